@@ -1,0 +1,9 @@
+namespace Ferngrove.Sdk.Ads;
+
+/// <summary>Where on the screen a banner sits.</summary>
+public enum AdPosition
+{
+    TopLeft,
+    Center,
+    BottomLeft,
+}

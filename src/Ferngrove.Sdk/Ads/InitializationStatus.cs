@@ -1,0 +1,12 @@
+namespace Ferngrove.Sdk.Ads;
+
+/// <summary>What initialisation reports once it has finished: the state of each ad network.</summary>
+public sealed class InitializationStatus
+{
+    internal InitializationStatus(IReadOnlyDictionary<string, AdapterStatus> adapters) => Adapters = adapters;
+
+    public IReadOnlyDictionary<string, AdapterStatus> Adapters { get; }
+}
+
+/// <summary>One ad network's readiness after initialisation.</summary>
+public sealed record AdapterStatus(bool Ready, string Description, TimeSpan Latency);

@@ -1,0 +1,136 @@
+using System.Text.Json;
+
+namespace Ferngrove.Sdk.Messaging;
+
+/// <summary>
+/// The folder "inbox" in the data folder, where a push message arrives as a JSON file
+/// <c>{"sender": "...", "body": "..."}</c>. A delivered file is removed; a file that is not a
+/// message is moved into "inbox/rejected" and reported once.
+/// </summary>
+internal sealed class MessageInbox
+{
+    public const string FolderName = "inbox";
+    public const string RejectedFolderName = "rejected";
+
+    private readonly string _folder;
+    private readonly MessagingSettings _settings;
+    private readonly Action<string> _report;
+    private readonly HashSet<string> _unmovable = new(StringComparer.Ordinal);
+
+    public MessageInbox(MessagingSettings settings, Action<string> report)
+    {
+        _settings = settings;
+        _report = report;
+        _folder = Path.Combine(settings.DataFolder, FolderName);
+    }
+
+    /// <summary>Delivers every settled message file, oldest name first.</summary>
+    public void Collect(Action<IncomingMessage> deliver)
+    {
+        string[] files;
+        try
+        {
+            if (!Directory.Exists(_folder))
+            {
+                return;
+            }
+            files = Directory.GetFiles(_folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        var settledBefore = DateTime.UtcNow - _settings.InboxSettleTime;
+        foreach (var file in files)
+        {
+            if (_unmovable.Contains(file))
+            {
+                continue;
+            }
+            try
+            {
+                var info = new FileInfo(file);
+                if (!info.Exists || info.LastWriteTimeUtc > settledBefore)
+                {
+                    continue;
+                }
+                if (info.Length > _settings.MaxMessageBytes)
+                {
+                    Reject(file, "it is larger than a message may be");
+                    continue;
+                }
+                var message = Parse(File.ReadAllBytes(file), out var problem);
+                if (message is null)
+                {
+                    Reject(file, problem);
+                    continue;
+                }
+                File.Delete(file);
+                deliver(message);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Reject(file, "it could not be read");
+            }
+        }
+    }
+
+    private static IncomingMessage? Parse(byte[] bytes, out string problem)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "it is not a JSON object";
+                return null;
+            }
+            if (!root.TryGetProperty("sender", out var sender) || sender.ValueKind != JsonValueKind.String)
+            {
+                problem = "it has no \"sender\" text";
+                return null;
+            }
+            var body = "";
+            if (root.TryGetProperty("body", out var bodyElement))
+            {
+                if (bodyElement.ValueKind != JsonValueKind.String)
+                {
+                    problem = "its \"body\" is not text";
+                    return null;
+                }
+                body = bodyElement.GetString() ?? "";
+            }
+            problem = "";
+            return new IncomingMessage(sender.GetString() ?? "", body);
+        }
+        catch (JsonException)
+        {
+            problem = "it is not valid JSON";
+            return null;
+        }
+    }
+
+    private void Reject(string file, string problem)
+    {
+        var name = OneLineText.From(Path.GetFileName(file));
+        try
+        {
+            var rejected = Path.Combine(_folder, RejectedFolderName);
+            Directory.CreateDirectory(rejected);
+            var target = Path.Combine(rejected, Path.GetFileName(file));
+            for (var n = 1; File.Exists(target); n++)
+            {
+                target = Path.Combine(rejected, $"{Path.GetFileNameWithoutExtension(file)}.{n}{Path.GetExtension(file)}");
+            }
+            File.Move(file, target);
+            _report($"Inbox file \"{name}\" is not a message ({problem}); it was moved to {FolderName}/{RejectedFolderName}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unmovable.Add(file);
+            _report($"Inbox file \"{name}\" is not a message ({problem}) and could not be moved aside; it is skipped from now on.");
+        }
+    }
+}
