@@ -1,6 +1,38 @@
+using System.Reflection;
+
 namespace Ferngrove.Bench;
 
+/// <summary>
+/// Prints the game's speed and memory figures, one line each: "figure NAME VALUE UNIT".
+/// --quick runs fewer rounds; --only NAME runs the suites whose name contains NAME.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var quick = args.Contains("--quick");
+        var onlyAt = Array.IndexOf(args, "--only");
+        var only = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1] : null;
+        var context = new FigureContext(quick, Console.Out);
+        var suites = Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => typeof(IFigureSuite).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => (IFigureSuite)Activator.CreateInstance(t)!)
+            .OrderBy(s => s.Name, StringComparer.Ordinal)
+            .ToList();
+        var failed = 0;
+        foreach (var suite in suites)
+        {
+            if (only is not null && !suite.Name.Contains(only, StringComparison.OrdinalIgnoreCase)) continue;
+            try
+            {
+                suite.Run(context);
+            }
+            catch (Exception e)
+            {
+                failed++;
+                Console.Error.WriteLine($"suite {suite.Name} failed: {e}");
+            }
+        }
+        return failed == 0 ? 0 : 1;
+    }
 }

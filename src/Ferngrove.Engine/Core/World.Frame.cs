@@ -1,0 +1,103 @@
+namespace Ferngrove.Engine.Core;
+
+public sealed partial class World
+{
+    private float _fixedAccumulator;
+
+    /// <summary>The most fixed steps one frame may run; a longer frame lets the simulation fall behind instead of spiralling.</summary>
+    public const int MaxFixedStepsPerFrame = 16;
+
+    /// <summary>
+    /// Steps the game by one frame of dt seconds, in this order:
+    /// 1. clocks; 2. a scene load that is due (old objects removed, new scene built, creation and
+    /// enable hooks); 3. Start for components that have not started; 4. fixed steps at 50 Hz of
+    /// scaled time (fixed hooks, then physics and its contact callbacks); 5. Update, in creation
+    /// order; 6. routines and delayed calls that are due, then actions posted from other threads;
+    /// 7. engine systems advance (navigation, animation, audio playback); 8. LateUpdate;
+    /// 9. removals that are due.
+    /// </summary>
+    public void Frame(float dt)
+    {
+        AssertMainThread();
+
+        // 1. Clocks.
+        Time.Advance(dt);
+        Input.ApplyKeyboardAxes();
+
+        // 2. Scene loads.
+        Scenes.ProcessDueLoad();
+
+        // 3. Start.
+        Lifecycle.RunStarts();
+
+        // 4. Fixed steps.
+        _fixedAccumulator += Time.DeltaTime;
+        var fixedDt = Time.FixedDeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= fixedDt && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= fixedDt;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunUpdates(Lifecycle.FixedUpdates, 2);
+                for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(fixedDt);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
+
+        // 5. Update.
+        Lifecycle.RunUpdates(Lifecycle.Updates, 0);
+
+        // 6. Routines, delayed calls, work from other threads.
+        Routines.Tick();
+        DelayedCalls.Tick();
+        MainThread.Drain();
+
+        // 7. Engine systems.
+        var delta = Time.DeltaTime;
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Advance(delta);
+
+        // 8. LateUpdate.
+        Lifecycle.RunUpdates(Lifecycle.LateUpdates, 1);
+
+        // 9. Removals.
+        ProcessRemovals();
+        Lifecycle.Compact();
+
+        Input.EndFrame();
+    }
+
+    internal void ReplaceScene(string name, Action<World> build)
+    {
+        foreach (var s in _systems) s.OnSceneUnloading();
+        UnloadSceneObjects();
+        Lifecycle.Compact();
+        _buildingScene = name;
+        try
+        {
+            Build(w =>
+            {
+                try
+                {
+                    build(w);
+                }
+                catch (Exception e)
+                {
+                    ReportHookException(e, null, $"building scene '{name}'");
+                }
+            });
+        }
+        finally
+        {
+            _buildingScene = "";
+        }
+        Time.SceneLoaded();
+        foreach (var s in _systems) s.OnSceneLoaded();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Ferngrove.Engine.Core;
+
+/// <summary>
+/// An engine service that takes part in the frame: physics steps in phase 4, navigation,
+/// animation and audio playback advance in phase 7. One instance per world, made on first
+/// use by <see cref="World.GetSystem{T}"/>.
+/// </summary>
+public abstract class WorldSystem
+{
+    public World World { get; internal set; } = null!;
+
+    /// <summary>Lower runs first within a phase.</summary>
+    public virtual int Order => 0;
+
+    protected internal virtual void Initialize() { }
+
+    /// <summary>Phase 4, after the components' fixed hooks, once per 50 Hz step.</summary>
+    protected internal virtual void FixedStep(float dt) { }
+
+    /// <summary>Phase 7, once per frame with the scaled frame time.</summary>
+    protected internal virtual void Advance(float dt) { }
+
+    /// <summary>Before the old scene's objects are removed by a scene load.</summary>
+    protected internal virtual void OnSceneUnloading() { }
+
+    /// <summary>After a new scene has been built and its components created and enabled.</summary>
+    protected internal virtual void OnSceneLoaded() { }
+}

@@ -1,0 +1,94 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
+
+namespace Ferngrove.Engine.Hosting;
+
+/// <summary>
+/// The game without a window: the same world and frame loop the desktop host drives, stepped
+/// with a fixed frame time. Tests and benchmarks use it to build scenes and play them the way a
+/// player would, pressing keys through the same input state the window fills.
+/// </summary>
+public sealed class HeadlessRunner : IDisposable
+{
+    private readonly string? _ownedDataFolder;
+
+    public HeadlessRunner(Action<SceneCatalogue>? registerScenes = null, string? dataFolder = null, int seed = 1,
+        float frameTime = 1f / 60f, bool rethrowHookExceptions = true)
+    {
+        if (dataFolder is null)
+        {
+            dataFolder = Path.Combine(Path.GetTempPath(), "ferngrove-headless-" + Guid.NewGuid().ToString("N"));
+            _ownedDataFolder = dataFolder;
+        }
+        DataFolder = dataFolder;
+        World = new World(new WorldOptions { DataFolder = dataFolder, Seed = seed, RethrowHookExceptions = rethrowHookExceptions });
+        Log = new LogCapture();
+        World.Log.AddSink(Log);
+        FrameTime = frameTime;
+        registerScenes?.Invoke(World.Scenes);
+    }
+
+    public World World { get; }
+    public LogCapture Log { get; }
+    public string DataFolder { get; }
+    public float FrameTime { get; set; }
+
+    /// <summary>Builds objects straight into the current scene, as one batch.</summary>
+    public void Build(Action<World> builder) => World.Build(builder);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) World.Frame(FrameTime);
+    }
+
+    /// <summary>Steps whole frames until at least the given seconds of unscaled time have passed.</summary>
+    public void StepSeconds(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
+        Step(System.Math.Max(frames, 0));
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within maxFrames.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Frame(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Asks for a scene and steps until it has replaced the current one.</summary>
+    public void LoadScene(string name)
+    {
+        var load = World.Scenes.LoadAsync(name);
+        if (load.Failed) throw new InvalidOperationException($"Scene '{name}' cannot be loaded.");
+        if (!RunUntil(() => load.IsDone, 10)) throw new InvalidOperationException($"Scene '{name}' did not load.");
+    }
+
+    public void LoadScene(int index) => LoadScene(World.Scenes.NameOf(index));
+
+    public void Hold(Key key) => World.Input.SetKey(key, true);
+    public void Release(Key key) => World.Input.SetKey(key, false);
+
+    /// <summary>Presses a key for one frame and lets it go.</summary>
+    public void Tap(Key key)
+    {
+        Hold(key);
+        Step();
+        Release(key);
+    }
+
+    public void Dispose()
+    {
+        if (_ownedDataFolder is null) return;
+        try
+        {
+            if (Directory.Exists(_ownedDataFolder)) Directory.Delete(_ownedDataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

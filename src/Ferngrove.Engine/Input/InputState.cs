@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Ferngrove.Engine.Input;
+
+/// <summary>
+/// What the player is pressing this frame. The desktop host fills it from the keyboard and
+/// mouse before each frame; tests fill the same state, so a key pressed in a test takes the
+/// same path as a key pressed in the window. Edges (down this frame, up this frame) come from
+/// comparing with the previous frame, which <see cref="EndFrame"/> records.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
+    public const int MouseButtonCount = 3;
+
+    private readonly bool[] _held = new bool[(int)Key.Count];
+    private readonly bool[] _wasHeld = new bool[(int)Key.Count];
+    private readonly bool[] _buttons = new bool[MouseButtonCount];
+    private readonly bool[] _wasButtons = new bool[MouseButtonCount];
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+
+    /// <summary>Pointer position in canvas units of the 1280×720 reference, y down from the top-left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Wheel movement this frame, in notches (positive away from the player).</summary>
+    public float ScrollDelta { get; set; }
+
+    /// <summary>While true, the game reads no key, button or axis (a full-screen advertisement is up).</summary>
+    public bool Blocked { get; set; }
+
+    public bool GetKey(Key key) => !Blocked && _held[(int)key];
+    public bool GetKeyDown(Key key) => !Blocked && _held[(int)key] && !_wasHeld[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && !_held[(int)key] && _wasHeld[(int)key];
+
+    public bool GetMouseButton(int button) => !Blocked && (uint)button < MouseButtonCount && _buttons[button];
+    public bool GetMouseButtonDown(int button) =>
+        !Blocked && (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
+    public bool GetMouseButtonUp(int button) =>
+        !Blocked && (uint)button < MouseButtonCount && !_buttons[button] && _wasButtons[button];
+
+    /// <summary>A named axis; 0 for an axis nobody set.</summary>
+    public float GetAxis(string name)
+    {
+        if (Blocked) return 0f;
+        if (name == MouseScrollWheel) return ScrollDelta;
+        return _axes.TryGetValue(name, out var v) ? v : 0f;
+    }
+
+    /// <summary>Pointer buttons regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
+    public bool RawMouseButtonDown(int button) =>
+        (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
+
+    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+    public void SetMouseButton(int button, bool held)
+    {
+        if ((uint)button < MouseButtonCount) _buttons[button] = held;
+    }
+    public void SetAxis(string name, float value) => _axes[name] = value;
+
+    /// <summary>
+    /// "Horizontal" and "Vertical" from WASD and the arrow keys, as -1, 0 or 1. The engine
+    /// calls this at the start of each frame so the host and tests only press keys.
+    /// </summary>
+    public void ApplyKeyboardAxes()
+    {
+        var h = (_held[(int)Key.D] || _held[(int)Key.Right] ? 1f : 0f) - (_held[(int)Key.A] || _held[(int)Key.Left] ? 1f : 0f);
+        var v = (_held[(int)Key.W] || _held[(int)Key.Up] ? 1f : 0f) - (_held[(int)Key.S] || _held[(int)Key.Down] ? 1f : 0f);
+        _axes[Horizontal] = h;
+        _axes[Vertical] = v;
+    }
+
+    /// <summary>Records this frame's state for the next frame's edges and clears per-frame motion.</summary>
+    public void EndFrame()
+    {
+        Array.Copy(_held, _wasHeld, _held.Length);
+        Array.Copy(_buttons, _wasButtons, _buttons.Length);
+        _axes[MouseX] = 0f;
+        _axes[MouseY] = 0f;
+        ScrollDelta = 0f;
+    }
+
+    /// <summary>Releases every key and button (the window lost focus).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_held);
+        Array.Clear(_buttons);
+    }
+}
