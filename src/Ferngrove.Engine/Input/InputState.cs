@@ -32,6 +32,12 @@ public sealed class InputState
     /// <summary>While true, the game reads no key, button or axis (a full-screen advertisement is up).</summary>
     public bool Blocked { get; set; }
 
+    /// <summary>
+    /// Whether the game wants the mouse captured (hidden, relative motion) — true while a level
+    /// is being played, false wherever panels or menus are up. The host follows it every frame.
+    /// </summary>
+    public bool CursorLocked { get; set; }
+
     public bool GetKey(Key key) => !Blocked && _held[(int)key];
     public bool GetKeyDown(Key key) => !Blocked && _held[(int)key] && !_wasHeld[(int)key];
     public bool GetKeyUp(Key key) => !Blocked && !_held[(int)key] && _wasHeld[(int)key];

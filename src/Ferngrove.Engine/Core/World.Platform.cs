@@ -1,0 +1,41 @@
+namespace Ferngrove.Engine.Core;
+
+public sealed partial class World
+{
+    private IPlatform? _platform;
+
+    /// <summary>The machine's services (links, quit, local clock); a headless world logs instead of acting.</summary>
+    public IPlatform Platform
+    {
+        get => _platform ??= new HeadlessPlatform(Log);
+        set => _platform = value;
+    }
+
+    /// <summary>
+    /// Opens a web address from configuration or a button. Only absolute http and https
+    /// addresses are passed on; anything else is refused with a log line.
+    /// </summary>
+    public bool OpenLink(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address) ||
+            !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) ||
+            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open \"{Sanitize(address)}\": only http and https addresses are opened.");
+            return false;
+        }
+        Platform.OpenLink(uri);
+        return true;
+    }
+
+    public void Quit() => Platform.Quit();
+
+    private static string Sanitize(string? text)
+    {
+        if (text is null) return "";
+        var chars = text.Length > 200 ? text[..200].ToCharArray() : text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i])) chars[i] = ' ';
+        return new string(chars);
+    }
+}

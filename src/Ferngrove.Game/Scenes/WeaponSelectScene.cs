@@ -1,0 +1,11 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Game.Scenes;
+
+/// <summary>Builds the scene's objects. Not authored yet: the scene is empty.</summary>
+public static class WeaponSelectScene
+{
+    public static void Build(World world)
+    {
+    }
+}
