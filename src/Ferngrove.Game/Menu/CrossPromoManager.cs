@@ -1,0 +1,45 @@
+using System.Globalization;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Flow;
+
+namespace Ferngrove.Game.Menu;
+
+/// <summary>
+/// The cross-promotion carousel: shows one promotion panel at a time, the one saved under
+/// "CrossEnable". Following a promotion moves the carousel on before the store page opens, so
+/// the player sees a different game when they come back.
+/// </summary>
+public sealed class CrossPromoManager : Component
+{
+    /// <summary>One panel per promoted game, in carousel order.</summary>
+    public GameObject[] _GameDataPause = [];
+
+    protected override void Awake()
+    {
+        if (Store.GetInt(SavedKeys.CrossEnable) >= _GameDataPause.Length)
+        {
+            Log.Info("Nothing");
+            return;
+        }
+        NextGame();
+    }
+
+    /// <summary>Shows the saved panel and hides the rest.</summary>
+    private void NextGame()
+    {
+        var current = Store.GetInt(SavedKeys.CrossEnable);
+        for (var i = 0; i < _GameDataPause.Length; i++) _GameDataPause[i]?.SetActive(i == current);
+    }
+
+    /// <summary>Button handler of a promotion panel: advance the carousel, then open the promoted game's page.</summary>
+    public void DownloadGame(string gamelink)
+    {
+        var k = Store.GetInt(SavedKeys.CrossEnable);
+        Store.SetInt(SavedKeys.CrossEnable, k < _GameDataPause.Length - 1 ? k + 1 : 0);
+        var next = Store.GetInt(SavedKeys.CrossEnable);
+        NextGame();
+        Log.Info(next.ToString(CultureInfo.InvariantCulture));
+        Store.Save();
+        World.OpenLink(gamelink);
+    }
+}
