@@ -1,0 +1,66 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Engine.Audio;
+
+/// <summary>
+/// Keeps the enabled sources and listeners and advances playback in the frame's advance
+/// phase. Sound runs on the unscaled clock: a time scale of 0 pauses the game, not its audio.
+/// </summary>
+public sealed class AudioSystem : WorldSystem
+{
+    private readonly List<AudioSource> _sources = [];
+    private readonly List<AudioListener> _listeners = [];
+
+    /// <summary>Every enabled source on an active object.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>The listener that hears the scene: the first enabled one, or null for silence.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
+
+    protected internal override void Advance(float dt)
+    {
+        float soundDt = World.Time.UnscaledDeltaTime;
+        for (int i = 0; i < _sources.Count; i++)
+        {
+            AudioSource source = _sources[i];
+            if (source.AutoPlayPending)
+            {
+                source.AutoPlayPending = false;
+                if (source.PlayOnAwake && !source.IsMainPlaying)
+                {
+                    source.Play();
+                    continue;
+                }
+            }
+            source.Advance(soundDt);
+        }
+    }
+
+    internal void AddSource(AudioSource source)
+    {
+        if (source.RegistryIndex >= 0)
+            return;
+        source.RegistryIndex = _sources.Count;
+        _sources.Add(source);
+    }
+
+    internal void RemoveSource(AudioSource source)
+    {
+        int i = source.RegistryIndex;
+        if (i < 0)
+            return;
+        int last = _sources.Count - 1;
+        _sources[i] = _sources[last];
+        _sources[i].RegistryIndex = i;
+        _sources.RemoveAt(last);
+        source.RegistryIndex = -1;
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        if (!_listeners.Contains(listener))
+            _listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+}

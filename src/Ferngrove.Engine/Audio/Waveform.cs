@@ -1,0 +1,10 @@
+namespace Ferngrove.Engine.Audio;
+
+/// <summary>Oscillator shapes for synthesised tones.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

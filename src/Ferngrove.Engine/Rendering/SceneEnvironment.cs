@@ -1,0 +1,62 @@
+namespace Ferngrove.Engine.Rendering;
+
+/// <summary>
+/// The look of a scene's outdoors, authored by the scene builder: sky gradient, ambient
+/// light, distance fog and the water surface. It is reset to these defaults whenever a
+/// scene unloads, so every scene starts from the same sky.
+/// </summary>
+public sealed class SceneEnvironment
+{
+    /// <summary>Sky colour straight up.</summary>
+    public Color SkyTop { get; set; } = Color.FromHex(0x3E7CC9);
+
+    /// <summary>Sky colour at the horizon, where it meets the fog.</summary>
+    public Color SkyHorizon { get; set; } = Color.FromHex(0xBFD9EA);
+
+    /// <summary>Colour below the horizon, seen when looking down past the ground's edge.</summary>
+    public Color SkyGround { get; set; } = Color.FromHex(0x6F7F6A);
+
+    /// <summary>Light that reaches faces turned away from the sun.</summary>
+    public Color Ambient { get; set; } = Color.FromHex(0x7C8CA3);
+
+    public float AmbientIntensity { get; set; } = 0.55f;
+
+    public bool FogEnabled { get; set; } = true;
+
+    public Color FogColor { get; set; } = Color.FromHex(0xB9D3E2);
+
+    /// <summary>Distance at which fog starts to cover the scene.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance at which the fog is complete.</summary>
+    public float FogEnd { get; set; } = 260f;
+
+    public bool WaterEnabled { get; set; }
+
+    /// <summary>Height of the water surface in world units.</summary>
+    public float WaterLevel { get; set; }
+
+    /// <summary>Colour of shallow water, seen straight down.</summary>
+    public Color WaterColor { get; set; } = Color.FromHex(0x2F8FA3, 0.82f);
+
+    /// <summary>Colour of water seen at a grazing angle or over depth.</summary>
+    public Color WaterDeepColor { get; set; } = Color.FromHex(0x14506E);
+
+    public void ResetToDefaults()
+    {
+        var d = new SceneEnvironment();
+        SkyTop = d.SkyTop;
+        SkyHorizon = d.SkyHorizon;
+        SkyGround = d.SkyGround;
+        Ambient = d.Ambient;
+        AmbientIntensity = d.AmbientIntensity;
+        FogEnabled = d.FogEnabled;
+        FogColor = d.FogColor;
+        FogStart = d.FogStart;
+        FogEnd = d.FogEnd;
+        WaterEnabled = d.WaterEnabled;
+        WaterLevel = d.WaterLevel;
+        WaterColor = d.WaterColor;
+        WaterDeepColor = d.WaterDeepColor;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Ferngrove.Engine.UI;
+
+/// <summary>
+/// A coloured rectangle, or a named sprite tinted by the colour. A filled image shows only
+/// part of itself, which is how health bars and countdown dials are made.
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>Name of a sprite the host knows ("coin", "lock", "check", ...), or null for a plain rectangle.</summary>
+    public string? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+
+    /// <summary>The edge or clock position the fill starts from; see <see cref="UI.FillMethod"/>.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Direction of a radial fill as seen on screen.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>How much of a filled image shows, in [0, 1]; values outside are clamped and NaN reads as 0.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Rounds the corners of a plain rectangle, in canvas units.</summary>
+    public float CornerRadius { get; set; }
+
+    /// <summary>Draws a sprite at its own proportions, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; } = true;
+}
