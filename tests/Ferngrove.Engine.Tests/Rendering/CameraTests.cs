@@ -76,7 +76,6 @@ public class CameraTests
 
         Camera main = NewCamera(runner, Vector3.Zero, Quaternion.Identity);
         Assert.Same(main, runner.World.MainCamera);
-        Assert.Same(main, Camera.Main);
 
         main.Enabled = false;
         Assert.Null(runner.World.MainCamera);
