@@ -1,0 +1,75 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Flow;
+
+namespace Ferngrove.Game.Tests.Flow;
+
+public class ScoreTests
+{
+    private static Score Wallet(World w, string objectName = "GameManager")
+    {
+        var text = w.CreateObject("Coins").AddComponent<Text>();
+        var wallet = w.CreateObject(objectName).AddComponent<Score>();
+        wallet.scoreText = text;
+        return wallet;
+    }
+
+    private static HeadlessRunner Scenes(string? dataFolder = null) => new(s =>
+    {
+        s.Register("a", w => Wallet(w));
+        s.Register("b", w => Wallet(w));
+    }, dataFolder);
+
+    [Theory]
+    [InlineData(new int[0], "0")]
+    [InlineData(new[] { 100, 20 }, "120")]
+    [InlineData(new[] { 100, -150 }, "-50")]
+    public void Payments_are_shown_and_saved_at_once(int[] payments, string shown)
+    {
+        using var runner = Scenes();
+        runner.LoadScene("a");
+        var wallet = Score.Instance!;
+        foreach (var p in payments) wallet.AddScore(p);
+
+        Assert.Equal(shown, wallet.scoreText!.Value);
+        Assert.Equal(int.Parse(shown), new Ferngrove.Engine.Storage.SettingsStore(runner.DataFolder, new Log()).GetInt(SavedKeys.HightScore));
+    }
+
+    [Fact]
+    public void A_direct_change_reaches_the_store_on_the_next_frame()
+    {
+        using var runner = Scenes();
+        runner.LoadScene("a");
+        var wallet = Score.Instance!;
+        wallet.AddScore(10);
+        wallet.score = 500;
+        Assert.Equal(10, runner.World.Store.GetInt(SavedKeys.HightScore));
+        runner.Step();
+        Assert.Equal(500, runner.World.Store.GetInt(SavedKeys.HightScore));
+        Assert.Equal("500", wallet.scoreText!.Value);
+    }
+
+    [Fact]
+    public void After_a_scene_change_the_instance_is_the_new_wallet_with_the_saved_balance()
+    {
+        using var runner = Scenes();
+        runner.LoadScene("a");
+        var first = Score.Instance!;
+        first.AddScore(75);
+        runner.LoadScene("b");
+        runner.Step();
+        var second = Score.Instance!;
+        Assert.NotSame(first, second);
+        Assert.Equal(75, second.score);
+        Assert.Equal("75", second.scoreText!.Value);
+    }
+
+    [Fact]
+    public void A_scene_without_a_wallet_yields_none()
+    {
+        using var runner = new HeadlessRunner(s => s.Register("empty", _ => { }));
+        runner.LoadScene("empty");
+        Assert.Null(Score.Instance);
+    }
+}
