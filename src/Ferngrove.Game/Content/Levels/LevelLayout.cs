@@ -1,0 +1,30 @@
+using System.Numerics;
+using Ferngrove.Game.Content.Flora;
+using Ferngrove.Game.Content.Terrain;
+
+namespace Ferngrove.Game.Content.Levels;
+
+/// <summary>
+/// The authored recipe of one hunting level's ground: its land, what grows on it, and the seeds
+/// from which its wander points and spawn points are drawn. <see cref="LevelSite"/> builds the rest.
+/// </summary>
+public sealed record LevelLayout(string Name, TerrainRecipe Terrain, IReadOnlyList<FloraRule> Flora)
+{
+    /// <summary>Where the player stands when the level opens (y is filled from the ground).</summary>
+    public Vector2 PlayerStart { get; init; } = Vector2.Zero;
+
+    /// <summary>Which way the player looks at the start, in degrees of yaw.</summary>
+    public float PlayerYaw { get; init; }
+
+    public int SpawnPointCount { get; init; } = 8;
+
+    /// <summary>Spawn points keep this far from the player's start, so no animal appears in the player's face.</summary>
+    public float SpawnMinDistance { get; init; } = 55f;
+
+    public float SpawnMaxDistance { get; init; } = 100f;
+
+    /// <summary>How far from the start the wander points spread.</summary>
+    public float WanderRadius { get; init; } = 110f;
+
+    public int Seed { get; init; } = 1;
+}

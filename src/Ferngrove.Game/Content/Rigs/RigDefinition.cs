@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Ferngrove.Game.Content.Rigs;
+
+/// <summary>
+/// An animal's articulated body: its bones in parent-before-child order (bone 0, the body, hangs
+/// from the animal's root, which stands on the ground), and how it moves: the stride that
+/// turns ground speed into steps, the reach of its lunge, and how it falls when it dies.
+/// </summary>
+public sealed class RigDefinition
+{
+    public RigDefinition(string species, IReadOnlyList<RigBone> bones, bool fourLegged)
+    {
+        Species = species;
+        Bones = bones;
+        FourLegged = fourLegged;
+        for (var i = 0; i < bones.Count; i++)
+            if (bones[i].Parent >= i) throw new ArgumentException($"Bone '{bones[i].Name}' comes before its parent.", nameof(bones));
+    }
+
+    public string Species { get; }
+    public IReadOnlyList<RigBone> Bones { get; }
+    public bool FourLegged { get; }
+
+    /// <summary>Ground covered by one full step cycle, in metres.</summary>
+    public float Stride { get; init; } = 1.6f;
+
+    /// <summary>How far the body lunges forward at the height of a bite.</summary>
+    public float LungeReach { get; init; } = 0.6f;
+
+    /// <summary>How far the body drops when it lies on its side: its rest height less half its width.</summary>
+    public float FallDrop { get; init; } = 0.6f;
+
+    /// <summary>Length of the attack (lunge and bite) in seconds.</summary>
+    public float AttackLength { get; init; } = 1.1f;
+
+    public int IndexOf(string name)
+    {
+        for (var i = 0; i < Bones.Count; i++)
+            if (Bones[i].Name == name) return i;
+        return -1;
+    }
+
+    /// <summary>Where each bone's joint lies in the animal's own space in the rest pose.</summary>
+    public Vector3[] RestJoints()
+    {
+        var joints = new Vector3[Bones.Count];
+        for (var i = 0; i < Bones.Count; i++)
+            joints[i] = Bones[i].Pivot + (Bones[i].Parent >= 0 ? joints[Bones[i].Parent] : Vector3.Zero);
+        return joints;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ferngrove.Game.Content.Rigs;
+
+/// <summary>What an animal's body is doing, from its animator's "AnimState" and "die".</summary>
+public enum RigMotion
+{
+    Idle,
+    Walk,
+    Run,
+    Attack,
+    Dead,
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Game.Content.Terrain;
+
+/// <summary>Picks spread-out points on walkable ground: wander points, spawn points.</summary>
+public static class GroundPoints
+{
+    /// <summary>
+    /// Up to <paramref name="count"/> walkable points between two distances from a centre, each at
+    /// least <paramref name="spacing"/> from the others, in draw order. Fewer come back only when
+    /// the ground cannot hold them.
+    /// </summary>
+    public static List<Vector3> Pick(TerrainShape shape, int seed, int count, Vector2 centre, float minRadius, float maxRadius, float spacing)
+    {
+        var random = new SeededRandom(seed);
+        var points = new List<Vector3>(count);
+        for (var attempt = 0; attempt < count * 200 && points.Count < count; attempt++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var radius = MathF.Sqrt(random.Range(minRadius * minRadius, maxRadius * maxRadius));
+            var x = centre.X + MathF.Cos(angle) * radius;
+            var z = centre.Y + MathF.Sin(angle) * radius;
+            if (!shape.IsWalkable(x, z)) continue;
+            var p = new Vector3(x, shape.HeightAt(x, z), z);
+            var free = true;
+            foreach (var q in points)
+                if (Vector3.DistanceSquared(Vectors2(p), Vectors2(q)) < spacing * spacing) { free = false; break; }
+            if (free) points.Add(p);
+        }
+        return points;
+    }
+
+    private static Vector3 Vectors2(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,11 @@
+namespace Ferngrove.Game.Content.Terrain;
+
+/// <summary>How a level's water lies in its land.</summary>
+public enum WaterKind
+{
+    /// <summary>A round lake in a basin.</summary>
+    Lake,
+
+    /// <summary>A river winding across the whole map in a cut channel.</summary>
+    River,
+}
