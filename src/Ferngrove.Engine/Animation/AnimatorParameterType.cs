@@ -1,0 +1,10 @@
+namespace Ferngrove.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+    /// <summary>A bool that a transition consumes when it fires on it.</summary>
+    Trigger,
+}

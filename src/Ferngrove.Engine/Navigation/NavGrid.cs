@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Ferngrove.Engine.Navigation;
+
+/// <summary>
+/// The walkable grid of a level: square cells on the ground plane (x, z), each walkable or
+/// blocked, with the ground height at its centre and the id of the connected region it
+/// belongs to. Baked once when a level loads (<see cref="NavGridBuilder"/>); agents plan on it
+/// and follow its heights.
+/// </summary>
+public sealed class NavGrid
+{
+    private readonly bool[] _walkable;
+    private readonly float[] _heights;
+    private readonly int[] _region;
+
+    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights)
+    {
+        Width = width;
+        Depth = depth;
+        CellSize = cellSize;
+        Origin = origin;
+        _walkable = walkable;
+        _heights = heights;
+        _region = new int[walkable.Length];
+        LabelRegions();
+    }
+
+    /// <summary>Cells along x.</summary>
+    public int Width { get; }
+
+    /// <summary>Cells along z.</summary>
+    public int Depth { get; }
+
+    /// <summary>Edge length of a cell in metres.</summary>
+    public float CellSize { get; }
+
+    /// <summary>World (x, z) of the grid's minimum corner.</summary>
+    public Vector2 Origin { get; }
+
+    public int CellCount => _walkable.Length;
+
+    public int WalkableCount { get; private set; }
+
+    public int Index(int x, int z) => z * Width + x;
+
+    public bool InBounds(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth;
+
+    public bool IsWalkable(int x, int z) => InBounds(x, z) && _walkable[z * Width + x];
+
+    public bool IsWalkable(int index) => _walkable[index];
+
+    /// <summary>Connected region of a cell; 0 for a blocked cell. Two walkable cells are joined by a path exactly when their regions match.</summary>
+    public int RegionOf(int index) => _region[index];
+
+    /// <summary>The cell that contains a world point; points outside the grid give the nearest border cell.</summary>
+    public (int X, int Z) CellOf(Vector3 position)
+    {
+        int x = (int)MathF.Floor((position.X - Origin.X) / CellSize);
+        int z = (int)MathF.Floor((position.Z - Origin.Y) / CellSize);
+        return (Math.Clamp(x, 0, Width - 1), Math.Clamp(z, 0, Depth - 1));
+    }
+
+    /// <summary>True when the point's (x, z) lies on the grid.</summary>
+    public bool Contains(Vector3 position)
+    {
+        float gx = (position.X - Origin.X) / CellSize;
+        float gz = (position.Z - Origin.Y) / CellSize;
+        return gx >= 0 && gz >= 0 && gx < Width && gz < Depth;
+    }
+
+    /// <summary>World position of a cell's centre, on the ground.</summary>
+    public Vector3 CellCenter(int x, int z) =>
+        new(Origin.X + (x + 0.5f) * CellSize, _heights[z * Width + x], Origin.Y + (z + 0.5f) * CellSize);
+
+    public Vector3 CellCenter(int index) => CellCenter(index % Width, index / Width);
+
+    /// <summary>
+    /// Ground height under a world (x, z), interpolated between cell centres. Outside the
+    /// grid the border heights continue.
+    /// </summary>
+    public float HeightAt(float worldX, float worldZ)
+    {
+        float gx = (worldX - Origin.X) / CellSize - 0.5f;
+        float gz = (worldZ - Origin.Y) / CellSize - 0.5f;
+        int x0 = Math.Clamp((int)MathF.Floor(gx), 0, Width - 1);
+        int z0 = Math.Clamp((int)MathF.Floor(gz), 0, Depth - 1);
+        int x1 = Math.Min(x0 + 1, Width - 1);
+        int z1 = Math.Min(z0 + 1, Depth - 1);
+        float tx = Math.Clamp(gx - x0, 0f, 1f);
+        float tz = Math.Clamp(gz - z0, 0f, 1f);
+        float h00 = _heights[z0 * Width + x0], h10 = _heights[z0 * Width + x1];
+        float h01 = _heights[z1 * Width + x0], h11 = _heights[z1 * Width + x1];
+        return (h00 + (h10 - h00) * tx) * (1 - tz) + (h01 + (h11 - h01) * tx) * tz;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest to a cell, searched outward up to <paramref name="maxCells"/>
+    /// cells. Returns false when none lies that close.
+    /// </summary>
+    public bool NearestWalkable(int cx, int cz, int maxCells, out int index)
+    {
+        index = -1;
+        if (IsWalkable(cx, cz))
+        {
+            index = Index(cx, cz);
+            return true;
+        }
+        float best = float.MaxValue;
+        int foundRing = -1;
+        for (int ring = 1; ring <= maxCells; ring++)
+        {
+            // A cell found on ring r may be beaten by one up to r·√2 away on a later ring.
+            if (foundRing >= 0 && ring > foundRing * 1.4143f + 1)
+                break;
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                bool edgeRow = dz == -ring || dz == ring;
+                for (int dx = -ring; dx <= ring; dx += edgeRow ? 1 : 2 * ring)
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if (!IsWalkable(x, z))
+                        continue;
+                    float d = dx * dx + dz * dz;
+                    if (d < best)
+                    {
+                        best = d;
+                        index = Index(x, z);
+                        if (foundRing < 0)
+                            foundRing = ring;
+                    }
+                }
+            }
+        }
+        return index >= 0;
+    }
+
+    /// <summary>
+    /// True when the straight segment between two world points crosses only walkable cells
+    /// (every cell it touches, so it never cuts a blocked corner).
+    /// </summary>
+    public bool LineIsWalkable(Vector3 from, Vector3 to)
+    {
+        float x0 = (from.X - Origin.X) / CellSize, z0 = (from.Z - Origin.Y) / CellSize;
+        float x1 = (to.X - Origin.X) / CellSize, z1 = (to.Z - Origin.Y) / CellSize;
+        int cx = (int)MathF.Floor(x0), cz = (int)MathF.Floor(z0);
+        int ex = (int)MathF.Floor(x1), ez = (int)MathF.Floor(z1);
+        if (!IsWalkable(cx, cz))
+            return false;
+        float dx = x1 - x0, dz = z1 - z0;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
+        int guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
+        while ((cx != ex || cz != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                // Through a corner exactly: both side cells must be open.
+                if (!IsWalkable(cx + stepX, cz) || !IsWalkable(cx, cz + stepZ))
+                    return false;
+                cx += stepX;
+                cz += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!IsWalkable(cx, cz))
+                return false;
+        }
+        return true;
+    }
+
+    private void LabelRegions()
+    {
+        var queue = new int[_walkable.Length];
+        int next = 0;
+        for (int start = 0; start < _walkable.Length; start++)
+        {
+            if (!_walkable[start] || _region[start] != 0)
+                continue;
+            next++;
+            int head = 0, tail = 0;
+            queue[tail++] = start;
+            _region[start] = next;
+            while (head < tail)
+            {
+                int i = queue[head++];
+                int x = i % Width, z = i / Width;
+                for (int n = 0; n < 8; n++)
+                {
+                    int nx = x + GridSteps.Dx[n], nz = z + GridSteps.Dz[n];
+                    if (!IsWalkable(nx, nz))
+                        continue;
+                    if (n >= 4 && (!IsWalkable(nx, z) || !IsWalkable(x, nz)))
+                        continue;
+                    int j = Index(nx, nz);
+                    if (_region[j] != 0)
+                        continue;
+                    _region[j] = next;
+                    queue[tail++] = j;
+                }
+            }
+        }
+        int count = 0;
+        foreach (bool w in _walkable)
+            if (w)
+                count++;
+        WalkableCount = count;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Ferngrove.Engine.Navigation;
+
+/// <summary>
+/// Bakes a <see cref="NavGrid"/>: a cell is walkable when the ground under it is no steeper
+/// than <see cref="MaxSlope"/> and no obstacle, grown by <see cref="AgentRadius"/>, covers
+/// its centre at a height an agent would bump into.
+/// </summary>
+public sealed class NavGridBuilder
+{
+    /// <summary>World (x, z) of the minimum corner of the area to bake.</summary>
+    public Vector2 Origin { get; set; }
+
+    /// <summary>Size of the area along x and z in metres.</summary>
+    public Vector2 Size { get; set; } = new(100f, 100f);
+
+    public float CellSize { get; set; } = 0.5f;
+
+    /// <summary>Steepest walkable ground, in degrees.</summary>
+    public float MaxSlope { get; set; } = 45f;
+
+    /// <summary>Obstacles are grown by this much so an agent's centre may walk every open cell.</summary>
+    public float AgentRadius { get; set; } = 0.5f;
+
+    /// <summary>Obstacles whose bottom is higher than this above the ground do not block.</summary>
+    public float AgentHeight { get; set; } = 2f;
+
+    /// <summary>Ground height at a world (x, z); flat ground at 0 when not set.</summary>
+    public Func<float, float, float>? GroundHeight { get; set; }
+
+    public List<NavObstacle> Obstacles { get; } = [];
+
+    public NavGrid Build()
+    {
+        if (CellSize <= 0f || !float.IsFinite(CellSize))
+            throw new ArgumentOutOfRangeException(nameof(CellSize), CellSize, "cell size must be positive");
+        int width = Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
+        int depth = Math.Max(1, (int)MathF.Ceiling(Size.Y / CellSize));
+        var heights = new float[width * depth];
+        var walkable = new bool[width * depth];
+        var ground = GroundHeight;
+        for (int z = 0; z < depth; z++)
+        {
+            float wz = Origin.Y + (z + 0.5f) * CellSize;
+            for (int x = 0; x < width; x++)
+                heights[z * width + x] = ground is null ? 0f : ground(Origin.X + (x + 0.5f) * CellSize, wz);
+        }
+
+        float maxGradient = MathF.Tan(Math.Clamp(MaxSlope, 0f, 89.9f) * (MathF.PI / 180f));
+        for (int z = 0; z < depth; z++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, width - 1);
+                int zl = Math.Max(z - 1, 0), zr = Math.Min(z + 1, depth - 1);
+                float gx = xr == xl ? 0f : (heights[z * width + xr] - heights[z * width + xl]) / ((xr - xl) * CellSize);
+                float gz = zr == zl ? 0f : (heights[zr * width + x] - heights[zl * width + x]) / ((zr - zl) * CellSize);
+                walkable[z * width + x] = gx * gx + gz * gz <= maxGradient * maxGradient;
+            }
+        }
+
+        foreach (var obstacle in Obstacles)
+            Stamp(obstacle, width, depth, heights, walkable);
+
+        return new NavGrid(width, depth, CellSize, Origin, walkable, heights);
+    }
+
+    private void Stamp(in NavObstacle obstacle, int width, int depth, float[] heights, bool[] walkable)
+    {
+        float reach = obstacle.Reach + AgentRadius;
+        int x0 = Math.Max(0, (int)MathF.Floor((obstacle.Center.X - reach - Origin.X) / CellSize));
+        int x1 = Math.Min(width - 1, (int)MathF.Floor((obstacle.Center.X + reach - Origin.X) / CellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((obstacle.Center.Y - reach - Origin.Y) / CellSize));
+        int z1 = Math.Min(depth - 1, (int)MathF.Floor((obstacle.Center.Y + reach - Origin.Y) / CellSize));
+        for (int z = z0; z <= z1; z++)
+        {
+            float wz = Origin.Y + (z + 0.5f) * CellSize;
+            for (int x = x0; x <= x1; x++)
+            {
+                int i = z * width + x;
+                if (!walkable[i])
+                    continue;
+                float groundY = heights[i];
+                if (obstacle.Bottom > groundY + AgentHeight || obstacle.Top < groundY)
+                    continue;
+                if (obstacle.DistanceTo(Origin.X + (x + 0.5f) * CellSize, wz) <= AgentRadius)
+                    walkable[i] = false;
+            }
+        }
+    }
+}
