@@ -1,10 +1,86 @@
+using System.Numerics;
 using Ferngrove.Engine.Core;
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Ferngrove.Engine.Physics;
 
-/// <summary>A shape on a scene object that physics can hit or touch.</summary>
+/// <summary>
+/// A solid (or, as a trigger, a volume) that physics queries and contacts see. A collider on
+/// an object with a <see cref="Rigidbody"/> on itself or a parent moves with that body;
+/// otherwise it is static and follows its transform when the game moves it. It is in the
+/// physics world while it is enabled and its object active.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports what enters it but stops nothing.</summary>
-    public bool IsTrigger { get; set; }
+    private static int s_nextId;
+    private bool _isTrigger;
+    private Vector3 _center;
+
+    internal readonly int PhysicsId = Interlocked.Increment(ref s_nextId);
+    internal readonly List<RigidBodyShape> Shapes = [];
+
+    /// <summary>The static body of a collider without a rigid body; null otherwise.</summary>
+    internal JitterBody? OwnBody;
+
+    internal bool Registered;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation;
+    internal Vector3 SyncedScale;
+
+    /// <summary>A trigger is a volume: it reports what enters it and blocks nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's own axes, before scaling.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value)
+                return;
+            _center = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The rigid body this collider moves with, found on its object or a parent when it joins the world.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>
+    /// Casts a ray against this collider alone. Returns false for a ray that starts inside
+    /// it, a zero or non-finite direction, or a collider that is not in the world.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance) =>
+        World.Physics.RaycastCollider(this, origin, direction, out hit, maxDistance);
+
+    /// <summary>Adds the Jitter shapes of this collider, in the frame of the body that carries it.</summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement);
+
+    /// <summary>Terrain triangles carry no mass; every other shape does.</summary>
+    internal virtual bool HasMass => true;
+
+    protected override void OnEnable() => World.Physics.Register(this);
+
+    protected override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <summary>Rebuilds the shapes after a change of size or kind, if the collider is in the world.</summary>
+    protected void Rebuild()
+    {
+        if (!Registered)
+            return;
+        var physics = World.Physics;
+        physics.Unregister(this);
+        physics.Register(this);
+    }
 }

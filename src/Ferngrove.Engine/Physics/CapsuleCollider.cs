@@ -1,0 +1,74 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Ferngrove.Engine.Physics;
+
+/// <summary>
+/// A capsule: a cylinder of <see cref="Radius"/> with round ends, <see cref="Height"/> long from
+/// tip to tip (never shorter than its width) along <see cref="Direction"/>.
+/// </summary>
+public class CapsuleCollider : Collider
+{
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private CapsuleAxis _direction = CapsuleAxis.Y;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            if (_radius == value)
+                return;
+            _radius = value;
+            Rebuild();
+        }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            if (_height == value)
+                return;
+            _height = value;
+            Rebuild();
+        }
+    }
+
+    public CapsuleAxis Direction
+    {
+        get => _direction;
+        set
+        {
+            if (_direction == value)
+                return;
+            _direction = value;
+            Rebuild();
+        }
+    }
+
+    internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement)
+    {
+        var s = placement.Scale;
+        var (along, across1, across2) = _direction switch
+        {
+            CapsuleAxis.X => (s.X, s.Y, s.Z),
+            CapsuleAxis.Z => (s.Z, s.X, s.Y),
+            _ => (s.Y, s.X, s.Z),
+        };
+        float radius = MathF.Max(1e-3f, _radius * MathF.Max(across1, across2));
+        float length = MathF.Max(0f, _height * along - 2f * radius);
+        // Jitter's capsule runs along its own y; turn it onto the chosen axis.
+        var turn = _direction switch
+        {
+            CapsuleAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
+            CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+            _ => Quaternion.Identity,
+        };
+        into.Add(placement.IsAtOrigin(Center, turn)
+            ? new ColliderCapsuleShape(this, radius, length)
+            : placement.Wrap(this, new CapsuleShape(radius, length), Center, turn));
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Ferngrove.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// Sweeps a capsule, given by the centres of its two end spheres and its radius, along a
+    /// direction; reports the first collider it would touch within <paramref name="maxDistance"/>
+    /// as <see cref="SphereCast(Vector3, float, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> does.
+    /// <paramref name="ignore"/> (a mover's own collider) is never reported.
+    /// </summary>
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Collider? ignore = null)
+    {
+        hit = default;
+        if (!(radius > 0f) || !float.IsFinite(radius) || !JitterConvert.IsFinite(point1) || !JitterConvert.IsFinite(point2) ||
+            !PrepareDirection(point1, direction, maxDistance, out _, out var d))
+            return false;
+        BeginQuery(layerMask, triggers, ignore);
+        var center = ((point1 + point2) * 0.5f).ToJ();
+        var orientation = CapsuleOrientation(point1, point2);
+        float halfLength = Vector3.Distance(point1, point2) * 0.5f;
+        if (!_jitter.DynamicTree.SweepCastCapsule(radius, halfLength, ref orientation, ref center, ref d, Bound(maxDistance),
+                _sweepPre, _sweepPost, out var proxy, out _, out var onCollider, out var normal, out float lambda))
+            return false;
+        hit = new RaycastHit(OwnerOf(proxy), onCollider.ToNumerics(), -normal.ToNumerics(), lambda);
+        return true;
+    }
+
+    /// <summary>The turn that puts a capsule's own y axis (Jitter's) along the line between its end centres.</summary>
+    internal static JQuaternion CapsuleOrientation(Vector3 point1, Vector3 point2)
+    {
+        var axis = point2 - point1;
+        if (axis.LengthSquared() < 1e-12f)
+            return JQuaternion.Identity;
+        // A capsule is the same either way up; keeping the axis upward avoids the half-turn
+        // that a from-to rotation cannot pick an axis for.
+        if (axis.Y < 0f)
+            axis = -axis;
+        return JQuaternion.CreateFromToRotation(JVector.UnitY, Vector3.Normalize(axis).ToJ());
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace Ferngrove.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Jitter keeps one arbiter per touching shape pair and raises its start on both bodies;
+    // a collider pair (a box on many terrain triangles) starts touching once, when its
+    // first arbiter appears, and stops when its last one goes.
+    private readonly HashSet<ArbiterKey> _liveArbiters = [];
+    private readonly Dictionary<long, int> _touchingPairs = [];
+    private readonly HashSet<long> _ignoredPairs = [];
+    private readonly List<PendingContact> _pendingContacts = [];
+    private readonly List<ArbiterKey> _arbiterScratch = [];
+    private HashSet<long> _triggersNow = [];
+    private HashSet<long> _triggersBefore = [];
+    private readonly List<PendingContact> _pendingTriggers = [];
+    private Action<Arbiter>? _onBegin;
+    private Action<Arbiter>? _onEnd;
+
+    /// <summary>Stops (or, with false, restores) contacts and trigger reports between two colliders.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a == b)
+            return;
+        long key = PairKey(a, b);
+        if (ignore)
+            _ignoredPairs.Add(key);
+        else
+            _ignoredPairs.Remove(key);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a, b));
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        int lo = Math.Min(a.PhysicsId, b.PhysicsId), hi = Math.Max(a.PhysicsId, b.PhysicsId);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    /// <summary>Whether two colliders may touch at all: not the same body, layers that collide, not an ignored pair.</summary>
+    private bool MayTouch(Collider a, Collider b)
+    {
+        if (a.AttachedRigidbody is { } ra && ra == b.AttachedRigidbody && a is not CharacterController && b is not CharacterController)
+            return false;
+        int la = a.GameObject.Layer, lb = b.GameObject.Layer;
+        if ((_layerCollisionMasks[la & 31] & (1 << (lb & 31))) == 0)
+            return false;
+        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    private void HookContacts(JitterBody body)
+    {
+        _onBegin ??= OnBeginCollide;
+        _onEnd ??= OnEndCollide;
+        body.BeginCollide += _onBegin;
+        body.EndCollide += _onEnd;
+    }
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!_liveArbiters.Add(key))
+            return;
+        if (!_shapeOwners.TryGetValue(key.Key1, out var a) || !_shapeOwners.TryGetValue(key.Key2, out var b))
+            return;
+        ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touchingPairs, PairKey(a, b), out bool existed);
+        count++;
+        if (existed)
+            return;
+        ref var data = ref arbiter.Handle.Data;
+        var normal = data.Contact0.Normal.ToNumerics();
+        var point = (arbiter.Body1.Position + data.Contact0.RelativePosition1).ToNumerics();
+        var va = arbiter.Body1.Velocity.ToNumerics();
+        var vb = arbiter.Body2.Velocity.ToNumerics();
+        _pendingContacts.Add(new PendingContact(a, b, point, normal, va - vb));
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!_liveArbiters.Remove(key))
+            return;
+        if (!_shapeOwners.TryGetValue(key.Key1, out var a) || !_shapeOwners.TryGetValue(key.Key2, out var b))
+            return;
+        long pair = PairKey(a, b);
+        if (_touchingPairs.TryGetValue(pair, out int count))
+        {
+            if (count <= 1)
+                _touchingPairs.Remove(pair);
+            else
+                _touchingPairs[pair] = count - 1;
+        }
+    }
+
+    /// <summary>A collider leaves the world: its contacts end without callbacks, so a later return starts afresh.</summary>
+    private void ForgetContactsOf(Collider collider)
+    {
+        _arbiterScratch.Clear();
+        foreach (var key in _liveArbiters)
+        {
+            if ((_shapeOwners.TryGetValue(key.Key1, out var a) && a == collider) ||
+                (_shapeOwners.TryGetValue(key.Key2, out var b) && b == collider))
+                _arbiterScratch.Add(key);
+        }
+        foreach (var key in _arbiterScratch)
+        {
+            _liveArbiters.Remove(key);
+            if (_shapeOwners.TryGetValue(key.Key1, out var a) && _shapeOwners.TryGetValue(key.Key2, out var b))
+                _touchingPairs.Remove(PairKey(a, b));
+        }
+        _triggersNow.RemoveWhere(k => (int)(k >> 32) == collider.PhysicsId || (int)k == collider.PhysicsId);
+        _triggersBefore.RemoveWhere(k => (int)(k >> 32) == collider.PhysicsId || (int)k == collider.PhysicsId);
+    }
+
+    /// <summary>Called by the broad phase for a shape pair of which at least one side is a trigger.</summary>
+    private void NoteTriggerCandidate(RigidBodyShape sa, RigidBodyShape sb, Collider a, Collider b)
+    {
+        long key = PairKey(a, b);
+        if (_triggersNow.Contains(key))
+            return;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba is null || bb is null)
+            return;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        if (!NarrowPhase.Overlap(ref sa, ref sb, ref oa, ref ob, ref pa, ref pb))
+            return;
+        _triggersNow.Add(key);
+        if (!_triggersBefore.Contains(key))
+            _pendingTriggers.Add(new PendingContact(a, b, Vector3.Zero, Vector3.Zero, Vector3.Zero));
+    }
+
+    /// <summary>Pairs that overlapped this step become the ones to compare the next step with.</summary>
+    private void EndTriggerStep()
+    {
+        (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
+        _triggersNow.Clear();
+    }
+
+    private readonly record struct PendingContact(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 VelocityAMinusB);
+
+    /// <summary>The broad-phase filter: layers, ignored pairs and triggers, before Jitter tests a pair.</summary>
+    private sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb)
+                return false;
+            var a = sa.Owner;
+            var b = sb.Owner;
+            if (a == b || !physics.MayTouch(a, b))
+                return false;
+            if (a.IsTrigger || b.IsTrigger)
+            {
+                physics.NoteTriggerCandidate((RigidBodyShape)proxyA, (RigidBodyShape)proxyB, a, b);
+                return false;
+            }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ferngrove.Engine.Physics;
+
+/// <summary>
+/// Where a collider's own frame sits in the Jitter body that carries it, and the world scale
+/// its sizes are multiplied by.
+/// </summary>
+internal readonly struct ShapePlacement
+{
+    public ShapePlacement(Vector3 translation, Quaternion rotation, Vector3 scale)
+    {
+        Translation = translation;
+        Rotation = rotation;
+        Scale = new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+    }
+
+    public Vector3 Translation { get; }
+
+    public Quaternion Rotation { get; }
+
+    public Vector3 Scale { get; }
+
+    /// <summary>
+    /// True when a shape centred at <paramref name="center"/> (collider frame, before scaling)
+    /// and turned by <paramref name="shapeRotation"/> sits right on the body's origin, unturned,
+    /// so it needs no offset wrapper.
+    /// </summary>
+    public bool IsAtOrigin(Vector3 center, Quaternion shapeRotation)
+    {
+        var offset = Translation + Vector3.Transform(center * Scale, Rotation);
+        var rotation = Rotation * shapeRotation;
+        return offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f;
+    }
+
+    /// <summary>Wraps a plain Jitter shape so it sits at the collider's centre and turn in the body.</summary>
+    public RigidBodyShape Wrap(Collider owner, RigidBodyShape bare, Vector3 center, Quaternion shapeRotation)
+    {
+        var offset = Translation + Vector3.Transform(center * Scale, Rotation);
+        var matrix = JMatrix.CreateFromQuaternion((Rotation * shapeRotation).ToJ());
+        return new ColliderOffsetShape(owner, bare, offset.ToJ(), matrix);
+    }
+}
