@@ -124,7 +124,7 @@ public sealed class GridPathfinder
 
     private static float Estimate(int x, int z, int gx, int gz)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int dx = System.Math.Abs(x - gx), dz = System.Math.Abs(z - gz);
         return dx > dz ? dx + 0.41421356f * dz : dz + 0.41421356f * dx;
     }
 }

@@ -58,7 +58,7 @@ public sealed class NavGrid
     {
         int x = (int)MathF.Floor((position.X - Origin.X) / CellSize);
         int z = (int)MathF.Floor((position.Z - Origin.Y) / CellSize);
-        return (Math.Clamp(x, 0, Width - 1), Math.Clamp(z, 0, Depth - 1));
+        return (System.Math.Clamp(x, 0, Width - 1), System.Math.Clamp(z, 0, Depth - 1));
     }
 
     /// <summary>True when the point's (x, z) lies on the grid.</summary>
@@ -83,12 +83,12 @@ public sealed class NavGrid
     {
         float gx = (worldX - Origin.X) / CellSize - 0.5f;
         float gz = (worldZ - Origin.Y) / CellSize - 0.5f;
-        int x0 = Math.Clamp((int)MathF.Floor(gx), 0, Width - 1);
-        int z0 = Math.Clamp((int)MathF.Floor(gz), 0, Depth - 1);
-        int x1 = Math.Min(x0 + 1, Width - 1);
-        int z1 = Math.Min(z0 + 1, Depth - 1);
-        float tx = Math.Clamp(gx - x0, 0f, 1f);
-        float tz = Math.Clamp(gz - z0, 0f, 1f);
+        int x0 = System.Math.Clamp((int)MathF.Floor(gx), 0, Width - 1);
+        int z0 = System.Math.Clamp((int)MathF.Floor(gz), 0, Depth - 1);
+        int x1 = System.Math.Min(x0 + 1, Width - 1);
+        int z1 = System.Math.Min(z0 + 1, Depth - 1);
+        float tx = System.Math.Clamp(gx - x0, 0f, 1f);
+        float tz = System.Math.Clamp(gz - z0, 0f, 1f);
         float h00 = _heights[z0 * Width + x0], h10 = _heights[z0 * Width + x1];
         float h01 = _heights[z1 * Width + x0], h11 = _heights[z1 * Width + x1];
         return (h00 + (h10 - h00) * tx) * (1 - tz) + (h01 + (h11 - h01) * tx) * tz;
@@ -153,7 +153,7 @@ public sealed class NavGrid
         float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
-        int guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
+        int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
         while ((cx != ex || cz != ez) && guard-- > 0)
         {
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)

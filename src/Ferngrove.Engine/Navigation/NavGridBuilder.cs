@@ -35,8 +35,8 @@ public sealed class NavGridBuilder
     {
         if (CellSize <= 0f || !float.IsFinite(CellSize))
             throw new ArgumentOutOfRangeException(nameof(CellSize), CellSize, "cell size must be positive");
-        int width = Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
-        int depth = Math.Max(1, (int)MathF.Ceiling(Size.Y / CellSize));
+        int width = System.Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
+        int depth = System.Math.Max(1, (int)MathF.Ceiling(Size.Y / CellSize));
         var heights = new float[width * depth];
         var walkable = new bool[width * depth];
         var ground = GroundHeight;
@@ -47,13 +47,13 @@ public sealed class NavGridBuilder
                 heights[z * width + x] = ground is null ? 0f : ground(Origin.X + (x + 0.5f) * CellSize, wz);
         }
 
-        float maxGradient = MathF.Tan(Math.Clamp(MaxSlope, 0f, 89.9f) * (MathF.PI / 180f));
+        float maxGradient = MathF.Tan(System.Math.Clamp(MaxSlope, 0f, 89.9f) * (MathF.PI / 180f));
         for (int z = 0; z < depth; z++)
         {
             for (int x = 0; x < width; x++)
             {
-                int xl = Math.Max(x - 1, 0), xr = Math.Min(x + 1, width - 1);
-                int zl = Math.Max(z - 1, 0), zr = Math.Min(z + 1, depth - 1);
+                int xl = System.Math.Max(x - 1, 0), xr = System.Math.Min(x + 1, width - 1);
+                int zl = System.Math.Max(z - 1, 0), zr = System.Math.Min(z + 1, depth - 1);
                 float gx = xr == xl ? 0f : (heights[z * width + xr] - heights[z * width + xl]) / ((xr - xl) * CellSize);
                 float gz = zr == zl ? 0f : (heights[zr * width + x] - heights[zl * width + x]) / ((zr - zl) * CellSize);
                 walkable[z * width + x] = gx * gx + gz * gz <= maxGradient * maxGradient;
@@ -69,10 +69,10 @@ public sealed class NavGridBuilder
     private void Stamp(in NavObstacle obstacle, int width, int depth, float[] heights, bool[] walkable)
     {
         float reach = obstacle.Reach + AgentRadius;
-        int x0 = Math.Max(0, (int)MathF.Floor((obstacle.Center.X - reach - Origin.X) / CellSize));
-        int x1 = Math.Min(width - 1, (int)MathF.Floor((obstacle.Center.X + reach - Origin.X) / CellSize));
-        int z0 = Math.Max(0, (int)MathF.Floor((obstacle.Center.Y - reach - Origin.Y) / CellSize));
-        int z1 = Math.Min(depth - 1, (int)MathF.Floor((obstacle.Center.Y + reach - Origin.Y) / CellSize));
+        int x0 = System.Math.Max(0, (int)MathF.Floor((obstacle.Center.X - reach - Origin.X) / CellSize));
+        int x1 = System.Math.Min(width - 1, (int)MathF.Floor((obstacle.Center.X + reach - Origin.X) / CellSize));
+        int z0 = System.Math.Max(0, (int)MathF.Floor((obstacle.Center.Y - reach - Origin.Y) / CellSize));
+        int z1 = System.Math.Min(depth - 1, (int)MathF.Floor((obstacle.Center.Y + reach - Origin.Y) / CellSize));
         for (int z = z0; z <= z1; z++)
         {
             float wz = Origin.Y + (z + 0.5f) * CellSize;

@@ -23,7 +23,7 @@ internal static class PathSmoother
             int seen = i, blocked = -1, step = 1;
             while (seen < last)
             {
-                int probe = Math.Min(seen + step, last);
+                int probe = System.Math.Min(seen + step, last);
                 if (!grid.LineIsWalkable(anchor, PointOf(grid, cells, probe, last, goal)))
                 {
                     blocked = probe;

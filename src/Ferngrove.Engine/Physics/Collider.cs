@@ -24,8 +24,7 @@ public abstract class Collider : Component
     internal JitterBody? OwnBody;
 
     internal bool Registered;
-    internal Vector3 SyncedPosition;
-    internal Quaternion SyncedRotation;
+    internal int SyncedVersion;
     internal Vector3 SyncedScale;
 
     /// <summary>A trigger is a volume: it reports what enters it and blocks nothing.</summary>

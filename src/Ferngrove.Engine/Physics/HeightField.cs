@@ -103,10 +103,10 @@ public sealed class HeightField
 
     private void Locate(float x, float z, out int cx, out int cz, out float u, out float v)
     {
-        float gx = Math.Clamp((x - Origin.X) / CellSize, 0f, Columns - 1);
-        float gz = Math.Clamp((z - Origin.Z) / CellSize, 0f, Rows - 1);
-        cx = Math.Min((int)gx, Columns - 2);
-        cz = Math.Min((int)gz, Rows - 2);
+        float gx = System.Math.Clamp((x - Origin.X) / CellSize, 0f, Columns - 1);
+        float gz = System.Math.Clamp((z - Origin.Z) / CellSize, 0f, Rows - 1);
+        cx = System.Math.Min((int)gx, Columns - 2);
+        cz = System.Math.Min((int)gz, Rows - 2);
         u = gx - cx;
         v = gz - cz;
     }

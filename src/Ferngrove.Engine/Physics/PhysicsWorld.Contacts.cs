@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
 
     private static long PairKey(Collider a, Collider b)
     {
-        int lo = Math.Min(a.PhysicsId, b.PhysicsId), hi = Math.Max(a.PhysicsId, b.PhysicsId);
+        int lo = System.Math.Min(a.PhysicsId, b.PhysicsId), hi = System.Math.Max(a.PhysicsId, b.PhysicsId);
         return ((long)lo << 32) | (uint)hi;
     }
 
@@ -132,7 +132,7 @@ public sealed partial class PhysicsWorld
         var ob = bb.Orientation;
         var pa = ba.Position;
         var pb = bb.Position;
-        if (!NarrowPhase.Overlap(ref sa, ref sb, ref oa, ref ob, ref pa, ref pb))
+        if (!NarrowPhase.Overlap(in sa, in sb, in oa, in ob, in pa, in pb))
             return;
         _triggersNow.Add(key);
         if (!_triggersBefore.Contains(key))

@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
         {
             if (proxy is not RigidBodyShape shape || !AcceptProxy(proxy))
                 continue;
-            var owner = OwnerOf(proxy);
+            var owner = OwnerOf(proxy!);
             if (results[..count].Contains(owner) || !Overlaps(ref sphere, JQuaternion.Identity, position, shape))
                 continue;
             if (stopAtFirst)
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
     {
         _candidates.Clear();
         var sink = new CandidateSink(_candidates);
-        _jitter.DynamicTree.Query(ref sink, ref box);
+        _jitter.DynamicTree.Query(ref sink, in box);
     }
 
     private static JBoundingBox BoxAround(Vector3 min, Vector3 max, float grow) =>
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
             return false;
         var bodyOrientation = body.Orientation;
         var bodyPosition = body.Position;
-        return NarrowPhase.Overlap(ref query, ref shape, ref orientation, ref bodyOrientation, ref position, ref bodyPosition);
+        return NarrowPhase.Overlap(in query, in shape, in orientation, in bodyOrientation, in position, in bodyPosition);
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public sealed partial class PhysicsWorld
         var capsule = new Capsule(radius, halfLength);
         var bodyOrientation = body.Orientation;
         var bodyPosition = body.Position;
-        if (!NarrowPhase.MprEpa(ref capsule, ref shape, ref orientation, ref bodyOrientation, ref position, ref bodyPosition,
+        if (!NarrowPhase.MprEpa(in capsule, in shape, in orientation, in bodyOrientation, in position, in bodyPosition,
                 out _, out _, out var normal, out float penetration, 1e-4f))
             return false;
         if (!(penetration > 0f))

@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
             return false;
         if (!_jitter.DynamicTree.RayCast(o, d, Bound(maxDistance), _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
             return false;
-        hit = new RaycastHit(OwnerOf(proxy), (o + d * lambda).ToNumerics(), normal.ToNumerics(), lambda);
+        hit = new RaycastHit(OwnerOf(proxy!), (o + d * lambda).ToNumerics(), normal.ToNumerics(), lambda);
         return true;
     }
 }

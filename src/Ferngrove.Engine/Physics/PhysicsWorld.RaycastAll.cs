@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         _collectDirection = d;
         _jitter.DynamicTree.RayCast(o, d, Bound(maxDistance), _rayPre, _collectPost, out _, out _, out _);
         SortCollected();
-        int n = Math.Min(_collectedCount, results.Length);
+        int n = System.Math.Min(_collectedCount, results.Length);
         _collected.AsSpan(0, n).CopyTo(results);
         return n;
     }
@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld
     {
         if (!AcceptRayHit(result))
             return false;
-        var owner = OwnerOf(result.Entity);
+        var owner = OwnerOf(result.Entity!);
         for (int i = 0; i < _collectedCount; i++)
         {
             if (_collected[i].Collider != owner)

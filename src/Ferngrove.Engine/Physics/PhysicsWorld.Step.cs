@@ -8,7 +8,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _rebuildScratch = [];
 
     /// <summary>One fixed step: bodies take up what the game moved, Jitter steps, dynamic bodies move their objects, callbacks go out.</summary>
-    public override void FixedStep(float dt)
+    protected internal override void FixedStep(float dt)
     {
         if (!(dt > 0f))
             return;
@@ -21,21 +21,28 @@ public sealed partial class PhysicsWorld
 
     private void PullTransforms(float dt)
     {
+        float inv = 1f / dt;
         _rebuildScratch.Clear();
         foreach (var c in _colliders)
         {
             if (c.OwnBody is not { } body)
                 continue;
             var t = c.Transform;
-            var position = t.Position;
-            var rotation = c is TerrainCollider ? Quaternion.Identity : t.Rotation;
-            if (position != c.SyncedPosition || rotation != c.SyncedRotation)
+            if (c is CharacterController)
             {
-                body.Position = position.ToJ();
-                body.Orientation = rotation.ToJ();
-                c.SyncedPosition = position;
-                c.SyncedRotation = rotation;
-                if (c is not TerrainCollider && WorldScale(t) != c.SyncedScale)
+                // Moved by Move or placed by the game: glide there within the step so the
+                // bodies it pushes keep their contacts.
+                body.Velocity = ((t.Position - body.Position.ToNumerics()) * inv).ToJ();
+                continue;
+            }
+            if (t.Version == c.SyncedVersion)
+                continue;
+            c.SyncedVersion = t.Version;
+            body.Position = t.Position.ToJ();
+            if (c is not TerrainCollider)
+            {
+                body.Orientation = t.Rotation.ToJ();
+                if (WorldScale(t) != c.SyncedScale)
                     _rebuildScratch.Add(c);
             }
         }
@@ -45,7 +52,6 @@ public sealed partial class PhysicsWorld
             Register(c);
         }
 
-        float inv = 1f / dt;
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
@@ -53,18 +59,15 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic)
             {
                 // Arrive at the transform's pose by the end of the step, at the velocity that takes.
-                var target = t.Position;
-                var targetRotation = t.Rotation;
-                body.Velocity = ((target - body.Position.ToNumerics()) * inv).ToJ();
-                body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToNumerics(), targetRotation) * inv).ToJ();
+                body.Velocity = ((t.Position - body.Position.ToNumerics()) * inv).ToJ();
+                body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToNumerics(), t.Rotation) * inv).ToJ();
             }
-            else if (t.Position != rb.WrittenPosition || t.Rotation != rb.WrittenRotation)
+            else if (t.Version != rb.WrittenVersion)
             {
                 // The game placed the body itself: take it there, keeping its velocity.
                 body.Position = t.Position.ToJ();
                 body.Orientation = t.Rotation.ToJ();
-                rb.WrittenPosition = t.Position;
-                rb.WrittenRotation = t.Rotation;
+                rb.WrittenVersion = t.Version;
             }
         }
     }
@@ -77,10 +80,8 @@ public sealed partial class PhysicsWorld
                 continue;
             var body = rb.Body!;
             var t = rb.Transform;
-            t.Position = body.Position.ToNumerics();
-            t.Rotation = Quaternion.Normalize(body.Orientation.ToNumerics());
-            rb.WrittenPosition = t.Position;
-            rb.WrittenRotation = t.Rotation;
+            t.SetPositionAndRotation(body.Position.ToNumerics(), Quaternion.Normalize(body.Orientation.ToNumerics()));
+            rb.WrittenVersion = t.Version;
         }
     }
 

@@ -109,8 +109,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             collider.Shapes.Add(shape);
             _shapeOwners[shape.ShapeId] = collider;
         }
-        collider.SyncedPosition = t.Position;
-        collider.SyncedRotation = t.Rotation;
+        collider.SyncedVersion = t.Version;
         collider.SyncedScale = scale;
         collider.Registered = true;
         _colliders.Add(collider);
@@ -150,8 +149,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         body.Orientation = rb.Transform.Rotation.ToJ();
         body.AffectedByGravity = rb.UseGravity;
         rb.Body = body;
-        rb.WrittenPosition = rb.Transform.Position;
-        rb.WrittenRotation = rb.Transform.Rotation;
+        rb.WrittenVersion = rb.Transform.Version;
         UpdateMotion(rb);
         UpdateDamping(rb);
         HookContacts(body);
@@ -204,12 +202,12 @@ public sealed partial class PhysicsWorld : WorldSystem
         else
         {
             var identity = Jitter2.LinearMath.JSymmetricMatrix.Identity;
-            body.SetMassInertia(ref identity, rb.Mass, false);
+            body.SetMassInertia(in identity, rb.Mass, false);
         }
         if (rb.FreezeRotation)
         {
             var zero = Jitter2.LinearMath.JSymmetricMatrix.Zero;
-            body.SetMassInertia(ref zero, 1f / rb.Mass, true);
+            body.SetMassInertia(in zero, 1f / rb.Mass, true);
         }
     }
 
@@ -219,7 +217,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             return;
         // Drag is given per second; Jitter damps per step.
         float step = World.Time.FixedDeltaTime;
-        body.Damping = (Math.Clamp(rb.Drag * step, 0f, 1f), Math.Clamp(rb.AngularDrag * step, 0f, 1f));
+        body.Damping = (System.Math.Clamp(rb.Drag * step, 0f, 1f), System.Math.Clamp(rb.AngularDrag * step, 0f, 1f));
     }
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) =>
@@ -233,10 +231,5 @@ public sealed partial class PhysicsWorld : WorldSystem
             new Vector3(m.M11, m.M12, m.M13).Length(),
             new Vector3(m.M21, m.M22, m.M23).Length(),
             new Vector3(m.M31, m.M32, m.M33).Length());
-    }
-
-    public override void OnSceneUnloading()
-    {
-        // Objects of the old scene disable themselves; what stays keeps its bodies.
     }
 }

@@ -21,8 +21,7 @@ public sealed class Rigidbody : Component
 
     internal JitterBody? Body;
     internal readonly List<Collider> Attached = [];
-    internal Vector3 WrittenPosition;
-    internal Quaternion WrittenRotation;
+    internal int WrittenVersion;
 
     public float Mass
     {

@@ -84,7 +84,7 @@ public class GridPathfinderTests
         {
             Assert.True(grid.IsWalkable(index));
             var c = grid.CellCenter(index);
-            Assert.True(Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(Math.Clamp(x, 0, 20), z)) <= 1.5f, $"{c} is not the nearest open cell");
+            Assert.True(Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(System.Math.Clamp(x, 0, 20), z)) <= 1.5f, $"{c} is not the nearest open cell");
         }
     }
 

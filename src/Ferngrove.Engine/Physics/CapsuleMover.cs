@@ -1,0 +1,107 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Ferngrove.Engine.Physics;
+
+/// <summary>
+/// The steps of one <see cref="CharacterController.Move"/>: slide, lift out of overlaps,
+/// keep to the ground. Works on a copy of the position so a trial (a step up) can be dropped.
+/// </summary>
+internal struct CapsuleMover(PhysicsWorld physics, CharacterController controller, Vector3 position)
+{
+    public Vector3 Position = position;
+    public bool Grounded;
+
+    private readonly float MinGroundNormalY => MathF.Cos(System.Math.Clamp(controller.SlopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-4f;
+
+    /// <summary>Moves along <paramref name="motion"/>, turning along each surface met, at most <paramref name="slides"/> times.</summary>
+    public CollisionFlags Slide(Vector3 motion, int slides)
+    {
+        var flags = CollisionFlags.None;
+        var remaining = motion;
+        float skin = MathF.Max(0f, controller.SkinWidth);
+        for (int i = 0; i < slides; i++)
+        {
+            float distance = remaining.Length();
+            if (distance < 1e-6f)
+                break;
+            var direction = remaining / distance;
+            controller.Capsule(Position, out var bottom, out var top, out float radius);
+            if (!physics.CapsuleCast(bottom, top, radius, direction, out var hit, distance + skin, controller.CollisionMask,
+                    QueryTriggerInteraction.Ignore, controller))
+            {
+                Position += remaining;
+                break;
+            }
+            float travel = MathF.Max(0f, hit.Distance - skin);
+            Position += direction * travel;
+            remaining -= direction * travel;
+            var n = hit.Normal;
+            if (n.Y >= MinGroundNormalY)
+            {
+                flags |= CollisionFlags.Below;
+                Grounded = true;
+            }
+            else if (n.Y < -0.5f)
+            {
+                flags |= CollisionFlags.Above;
+            }
+            else
+            {
+                flags |= CollisionFlags.Sides;
+            }
+            remaining -= n * Vector3.Dot(remaining, n);
+            // A wall too steep to walk must not lift a walker that was not going up.
+            if (n.Y > 0f && n.Y < MinGroundNormalY && motion.Y <= 0f && remaining.Y > 0f)
+                remaining.Y = 0f;
+        }
+        return flags;
+    }
+
+    /// <summary>Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a few passes at most.</summary>
+    public void Depenetrate()
+    {
+        for (int pass = 0; pass < 3; pass++)
+        {
+            controller.Capsule(Position, out var bottom, out var top, out float radius);
+            var candidates = physics.Candidates(Vector3.Min(bottom, top), Vector3.Max(bottom, top), radius, controller.CollisionMask, controller);
+            var orientation = PhysicsWorld.CapsuleOrientation(bottom, top);
+            var center = ((bottom + top) * 0.5f).ToJ();
+            float half = Vector3.Distance(bottom, top) * 0.5f;
+            var push = Vector3.Zero;
+            bool any = false;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape shape)
+                    continue;
+                if (!PhysicsWorld.Penetration(radius, half, orientation, center, shape, out var normal, out float depth))
+                    continue;
+                any = true;
+                if (normal.Y >= MinGroundNormalY)
+                    Grounded = true;
+                // Take the deepest push along each direction rather than summing overlapping triangles.
+                float along = Vector3.Dot(push, normal);
+                if (along < depth)
+                    push += normal * (depth - along);
+            }
+            if (!any)
+                return;
+            Position += push;
+        }
+    }
+
+    /// <summary>Looks below the capsule by the skin plus <paramref name="reach"/>; on walkable ground it settles onto it.</summary>
+    public bool SnapDown(float reach)
+    {
+        float skin = MathF.Max(0f, controller.SkinWidth);
+        controller.Capsule(Position, out var bottom, out var top, out float radius);
+        if (!physics.CapsuleCast(bottom, top, radius, -Vector3.UnitY, out var hit, reach + 2f * skin, controller.CollisionMask,
+                QueryTriggerInteraction.Ignore, controller))
+            return false;
+        if (hit.Normal.Y < MinGroundNormalY)
+            return false;
+        Position.Y -= MathF.Max(0f, hit.Distance - skin);
+        Grounded = true;
+        return true;
+    }
+}
