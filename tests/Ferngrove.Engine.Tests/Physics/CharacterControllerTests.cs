@@ -1,0 +1,107 @@
+using System.Numerics;
+using Ferngrove.Engine.Physics;
+
+namespace Ferngrove.Engine.Tests.Physics;
+
+public class CharacterControllerTests
+{
+    // The controller's object sits at its feet: a 1.8 m capsule of radius 0.4 centred 0.9 m up.
+    private static CharacterController Walker(PhysicsScene s, Vector3 at)
+    {
+        CharacterController cc = null!;
+        s.World.Build(w =>
+        {
+            cc = w.CreateObject("Player", at).AddComponent<CharacterController>();
+            cc.Height = 1.8f;
+            cc.Radius = 0.4f;
+            cc.Center = new Vector3(0, 0.9f, 0);
+        });
+        return cc;
+    }
+
+    /// <summary>Walks with gravity for a number of 0.02 s frames at a horizontal velocity.</summary>
+    private static void Walk(PhysicsScene s, CharacterController cc, Vector3 velocity, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            cc.Move((velocity + new Vector3(0, -5f, 0)) * 0.02f);
+            s.Runner.Step();
+        }
+    }
+
+    [Fact]
+    public void Walks_over_rolling_terrain_on_the_ground()
+    {
+        using var s = new PhysicsScene();
+        var terrain = s.Terrain(40, (x, z) => MathF.Sin(x * 0.3f) * 1.5f);
+        var cc = Walker(s, new Vector3(2, 3, 20));
+
+        Walk(s, cc, new Vector3(4, 0, 0), 200); // 16 m across the bumps
+
+        var p = cc.Transform.Position;
+        Assert.True(p.X > 16f, $"only reached {p}");
+        Assert.True(cc.IsGrounded);
+        Assert.True(terrain.TrySampleHeight(p.X, p.Z, out float ground));
+        Assert.InRange(p.Y - ground, -0.05f, 0.25f);
+    }
+
+    [Fact]
+    public void A_wall_stops_a_walker_and_a_slanted_push_slides_along_it()
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        s.Box("wall", new Vector3(0, 1.5f, 5), new Vector3(20, 3, 1));
+        var cc = Walker(s, new Vector3(0, 0, 0));
+
+        Walk(s, cc, new Vector3(0, 0, 5), 100);
+        Assert.InRange(cc.Transform.Position.Z, 4.0f, 4.11f); // wall face at 4.5, radius 0.4
+        Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
+
+        Walk(s, cc, new Vector3(3, 0, 3), 50);
+        Assert.True(cc.Transform.Position.X > 2.5f, $"did not slide: {cc.Transform.Position}");
+        Assert.InRange(cc.Transform.Position.Z, 4.0f, 4.11f);
+    }
+
+    [Theory]
+    [InlineData(0.2f, true)]  // below the 0.3 m step offset: walked up
+    [InlineData(0.6f, false)] // a ledge: stopped
+    public void Steps_up_a_low_ledge_but_not_a_high_one(float ledge, bool climbs)
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        s.Box("ledge", new Vector3(0, ledge / 2, 8), new Vector3(10, ledge, 6));
+        var cc = Walker(s, new Vector3(0, 0, 0));
+
+        Walk(s, cc, new Vector3(0, 0, 4), 100); // 8 m: onto the ledge, short of its far end
+
+        Assert.Equal(climbs, cc.Transform.Position.Z > 6f);
+        if (climbs)
+            Assert.Equal(ledge, cc.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Does_not_walk_up_ground_steeper_than_its_slope_limit()
+    {
+        using var s = new PhysicsScene();
+        // Flat until x = 10, then rising 2 m per metre (63°).
+        s.Terrain(30, (x, z) => x > 10 ? (x - 10) * 2f : 0f);
+        var cc = Walker(s, new Vector3(5, 0.5f, 15));
+
+        Walk(s, cc, new Vector3(4, 0, 0), 150);
+
+        Assert.True(cc.Transform.Position.Y < 1.5f, $"climbed to {cc.Transform.Position}");
+    }
+
+    [Fact]
+    public void Rays_and_other_bodies_see_the_controller_where_it_moved()
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var cc = Walker(s, new Vector3(0, 0, 0));
+        Walk(s, cc, new Vector3(0, 0, 5), 50); // to z = 5
+
+        Assert.True(s.Physics.Raycast(new Vector3(0, 1, 10), -Vector3.UnitZ, out var hit));
+        Assert.Same(cc, hit.Collider);
+        Assert.Equal(5.4f, hit.Point.Z, 1);
+    }
+}
