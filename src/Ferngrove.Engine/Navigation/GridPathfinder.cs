@@ -35,6 +35,9 @@ public sealed class GridPathfinder
     /// <summary>Cells expanded by the last search (for figures and tuning).</summary>
     public int LastExpanded { get; private set; }
 
+    /// <summary>Full A* searches run so far (straight lines in sight are not counted).</summary>
+    public int Searches { get; private set; }
+
     /// <summary>
     /// Finds a path between two walkable cells and writes its smoothed corners, start
     /// excluded and <paramref name="goal"/> last, into <paramref name="corners"/> (cleared
@@ -55,6 +58,7 @@ public sealed class GridPathfinder
             LastExpanded = 0;
             return true;
         }
+        Searches++;
         if (!Search(s, g))
             return false;
         // Cells from the goal back to the start, then reversed.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Engine.Physics;
 
@@ -40,7 +41,7 @@ public sealed class CharacterController : CapsuleCollider
     /// </summary>
     public CollisionFlags Move(Vector3 motion)
     {
-        if (!Registered || !JitterConvert.IsFinite(motion))
+        if (!Registered || !Vectors.IsFinite(motion))
             return CollisionFlags.None;
         var physics = World.Physics;
         var start = Transform.Position;

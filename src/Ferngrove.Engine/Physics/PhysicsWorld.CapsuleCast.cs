@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Engine.Physics;
 
@@ -16,7 +17,7 @@ public sealed partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Collider? ignore = null)
     {
         hit = default;
-        if (!(radius > 0f) || !float.IsFinite(radius) || !JitterConvert.IsFinite(point1) || !JitterConvert.IsFinite(point2) ||
+        if (!(radius > 0f) || !float.IsFinite(radius) || !Vectors.IsFinite(point1) || !Vectors.IsFinite(point2) ||
             !PrepareDirection(point1, direction, maxDistance, out _, out var d))
             return false;
         BeginQuery(layerMask, triggers, ignore);

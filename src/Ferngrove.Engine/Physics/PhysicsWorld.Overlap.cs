@@ -5,6 +5,7 @@ using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 using Capsule = Jitter2.Collision.SupportPrimitives.Capsule;
 using Sphere = Jitter2.Collision.SupportPrimitives.Sphere;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Engine.Physics;
 
@@ -35,7 +36,7 @@ public sealed partial class PhysicsWorld
     public bool CheckCapsule(Vector3 point1, Vector3 point2, float radius, int layerMask = LayerMask.AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Collider? ignore = null)
     {
-        if (!(radius > 0f) || !JitterConvert.IsFinite(point1) || !JitterConvert.IsFinite(point2))
+        if (!(radius > 0f) || !Vectors.IsFinite(point1) || !Vectors.IsFinite(point2))
             return false;
         BeginQuery(layerMask, triggers, ignore);
         var capsule = new Capsule(radius, Vector3.Distance(point1, point2) * 0.5f);
@@ -53,7 +54,7 @@ public sealed partial class PhysicsWorld
 
     private int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, QueryTriggerInteraction triggers, bool stopAtFirst)
     {
-        if (!(radius > 0f) || !float.IsFinite(radius) || !JitterConvert.IsFinite(center))
+        if (!(radius > 0f) || !float.IsFinite(radius) || !Vectors.IsFinite(center))
             return 0;
         BeginQuery(layerMask, triggers);
         var sphere = new Sphere(radius);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Engine.Physics;
 
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
     {
         o = default;
         d = default;
-        if (!JitterConvert.IsFinite(origin) || !JitterConvert.IsFinite(direction) || !(maxDistance > 0f))
+        if (!Vectors.IsFinite(origin) || !Vectors.IsFinite(direction) || !(maxDistance > 0f))
             return false;
         float length = direction.Length();
         if (!(length > 1e-8f) || !float.IsFinite(length))

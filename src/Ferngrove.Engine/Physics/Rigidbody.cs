@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using JitterBody = Jitter2.Dynamics.RigidBody;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Engine.Physics;
 
@@ -96,7 +97,7 @@ public sealed class Rigidbody : Component
         get => Body?.Velocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Body is not null && !_isKinematic && JitterConvert.IsFinite(value))
+            if (Body is not null && !_isKinematic && Vectors.IsFinite(value))
                 Body.Velocity = value.ToJ();
         }
     }
@@ -107,7 +108,7 @@ public sealed class Rigidbody : Component
         get => Body?.AngularVelocity.ToNumerics() ?? Vector3.Zero;
         set
         {
-            if (Body is not null && !_isKinematic && JitterConvert.IsFinite(value))
+            if (Body is not null && !_isKinematic && Vectors.IsFinite(value))
                 Body.AngularVelocity = value.ToJ();
         }
     }
@@ -115,7 +116,7 @@ public sealed class Rigidbody : Component
     /// <summary>Pushes a dynamic body; kinematic bodies and non-finite vectors are ignored.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (Body is null || _isKinematic || !JitterConvert.IsFinite(force))
+        if (Body is null || _isKinematic || !Vectors.IsFinite(force))
             return;
         var f = force.ToJ();
         switch (mode)
@@ -139,7 +140,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns a dynamic body: a torque in newton-metres, applied over the next step.</summary>
     public void AddTorque(Vector3 torque)
     {
-        if (Body is null || _isKinematic || !JitterConvert.IsFinite(torque))
+        if (Body is null || _isKinematic || !Vectors.IsFinite(torque))
             return;
         Body.Torque += torque.ToJ();
     }
