@@ -1,0 +1,41 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Camera;
+
+namespace Ferngrove.Game.Kit.Player;
+
+/// <summary>
+/// The player's visible body: shown while the view camera is in third person, hidden in first
+/// person, where the view models of the weapons are shown instead. It also tells the view camera
+/// that in first person the idle orbit must wait for the toggle (<c>constantLooking</c>).
+/// </summary>
+public sealed class BodyModel : Component
+{
+    /// <summary>Game clock at which the camera last finished zooming back into first person.</summary>
+    public float tpswitchTime = -100f;
+
+    /// <summary>The body's visual object (shown in third person).</summary>
+    public GameObject? bodyObj;
+
+    /// <summary>The first-person weapon view models (shown in first person).</summary>
+    public GameObject? viewModelsObj;
+
+    /// <summary>The view camera; the main camera's when not authored.</summary>
+    public CameraControl? cameraControl;
+
+    protected override void Start()
+    {
+        cameraControl ??= World.FindWithTag("MainCamera")?.GetComponent<CameraControl>();
+        Apply();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (cameraControl is null) return;
+        var third = cameraControl.thirdPersonActive;
+        cameraControl.constantLooking = !third;
+        bodyObj?.SetActive(third);
+        viewModelsObj?.SetActive(!third);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Ferngrove.Engine.Math;
+using Ferngrove.Game.Kit.Player;
+
+namespace Ferngrove.Game.Kit.Weapons;
+
+public sealed partial class WeaponUnit
+{
+    /// <summary>The inventory this weapon belongs to; set by the inventory at its start.</summary>
+    internal WeaponInventory? inventory;
+
+    private float _flashUntil = -100f;
+    private float _strikeTime = -1f;
+
+    /// <summary>Shots that went off since the level started (for the HUD and tests).</summary>
+    public int shotsFired;
+
+    protected override void Update()
+    {
+        if (inventory is null) return;
+        var now = Time.Time;
+        if (muzzleFlash is not null && muzzleFlash.ActiveSelf != now < _flashUntil) muzzleFlash.SetActive(now < _flashUntil);
+        if (inventory.currentWeaponUnit != this) return;
+
+        var input = inventory.input;
+        if (input is null) return;
+        if (input.fireHold) releaseTimer = now;
+        AnimateViewModel(now);
+
+        if (_strikeTime >= 0f && now >= _strikeTime)
+        {
+            _strikeTime = -1f;
+            Strike();
+        }
+
+        if (reloading)
+        {
+            if (now < reloadEndTime) return;
+            FinishReload();
+        }
+
+        if (!inventory.IsReady(this, now)) return;
+        if (input.reloadPress && StartReload(now)) return;
+
+        var trigger = automatic ? input.fireHold : input.firePress;
+        if (trigger && now >= nextFireTime) Fire(now);
+    }
+
+    /// <summary>One pull of the trigger: a round, a swing or a throw, if the weapon has what it needs.</summary>
+    internal void Fire(float now)
+    {
+        switch (kind)
+        {
+            case WeaponKind.Firearm:
+                if (ammo <= 0)
+                {
+                    // An empty gun reloads itself on the next pull if rounds are left, and clicks if not.
+                    if (!StartReload(now)) PlayDryFire();
+                    nextFireTime = now + 0.25f;
+                    return;
+                }
+                ammo--;
+                BeginShot(now);
+                ShootRounds();
+                if (ammo == 0 && reserveAmmo > 0) nextFireTime = MathF.Max(nextFireTime, now + 0.15f);
+                break;
+            case WeaponKind.Melee:
+                BeginShot(now);
+                _strikeTime = now + meleeSwingDelay;
+                break;
+            case WeaponKind.Thrown:
+                if (ammo <= 0) return;
+                BeginShot(now);
+                inventory!.Throw(this);
+                break;
+        }
+    }
+
+    private void BeginShot(float now)
+    {
+        shootStartTime = now;
+        releaseTimer = now;
+        nextFireTime = now + fireRate;
+        shotsFired++;
+        if (kind == WeaponKind.Firearm)
+        {
+            _flashUntil = now + flashTime;
+            muzzleFlash?.SetActive(true);
+            var aiming = inventory?.vitals is { zoomed: true };
+            inventory?.look?.Kick(recoil * (aiming ? 0.75f : 1f), Random.Range(-recoilSide, recoilSide));
+        }
+        PlayShotSound();
+    }
+
+    /// <summary>Starts a reload when the magazine has room and rounds are left; false otherwise.</summary>
+    internal bool StartReload(float now)
+    {
+        if (kind != WeaponKind.Firearm || reloading || ammo >= magazineSize || reserveAmmo <= 0) return false;
+        reloading = true;
+        reloadEndTime = now + reloadTime;
+        PlayReloadSound();
+        return true;
+    }
+
+    private void FinishReload()
+    {
+        reloading = false;
+        var moved = Math.Min(magazineSize - ammo, reserveAmmo);
+        ammo += moved;
+        reserveAmmo -= moved;
+    }
+
+    /// <summary>A reload stops unfinished when the weapon is put away; its rounds stay in the reserve.</summary>
+    internal void CancelReload()
+    {
+        reloading = false;
+        _strikeTime = -1f;
+    }
+
+    /// <summary>The shot's direction: the view's forward turned by a random angle within the spread cone.</summary>
+    internal Vector3 SpreadDirection(Vector3 forward, Vector3 up, float coneDegrees)
+    {
+        if (coneDegrees <= 0f) return forward;
+        // Uniform over the disc of the cone's opening, so shots do not bunch at the centre or the rim.
+        var angle = Random.Range(0f, MathF.Tau);
+        var radius = MathF.Sqrt(Random.Value) * MathF.Tan(coneDegrees * Mathx.Deg2Rad);
+        var right = Vector3.Normalize(Vector3.Cross(up, forward));
+        var realUp = Vector3.Cross(forward, right);
+        return Vector3.Normalize(forward + right * (MathF.Cos(angle) * radius) + realUp * (MathF.Sin(angle) * radius));
+    }
+
+    internal float CurrentSpread()
+    {
+        var aiming = inventory?.vitals is { zoomed: true };
+        var cone = aiming ? aimSpread : spread;
+        if (inventory?.motor is { } motor)
+        {
+            if (motor.moving) cone *= 1.6f;
+            if (!motor.grounded && !motor.swimming) cone *= 2f;
+            if (motor.crouched || motor.prone) cone *= 0.7f;
+        }
+        return cone;
+    }
+
+    partial void PlayShotSound();
+    partial void PlayReloadSound();
+    partial void PlayDryFire();
+}
