@@ -1,0 +1,48 @@
+using Ferngrove.Game.Flow;
+using Ferngrove.Sdk.Ads;
+
+namespace Ferngrove.Game.Services;
+
+public sealed partial class AdController
+{
+    /// <summary>Loads a new rewarded ad; the previous one is dropped, not destroyed.</summary>
+    public void RequestAndLoadRewardedAd()
+    {
+        World.AssertMainThread();
+        var ad = new RewardedAd(Ads, RewardedID);
+        rewardedAd = ad;
+        ad.Loaded += Raises<EventArgs>(OnAdLoadedEvent);
+        ad.FailedToLoad += Raises<AdError>(OnAdFailedToLoadEvent);
+        ad.Opening += Raises<EventArgs>(OnAdOpeningEvent);
+        ad.FailedToShow += Raises<AdError>(OnAdFailedToShowEvent);
+        ad.Closed += (sender, args) => OnMainThread(() => HandleRewadedCloseEvent(sender, args));
+        ad.UserEarnedReward += (sender, reward) => OnMainThread(() => OnUserEarnedReward(sender, reward));
+        ad.LoadAd(CreateAdRequest());
+    }
+
+    /// <summary>
+    /// Shows the rewarded ad without asking whether it has loaded; one that is not ready reports
+    /// through <see cref="OnAdFailedToShowEvent"/>.
+    /// </summary>
+    public void ShowRewardedAd()
+    {
+        var ad = rewardedAd;
+        if (ad is not null)
+        {
+            ad.Show();
+            AdisOpened = true;
+        }
+    }
+
+    public void ShowRewardedVideo() => ShowRewardedAd();
+
+    /// <summary>The viewer earned the rewarded ad's reward: level 1 unlocks. What the platform says was earned is not used.</summary>
+    public void OnUserEarnedReward(object? sender, Reward args) => Store.SetInt(SavedKeys.SetLevel1, 1);
+
+    /// <summary>The rewarded ad closed: the next one loads a second later.</summary>
+    public void HandleRewadedCloseEvent(object? sender, EventArgs args)
+    {
+        Log.Info("HandleRewardBasedVideoClosed event received");
+        Invoke(RequestAndLoadRewardedAd, 1f);
+    }
+}

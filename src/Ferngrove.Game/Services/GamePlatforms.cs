@@ -1,0 +1,65 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Storage;
+using Ferngrove.Sdk.Ads;
+using Ferngrove.Sdk.Messaging;
+using Ferngrove.Sdk.Scheduling;
+
+namespace Ferngrove.Game.Services;
+
+/// <summary>
+/// The advertising and messaging platforms of one world, started on first use. They get what
+/// they need of the engine as plain delegates: the main-thread queue, and sending the
+/// application to the background and back. The desktop host reads <see cref="Ads"/> to draw the
+/// advertising overlay; tests hand in platforms on a manual clock with <see cref="Use"/>.
+/// </summary>
+public sealed class GamePlatforms : WorldSystem
+{
+    private AdPlatform? _ads;
+    private MessagingPlatform? _messaging;
+    private RealtimeSdkScheduler? _scheduler;
+
+    /// <summary>The advertising platform, configured from <see cref="GameConfig.Current"/>'s test network.</summary>
+    public AdPlatform Ads => _ads ??= new AdPlatform(HostBindings(World), Scheduler, GameConfig.Current.Ads.TestNetwork);
+
+    /// <summary>The messaging and analytics platform, keeping its token and inbox in the data folder.</summary>
+    public MessagingPlatform Messaging => _messaging ??= new MessagingPlatform(
+        new MessagingSettings { DataFolder = World.Options.DataFolder ?? DataFolders.Default() },
+        Scheduler,
+        problem => World.Log.Warning(problem));
+
+    /// <summary>Replaces the platforms before anything has used them.</summary>
+    public void Use(AdPlatform? ads = null, MessagingPlatform? messaging = null)
+    {
+        if (ads is not null)
+        {
+            _ads = ads;
+        }
+        if (messaging is not null)
+        {
+            _messaging = messaging;
+        }
+    }
+
+    /// <summary>The delegates a platform needs of this world.</summary>
+    public static AdPlatformHost HostBindings(World world) => new()
+    {
+        PostToMainThread = world.MainThread.Post,
+        SetApplicationPaused = world.SetApplicationPaused,
+    };
+
+    private RealtimeSdkScheduler Scheduler
+    {
+        get
+        {
+            if (_scheduler is null)
+            {
+                var log = World.Log;
+                _scheduler = new RealtimeSdkScheduler
+                {
+                    OnCallbackException = e => log.Error($"An SDK callback threw {e.GetType().Name}: {e.Message}"),
+                };
+            }
+            return _scheduler;
+        }
+    }
+}
