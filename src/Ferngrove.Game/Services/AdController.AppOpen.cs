@@ -81,6 +81,7 @@ public sealed partial class AdController
             isShowingAppOpenAd = true;
             OnMainThread(() =>
             {
+                World.AssertMainThread();
                 Log.Info("AppOpenAd presented.");
                 _returningFromAppOpenAd = true;
                 Invoke(RequestAndLoadAppOpenAd, 10f);
@@ -104,6 +105,7 @@ public sealed partial class AdController
     /// </summary>
     private void ReleaseAppOpenAd(AppOpenAd shown)
     {
+        World.AssertMainThread();
         shown.Destroy();
         Interlocked.CompareExchange(ref appOpenAd, null, shown);
     }

@@ -34,6 +34,7 @@ public sealed partial class AdController
     /// <summary>The interstitial closed: the next one loads a second later.</summary>
     public void HandleInterstitialCloseEvent(object? sender, EventArgs args)
     {
+        World.AssertMainThread();
         Log.Info("HandleInterstitialCloseEvent event received");
         Invoke(RequestAndLoadInterstitialAd, 1f);
     }

@@ -39,9 +39,13 @@ public sealed partial class AdController
     /// <summary>The viewer earned the rewarded ad's reward: level 1 unlocks. What the platform says was earned is not used.</summary>
     public void OnUserEarnedReward(object? sender, Reward args) => Store.SetInt(SavedKeys.SetLevel1, 1);
 
+    /// <summary>Pays 2000 coins into the wallet, which saves the balance at once.</summary>
+    public void RewardPlayer() => Score.Instance?.AddScore(2000);
+
     /// <summary>The rewarded ad closed: the next one loads a second later.</summary>
     public void HandleRewadedCloseEvent(object? sender, EventArgs args)
     {
+        World.AssertMainThread();
         Log.Info("HandleRewardBasedVideoClosed event received");
         Invoke(RequestAndLoadRewardedAd, 1f);
     }

@@ -17,7 +17,11 @@ public sealed partial class AdController
                 return;
             }
             rewardedInterstitialAd = ad;
-            ad.Presented += () => OnMainThread(() => Invoke(RequestAndLoadRewardedInterstitialAd, 2f));
+            ad.Presented += () => OnMainThread(() =>
+            {
+                World.AssertMainThread();
+                Invoke(RequestAndLoadRewardedInterstitialAd, 2f);
+            });
             // Dismissal and a failed presentation let go of this ad only: one that loaded while
             // it was on screen stays for the next show.
             ad.Dismissed += () => ReleaseRewardedInterstitial(ad);
@@ -36,7 +40,11 @@ public sealed partial class AdController
         }
     }
 
-    private void ShowGetReward() => GetREward?.SetActive(true);
+    private void ShowGetReward()
+    {
+        World.AssertMainThread();
+        GetREward?.SetActive(true);
+    }
 
     private void ReleaseRewardedInterstitial(RewardedInterstitialAd shown) =>
         Interlocked.CompareExchange(ref rewardedInterstitialAd, null, shown);

@@ -68,8 +68,9 @@ public sealed partial class AdController : Component
 
     protected override void Awake()
     {
+        // A controller of an earlier world (a finished run) no longer counts.
         var existing = Instance;
-        if (existing is not null && existing != this && !existing.IsDestroyed)
+        if (existing is not null && existing != this && !existing.IsDestroyed && existing.World == World)
         {
             _isDuplicate = true;
             World.Destroy(GameObject);
@@ -138,6 +139,9 @@ public sealed partial class AdController : Component
     /// <summary>An SDK event handler that invokes a listener list on the main thread.</summary>
     private EventHandler<T> Raises<T>(UiEvent listeners) => (_, _) => OnMainThread(() => InvokeListeners(listeners));
 
-    private void InvokeListeners(UiEvent listeners) =>
+    private void InvokeListeners(UiEvent listeners)
+    {
+        World.AssertMainThread();
         listeners.Invoke(e => Log.Error($"A listener of the ad controller threw {e.GetType().Name}: {e.Message}"));
+    }
 }

@@ -14,7 +14,11 @@ public abstract class Ad
         Format = format;
         AdUnitId = adUnitId ?? "";
         Id = Interlocked.Increment(ref s_lastId);
+        Callbacks = new Scheduling.CallbackStrand(platform.Scheduler);
     }
+
+    /// <summary>This ad's events, delivered in the order they happen.</summary>
+    internal Scheduling.CallbackStrand Callbacks { get; }
 
     private static int s_lastId;
 

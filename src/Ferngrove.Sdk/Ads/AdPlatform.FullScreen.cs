@@ -1,5 +1,8 @@
 namespace Ferngrove.Sdk.Ads;
 
+// Events are queued on the ad's strand inside the same lock that changes the state they report,
+// so an ad's events keep the order of its state changes even when the game shows an ad on one
+// thread while the viewer closes it on another.
 public sealed partial class AdPlatform
 {
     private AdPresentation? _presentation;
@@ -17,37 +20,27 @@ public sealed partial class AdPlatform
     /// </summary>
     public bool CloseFullScreenAd()
     {
-        AdPresentation presentation;
         lock (_gate)
         {
-            if (_presentation is null || !_presentation.CanClose(_scheduler.Now))
+            var presentation = _presentation;
+            if (presentation is null || !presentation.CanClose(_scheduler.Now))
             {
                 return false;
             }
-            presentation = _presentation;
             _presentation = null;
-            if (presentation.Ad is FullScreenAd && presentation.Ad.StateUnderLock == AdState.Showing)
+            var ad = presentation.Ad;
+            if (ad is FullScreenAd && ad.StateUnderLock == AdState.Showing)
             {
-                presentation.Ad.StateUnderLock = AdState.Shown;
+                ad.StateUnderLock = AdState.Shown;
             }
+            // The ad's closing callback comes first, then the game returns from the background.
+            ad.Callbacks.Raise(ad is BannerView banner ? banner.RaiseClosed : ((FullScreenAd)ad).RaiseDismissed);
+            if (presentation.PausedApplication)
+            {
+                ad.Callbacks.Raise(() => _host.PostToMainThread(() => _host.SetApplicationPaused(false)));
+            }
+            return true;
         }
-        // The ad's closing callback comes first, then the game returns from the background.
-        _scheduler.Schedule(TimeSpan.Zero, () =>
-        {
-            if (presentation.Ad is BannerView banner)
-            {
-                banner.RaiseClosed();
-            }
-            else
-            {
-                ((FullScreenAd)presentation.Ad).RaiseDismissed();
-            }
-        });
-        if (presentation.PausedApplication)
-        {
-            _scheduler.Schedule(TimeSpan.Zero, () => _host.PostToMainThread(() => _host.SetApplicationPaused(false)));
-        }
-        return true;
     }
 
     /// <summary>
@@ -56,38 +49,30 @@ public sealed partial class AdPlatform
     /// </summary>
     public bool ClickBanner(int bannerId)
     {
-        BannerView? banner = null;
         lock (_gate)
         {
             if (_presentation is not null || _inspectorOpen)
             {
                 return false;
             }
-            foreach (var candidate in _banners)
+            foreach (var banner in _banners)
             {
-                if (candidate.Id == bannerId && candidate.StateUnderLock == AdState.Loaded)
+                if (banner.Id == bannerId && banner.StateUnderLock == AdState.Loaded)
                 {
-                    banner = candidate;
-                    break;
+                    _presentation = new AdPresentation { Ad = banner, OpenedAt = _scheduler.Now, CloseAfter = TimeSpan.Zero };
+                    banner.Callbacks.Raise(banner.RaiseOpening);
+                    return true;
                 }
             }
-            if (banner is null)
-            {
-                return false;
-            }
-            _presentation = new AdPresentation { Ad = banner, OpenedAt = _scheduler.Now, CloseAfter = TimeSpan.Zero };
+            return false;
         }
-        _scheduler.Schedule(TimeSpan.Zero, banner.RaiseOpening);
-        return true;
     }
 
     internal void Present(FullScreenAd ad, Action<Reward>? rewardCallback)
     {
-        AdError? error;
-        AdPresentation? presentation = null;
         lock (_gate)
         {
-            error = ad.StateUnderLock switch
+            var error = ad.StateUnderLock switch
             {
                 AdState.Destroyed => new AdError(AdErrorCode.Destroyed, "The ad was destroyed."),
                 AdState.Showing or AdState.Shown => new AdError(AdErrorCode.AlreadyUsed, "The ad has already been shown."),
@@ -103,34 +88,33 @@ public sealed partial class AdPlatform
                 ad.StateUnderLock = AdState.Shown;
                 error = new AdError(AdErrorCode.PresentationFailed, "The test network was told to fail showing this format.");
             }
-            if (error is null)
+            if (error is not null)
             {
-                ad.StateUnderLock = AdState.Showing;
-                presentation = new AdPresentation
-                {
-                    Ad = ad,
-                    OpenedAt = _scheduler.Now,
-                    CloseAfter = ad.CloseAfter,
-                    RewardAfter = ad.RewardAfter,
-                    RewardCallback = rewardCallback,
-                    PausedApplication = _pausesApp,
-                };
-                _presentation = presentation;
+                ad.Callbacks.Raise(() => ad.RaisePresentationFailed(error));
+                return;
             }
-        }
-        if (presentation is null)
-        {
-            _scheduler.Schedule(TimeSpan.Zero, () => ad.RaisePresentationFailed(error!));
-            return;
-        }
-        _scheduler.Schedule(TimeSpan.Zero, ad.RaisePresented);
-        if (presentation.PausedApplication)
-        {
-            _scheduler.Schedule(TimeSpan.Zero, () => _host.PostToMainThread(() => _host.SetApplicationPaused(true)));
-        }
-        if (presentation.RewardAfter is { } rewardAfter)
-        {
-            _scheduler.Schedule(rewardAfter, () => GrantReward(presentation));
+
+            ad.StateUnderLock = AdState.Showing;
+            _presentationsStarted[(int)ad.Format]++;
+            var presentation = new AdPresentation
+            {
+                Ad = ad,
+                OpenedAt = _scheduler.Now,
+                CloseAfter = ad.CloseAfter,
+                RewardAfter = ad.RewardAfter,
+                RewardCallback = rewardCallback,
+                PausedApplication = _pausesApp,
+            };
+            _presentation = presentation;
+            ad.Callbacks.Raise(ad.RaisePresented);
+            if (presentation.PausedApplication)
+            {
+                ad.Callbacks.Raise(() => _host.PostToMainThread(() => _host.SetApplicationPaused(true)));
+            }
+            if (presentation.RewardAfter is { } rewardAfter)
+            {
+                _scheduler.Schedule(rewardAfter, () => GrantReward(presentation));
+            }
         }
     }
 
@@ -143,7 +127,8 @@ public sealed partial class AdPlatform
                 return;
             }
             presentation.RewardGranted = true;
+            var ad = (FullScreenAd)presentation.Ad;
+            ad.Callbacks.Raise(() => ad.RaiseRewardEarned(TestReward, presentation.RewardCallback));
         }
-        ((FullScreenAd)presentation.Ad).RaiseRewardEarned(TestReward, presentation.RewardCallback);
     }
 }

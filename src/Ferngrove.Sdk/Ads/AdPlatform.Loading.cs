@@ -4,6 +4,26 @@ public sealed partial class AdPlatform
 {
     private readonly List<BannerView> _banners = [];
     private readonly Ad?[] _latestByFormat = new Ad?[5];
+    private readonly int[] _loadsStarted = new int[5];
+    private readonly int[] _presentationsStarted = new int[5];
+
+    /// <summary>How many loads of a format have been started since the platform was made.</summary>
+    public int LoadsStarted(AdFormat format)
+    {
+        lock (_gate)
+        {
+            return _loadsStarted[(int)format];
+        }
+    }
+
+    /// <summary>How many ads of a format have gone on screen since the platform was made.</summary>
+    public int PresentationsStarted(AdFormat format)
+    {
+        lock (_gate)
+        {
+            return _presentationsStarted[(int)format];
+        }
+    }
 
     internal void Register(Ad ad)
     {
@@ -39,6 +59,7 @@ public sealed partial class AdPlatform
                 return;
             }
             ad.StateUnderLock = AdState.Loading;
+            _loadsStarted[(int)ad.Format]++;
             ad.Keyword = request is { Keywords.Count: > 0 } ? request.Keywords[0] : null;
             generation = ++ad.LoadGeneration;
         }
@@ -68,7 +89,7 @@ public sealed partial class AdPlatform
                 return;
             }
             ad.StateUnderLock = error is null ? AdState.Loaded : AdState.FailedToLoad;
+            ad.Callbacks.Raise(() => ad.RaiseLoadCompleted(error));
         }
-        ad.RaiseLoadCompleted(error);
     }
 }

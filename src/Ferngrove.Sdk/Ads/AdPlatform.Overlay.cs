@@ -83,7 +83,7 @@ public sealed partial class AdPlatform
             for (var i = 0; i < _latestByFormat.Length; i++)
             {
                 var ad = _latestByFormat[i];
-                overlay.InspectorRows[i] = new InspectorRow((AdFormat)i, ad?.AdUnitId, ad?.StateUnderLock ?? AdState.Created, ad is not null);
+                overlay.InspectorRows[i] = new InspectorRow((AdFormat)i, ad?.AdUnitId, ad?.StateUnderLock ?? AdState.Created, ad is not null, _loadsStarted[i]);
             }
             overlay.ChildDirectedTag = _requestConfiguration.TagForChildDirectedTreatment;
             overlay.Initialized = _initialized;

@@ -6,7 +6,9 @@ namespace Ferngrove.Sdk.Ads;
 /// The advertising platform: initialisation, the request configuration, the main-thread
 /// executor, loads through the built-in test network, the full-screen presentation and the ad
 /// inspector. Its state sits behind one lock, so the game may call it from any thread; every
-/// event and callback it raises runs on a thread of its scheduler.
+/// event and callback it raises runs on a thread of its scheduler. One ad's events arrive one at
+/// a time and in the order they happened; events of different ads may arrive at once on
+/// different threads.
 /// </summary>
 public sealed partial class AdPlatform
 {
@@ -96,6 +98,8 @@ public sealed partial class AdPlatform
         ArgumentNullException.ThrowIfNull(action);
         _host.PostToMainThread(action);
     }
+
+    internal ISdkScheduler Scheduler => _scheduler;
 
     internal AdValue NextImpressionValue() => _network.NextImpressionValue();
 

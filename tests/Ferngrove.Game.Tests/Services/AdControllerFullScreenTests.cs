@@ -153,4 +153,17 @@ public sealed class AdControllerFullScreenTests
         fixture.CloseFullScreenAd();
         Assert.False(fixture.World.Store.HasKey(SavedKeys.SetLevel1));
     }
+
+    [Fact]
+    public void RewardPlayer_pays_2000_coins_into_the_wallet_and_saves_them_at_once()
+    {
+        using var fixture = new AdControllerFixture();
+        Score? wallet = null;
+        var controller = fixture.StartedController(c => wallet = c.World.CreateObject("Wallet").AddComponent<Score>());
+        controller.RewardPlayer();
+
+        Assert.Equal(2000, wallet!.score);
+        Assert.Equal(2000, fixture.World.Store.GetInt(SavedKeys.HightScore));
+        Assert.False(fixture.World.Store.IsDirty);
+    }
 }

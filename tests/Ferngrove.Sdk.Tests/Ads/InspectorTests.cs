@@ -20,11 +20,11 @@ public sealed class InspectorTests
         Assert.True(overlay.BlocksGameInput);
         Assert.Equal(
             [
-                new InspectorRow(AdFormat.Banner, "test/banner", AdState.Loaded, true),
-                new InspectorRow(AdFormat.Interstitial, "test/interstitial", AdState.Loading, true),
-                new InspectorRow(AdFormat.Rewarded, "test/rewarded", AdState.FailedToLoad, true),
-                new InspectorRow(AdFormat.RewardedInterstitial, null, AdState.Created, false),
-                new InspectorRow(AdFormat.AppOpen, null, AdState.Created, false),
+                new InspectorRow(AdFormat.Banner, "test/banner", AdState.Loaded, true, 1),
+                new InspectorRow(AdFormat.Interstitial, "test/interstitial", AdState.Loading, true, 1),
+                new InspectorRow(AdFormat.Rewarded, "test/rewarded", AdState.FailedToLoad, true, 1),
+                new InspectorRow(AdFormat.RewardedInterstitial, null, AdState.Created, false, 0),
+                new InspectorRow(AdFormat.AppOpen, null, AdState.Created, false, 0),
             ],
             overlay.InspectorRows);
 
