@@ -17,6 +17,11 @@ public sealed class AnalyticsStartup : Component
 
     protected override void Start()
     {
+        // A second services object removes itself this frame; it must not start a second listener.
+        if (GameObject.IsDestroyRequested)
+        {
+            return;
+        }
         var messaging = World.GetSystem<GamePlatforms>().Messaging;
         var log = Log;
         messaging.CheckAndFixDependenciesAsync().ContinueWith(task =>

@@ -17,6 +17,11 @@ public sealed class PushNotifications : Component
 
     protected override void Start()
     {
+        // A second services object removes itself this frame; it must not start a second listener.
+        if (GameObject.IsDestroyRequested)
+        {
+            return;
+        }
         _log = Log;
         var messaging = World.GetSystem<GamePlatforms>().Messaging;
         messaging.TokenReceived += OntokenReceived;
