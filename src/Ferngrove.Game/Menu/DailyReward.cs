@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
@@ -27,7 +28,7 @@ public sealed class DailyReward : Component
 
     public bool canGetReward = true;
 
-    /// <summary>One per calendar day, in day order; each also carries a button and a clip player.</summary>
+    /// <summary>The picture of each calendar day, in day order; it sits on (or inside) the day's button, which also carries a clip player.</summary>
     public Image[] DayButton = [];
 
     /// <summary>The caption of each day button, same order.</summary>
@@ -125,24 +126,28 @@ public sealed class DailyReward : Component
         {
             var image = DayButton[i];
             if (image is null) continue;
-            var button = image.GetComponent<Button>();
+            var button = image.GetComponentInParent<Button>();
+            var clips = image.GetComponentInParent<ClipPlayer>();
             var caption = i < ButtonTexts.Length ? ButtonTexts[i] : null;
             if (i < day)
             {
                 image.Sprite = Achieced;
                 if (caption is not null) caption.Value = Claimed;
                 if (button is not null) button.Interactable = false;
+                clips?.Stop();
             }
             else if (i == day)
             {
                 image.Sprite = Ready;
                 if (button is not null) button.Interactable = true;
+                clips?.Play();
             }
             else
             {
                 image.Sprite = Wait;
                 if (caption is not null) caption.Value = NotReady;
                 if (button is not null) button.Interactable = false;
+                clips?.Stop();
             }
         }
         if (MenurewardBtn is not null) MenurewardBtn.Sprite = canGetReward ? AvailableSprite : NtAvailaableSprite;

@@ -13,6 +13,7 @@ internal static class PointerClicks
 
     public static void Click(this HeadlessRunner runner, GameObject widget) => runner.ClickAt(CentreOf(runner, widget));
 
+    /// <summary>Presses and releases at a point, then lets one more frame pass so what the click set off shows, as the player would see it.</summary>
     public static void ClickAt(this HeadlessRunner runner, Vector2 canvasPoint)
     {
         var input = runner.World.Input;
@@ -20,6 +21,7 @@ internal static class PointerClicks
         input.SetMouseButton(0, true);
         runner.Step();
         input.SetMouseButton(0, false);
+        runner.Step();
         runner.Step();
     }
 

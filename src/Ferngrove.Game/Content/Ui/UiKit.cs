@@ -91,6 +91,21 @@ public static class UiKit
     }
 
     /// <summary>
+    /// A dialog: a full-screen root (show or hide it to open or close the dialog) holding a
+    /// backdrop that dims and blocks what is beneath, and a titled panel in the middle, which
+    /// is returned in <paramref name="panel"/> for the dialog's content. The root carries the
+    /// panel's "enter" and "exit" clips (<see cref="UiClips"/>).
+    /// </summary>
+    public static GameObject Dialog(Transform parent, string name, string title, Vector2 size, out GameObject panel)
+    {
+        var root = Stretched(parent, name);
+        Backdrop(root.Transform);
+        panel = Panel(root.Transform, name + " Panel", title, size);
+        UiClips.AddTo(root, panel.Name);
+        return root;
+    }
+
+    /// <summary>
     /// A button with a caption and, if given, an icon to the caption's left (or centred when
     /// there is no caption). Every click plays the canvas's click sound before the handlers run.
     /// </summary>

@@ -1,0 +1,75 @@
+using Ferngrove.Engine.Audio;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Services;
+
+namespace Ferngrove.Game.Menu;
+
+/// <summary>
+/// The main menu's behaviour: puts up the menu's advertising when the scene opens, keeps the
+/// shop and its touch controls out of the way while another panel is up, answers the exit
+/// dialog, opens the store and policy pages, and offers the rewarded advertisements.
+/// </summary>
+public sealed class Menu : Component
+{
+    /// <summary>The exit dialog.</summary>
+    public GameObject? escape;
+
+    /// <summary>The main menu panel.</summary>
+    public GameObject? menu;
+
+    /// <summary>The shop (inventory) panel.</summary>
+    public GameObject? inventory;
+
+    /// <summary>The level selection panel.</summary>
+    public GameObject? gamemode;
+
+    /// <summary>The rewarded-advertisement offer panel.</summary>
+    public GameObject? rewarded;
+
+    /// <summary>The on-screen controls of the shop's turntable.</summary>
+    public GameObject? touchCanvas;
+
+    private readonly List<AudioSource> _sources = [];
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        var anotherPanelUp = IsUp(rewarded) || IsUp(menu) || IsUp(escape) || IsUp(gamemode);
+        inventory?.SetActive(!anotherPanelUp);
+        touchCanvas?.SetActive(!anotherPanelUp);
+    }
+
+    /// <summary>Exit dialog, yes: leave the game.</summary>
+    public void yes() => World.Quit();
+
+    /// <summary>Exit dialog, no: back to the menu, with the sound back on if both switches allow it.</summary>
+    public void No()
+    {
+        menu?.SetActive(true);
+        if (Store.GetString(SavedKeys.SoundOn) != MusicManager.On || Store.GetString(SavedKeys.MusicOn) != MusicManager.On) return;
+        _sources.Clear();
+        World.FindObjectsOfType(_sources, includeInactive: true);
+        foreach (var source in _sources) source.Mute = false;
+    }
+
+    public void MoreGames() => World.OpenLink(GameConfig.Current.Links.MoreGames);
+
+    public void PrivacyPolicy() => World.OpenLink(GameConfig.Current.Links.PrivacyPolicy);
+
+    public void Rateus() => World.OpenLink(GameConfig.Current.Links.RateUs);
+
+    public void Vellmark() => World.OpenLink(GameConfig.Current.Links.Vellmark);
+
+    public void Tosspine() => World.OpenLink(GameConfig.Current.Links.Tosspine);
+
+    public void ShowRewardedInterstitial() { }
+
+    public void ShowRewardedAD() { }
+
+    private static bool IsUp(GameObject? panel) => panel is not null && panel.ActiveSelf;
+}

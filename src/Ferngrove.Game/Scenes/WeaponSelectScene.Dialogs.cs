@@ -1,0 +1,57 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
+
+namespace Ferngrove.Game.Scenes;
+
+public static partial class WeaponSelectScene
+{
+    private static readonly Vector2 DialogSize = new(560f, 330f);
+    private static readonly Vector2 DialogButton = new(220f, 58f);
+
+    private static void BuildDialogs(Transform canvas, Parts parts)
+    {
+        var menu = parts.Menu;
+
+        parts.Rewarded = UiKit.Dialog(canvas, "Rewarded", "UNLOCK DRY CANYON", DialogSize, out var offer);
+        Message(offer, "Watch a short video to open this hunting ground for good.");
+        var watch = UiKit.Button(offer.Transform, "Watch Button", "WATCH", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Video);
+        watch.OnClick.AddListener(menu.ShowRewardedAD);
+        Closes(watch, parts.Rewarded, parts);
+        Closes(UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet), parts.Rewarded, parts);
+
+        parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", DialogSize, out var broke);
+        Message(broke, "Hunt in the levels or collect your daily reward to earn more coins.");
+        var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "GET COINS", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Gift);
+        Closes(toRewards, parts.NotEnough, parts);
+        Opens(toRewards, parts.Daily);
+        Closes(UiKit.Button(broke.Transform, "Not Enough OK Button", "OK", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet), parts.NotEnough, parts);
+        parts.WeaponSwitch.NotEnough = parts.NotEnough;
+
+        parts.Escape = UiKit.Dialog(canvas, "Escape", "LEAVE FERNGROVE?", DialogSize, out var leave);
+        Message(leave, "Your coins and weapons are saved for your next hunt.");
+        UiKit.Button(leave.Transform, "Yes Button", "YES", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Danger).OnClick.AddListener(menu.yes);
+        var stay = UiKit.Button(leave.Transform, "No Button", "NO", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Secondary);
+        stay.OnClick.AddListener(menu.No);
+        Closes(stay, parts.Escape, parts);
+
+        parts.Rewarded.SetActive(false);
+        parts.NotEnough.SetActive(false);
+        parts.Escape.SetActive(false);
+    }
+
+    private static void Message(GameObject panel, string text)
+    {
+        var label = UiKit.Label(panel.Transform, "Message", text, UiAnchors.TopCenter, new Vector2(0f, 96f), new Vector2(panel.GetComponent<RectTransform>()!.SizeDelta.X - 80f, 110f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.Text);
+        label.Wrap = true;
+    }
+
+    /// <summary>A round close button in the panel's top right corner.</summary>
+    private static Button CloseButton(GameObject panel, GameObject closes, Parts parts)
+    {
+        var button = UiKit.Button(panel.Transform, panel.Name + " Close Button", "", UiAnchors.TopRight, new Vector2(-14f, 14f), new Vector2(48f, 48f), UiButtonStyle.Quiet, UiSprites.Close);
+        Closes(button, closes, parts);
+        return button;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Math;
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Camera;
+
+namespace Ferngrove.Game.Scenes;
+
+public static partial class WeaponSelectScene
+{
+    /// <summary>Where the weapon on show turns: above a stump in a forest clearing at dusk.</summary>
+    private static readonly Vector3 DisplayPoint = new(0f, 1.15f, 0f);
+
+    /// <summary>The camera looks a little to the left of the weapon, so it sits right of the shop's side panel.</summary>
+    private static readonly Vector3 LookOffset = new(-0.55f, 0.05f, 0f);
+
+    private sealed class Stage
+    {
+        public GameObject[] Models = [];
+        public GameObject Camera = null!;
+    }
+
+    private static Stage BuildStage(World world)
+    {
+        var env = world.Rendering.Environment;
+        env.SkyTop = Color.FromHex(0x0F2A2A);
+        env.SkyHorizon = Color.FromHex(0x4F7760);
+        env.SkyGround = Color.FromHex(0x1A2A1C);
+        env.Ambient = Color.FromHex(0x8FA889);
+        env.AmbientIntensity = 0.6f;
+        env.FogEnabled = true;
+        env.FogColor = Color.FromHex(0x3C5E4D);
+        env.FogStart = 8f;
+        env.FogEnd = 45f;
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.FromEuler(38f, 140f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = Color.FromHex(0xFFE3B5);
+        light.Intensity = 1.1f;
+
+        Static(world, "Ground", Primitives.Plane(120f, Color.FromHex(0x2F4A2A)), Vector3.Zero);
+        Static(world, "Stump", Primitives.Cylinder(0.75f, 0.62f, 0.55f, 20, Color.FromHex(0x5A3F26)), Vector3.Zero);
+        Static(world, "Stump Top", Primitives.Cylinder(0.62f, 0.62f, 0.02f, 20, Color.FromHex(0xB58A5A)), new Vector3(0f, 0.55f, 0f));
+        BuildTrees(world);
+
+        var display = world.CreateObject("Weapon Display");
+        display.Transform.Position = DisplayPoint;
+        display.AddComponent(new GunRatate { speed = 0.35f });
+        var stage = new Stage { Models = new GameObject[Weapons.Length] };
+        for (var i = 0; i < Weapons.Length; i++)
+        {
+            var model = display.CreateChild("Weapon " + Weapons[i].Name);
+            model.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
+            model.AddComponent<MeshRenderer>().Mesh = DisplayModel(i);
+            model.SetActive(i == 0);
+            stage.Models[i] = model;
+        }
+
+        var lookAt = world.CreateObject("Orbit Target");
+        lookAt.Transform.Position = DisplayPoint + LookOffset;
+
+        var cam = world.CreateObject("Main Camera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Rotation = Rotations.FromEuler(14f, 0f, 0f);
+        cam.Transform.Position = lookAt.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, -5.5f), cam.Transform.Rotation);
+        var camera = cam.AddComponent<Engine.Rendering.Camera>();
+        camera.FieldOfView = 26f;
+        camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 120f;
+        cam.AddComponent<Engine.Audio.AudioListener>();
+        stage.Camera = cam;
+        return stage;
+    }
+
+    /// <summary>A ring of dark pines around the clearing, far enough to sit in the fog.</summary>
+    private static void BuildTrees(World world)
+    {
+        var random = new SeededRandom(7);
+        var trunk = Color.FromHex(0x3B2A1C);
+        var needles = Color.FromHex(0x1E3B27);
+        var b = new MeshBuilder();
+        for (var i = 0; i < 46; i++)
+        {
+            var angle = i / 46f * MathF.Tau + random.Range(-0.05f, 0.05f);
+            var distance = random.Range(9f, 26f);
+            var at = new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
+            var height = random.Range(5f, 9f);
+            Primitives.AddCylinder(b, at, 0.18f, 0.12f, height * 0.35f, 6, trunk);
+            for (var tier = 0; tier < 3; tier++)
+            {
+                var baseY = height * (0.25f + tier * 0.22f);
+                var radius = height * (0.3f - tier * 0.07f);
+                Primitives.AddCylinder(b, at + new Vector3(0f, baseY, 0f), radius, 0f, height * 0.42f, 8, needles);
+            }
+        }
+        Static(world, "Pines", b.ToMesh("Pines"), Vector3.Zero);
+    }
+
+    private static void Static(World world, string name, Mesh mesh, Vector3 position)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.Position = position;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.IsStatic = true;
+    }
+}
