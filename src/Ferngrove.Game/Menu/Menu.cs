@@ -35,6 +35,9 @@ public sealed class Menu : Component
     protected override void Start()
     {
         Time.TimeScale = 1f;
+        var ads = AdController.Instance;
+        ads?.RequestBannerAd();
+        ads?.ShowInterstitialAd();
     }
 
     protected override void Update()
@@ -67,9 +70,9 @@ public sealed class Menu : Component
 
     public void Tosspine() => World.OpenLink(GameConfig.Current.Links.Tosspine);
 
-    public void ShowRewardedInterstitial() { }
+    public void ShowRewardedInterstitial() => AdController.Instance?.ShowRewardedInterstitialAd();
 
-    public void ShowRewardedAD() { }
+    public void ShowRewardedAD() => AdController.Instance?.ShowRewardedAd();
 
     private static bool IsUp(GameObject? panel) => panel is not null && panel.ActiveSelf;
 }

@@ -4,6 +4,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Services;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -26,6 +27,14 @@ public static class LoadingScene
         fill.FillAmount = 0f;
         UiKit.Label(canvas.Transform, "Loading Caption", "Loading the hunting grounds...", UiAnchors.Center, new Vector2(0f, 130f), new Vector2(600f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         UiKit.Label(canvas.Transform, "Tip", "Tip: a wounded raptor charges. Keep your distance and aim for a second hit.", UiAnchors.BottomCenter, new Vector2(0f, -40f), new Vector2(1000f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+
+        // The advertising controller keeps itself across loads; analytics and push messages
+        // start with it and live as long.
+        world.CreateObject("AdController").AddComponent<AdController>();
+        var services = world.CreateObject("Analytics");
+        services.AddComponent<AnalyticsStartup>();
+        services.AddComponent<PushNotifications>();
+        world.KeepAcrossLoads(services);
 
         var loader = world.CreateObject("LoadMenu");
         loader.AddComponent<LoadMenu>();

@@ -18,6 +18,7 @@ public static partial class WeaponSelectScene
     {
         public GameObject[] Models = [];
         public GameObject Camera = null!;
+        public CamerOrbit Orbit = null!;
     }
 
     private static Stage BuildStage(World world)
@@ -46,7 +47,7 @@ public static partial class WeaponSelectScene
 
         var display = world.CreateObject("Weapon Display");
         display.Transform.Position = DisplayPoint;
-        display.AddComponent(new GunRatate { speed = 0.35f });
+        display.AddComponent(new rotateCar { sensitivity = 0.35f });
         var stage = new Stage { Models = new GameObject[Weapons.Length] };
         for (var i = 0; i < Weapons.Length; i++)
         {
@@ -69,6 +70,19 @@ public static partial class WeaponSelectScene
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 120f;
         cam.AddComponent<Engine.Audio.AudioListener>();
+        // Sideways drags turn the weapon (its turntable); up and down drags tilt the view.
+        stage.Orbit = cam.AddComponent(new CamerOrbit
+        {
+            target = lookAt.Transform,
+            orbitSettings = new CamerOrbit.CameraOrbitSettings
+            {
+                distance = 5.5f,
+                horizontalSpeed = 0f,
+                verticalSpeed = 1.5f,
+                minVerticalAngle = 2f,
+                maxVerticalAngle = 38f,
+            },
+        });
         stage.Camera = cam;
         return stage;
     }

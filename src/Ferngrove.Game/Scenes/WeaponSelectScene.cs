@@ -72,6 +72,7 @@ public static partial class WeaponSelectScene
         BuildDialogs(dialogs.Transform, parts);
         BuildLevels(world, screens.Transform, parts);
         BuildMainMenu(world, screens.Transform, parts);
+        stage.Orbit._slider = parts.ZoomSlider;
 
         var menu = parts.Menu;
         menu.menu = parts.MenuPanel;
