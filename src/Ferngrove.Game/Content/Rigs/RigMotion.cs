@@ -7,5 +7,8 @@ public enum RigMotion
     Walk,
     Run,
     Attack,
+
+    /// <summary>Flinching from a blow (the viewer's driven dinosaur).</summary>
+    Hurt,
     Dead,
 }

@@ -13,6 +13,9 @@ public static class RigPoser
     /// <summary>Seconds a dying animal takes to fall; after that it lies still.</summary>
     public const float FallTime = 0.9f;
 
+    /// <summary>Seconds a flinch lasts.</summary>
+    public const float HurtTime = 0.7f;
+
     /// <param name="motion">What the body does.</param>
     /// <param name="stepPhase">Step cycles walked so far (distance / stride); drives the legs.</param>
     /// <param name="motionTime">Seconds since this motion began (lunge timing, fall timing).</param>
@@ -24,11 +27,13 @@ public static class RigPoser
         var breath = MathF.Sin(clock * MathF.Tau / 2.6f);
         var lunge = motion == RigMotion.Attack ? Lunge(rig, motionTime, out var jaw) : Lunge(rig, -1f, out jaw);
         var fall = motion == RigMotion.Dead ? Mathx.SmoothStep(0f, 1f, motionTime / FallTime) : 0f;
+        var flinch = motion == RigMotion.Hurt ? MathF.Sin(MathF.PI * Mathx.Clamp01(motionTime / HurtTime)) : 0f;
+        if (flinch > 0f) jaw = MathF.Max(jaw, flinch * 0.6f);
 
         var cycle = stepPhase * MathF.Tau;
         var bob = gait > 0f ? MathF.Abs(MathF.Sin(cycle)) * 0.05f * gait : 0f;
-        pose.BodyOffset = new Vector3(0f, bob - rig.FallDrop * fall, lunge * rig.LungeReach);
-        pose.BodyRoll = 88f * fall;
+        pose.BodyOffset = new Vector3(0f, bob - rig.FallDrop * fall, lunge * rig.LungeReach - flinch * rig.LungeReach * 0.5f);
+        pose.BodyRoll = 88f * fall + 12f * flinch;
         pose.BodyPitch = lunge * 10f - (gait > 1f ? 4f : 0f);
         pose.ChestScale = motion == RigMotion.Dead ? 1f : 1f + 0.03f * breath * (gait > 0f ? 0.5f : 1f);
 
@@ -60,7 +65,7 @@ public static class RigPoser
                     if (motion == RigMotion.Idle) yaw = MathF.Sin(clock * 0.37f) * 10f;
                     break;
                 case BoneRole.Head:
-                    pitch = lunge * 12f - MathF.Sin(cycle * 2f) * 3f * gait + fall * 20f;
+                    pitch = lunge * 12f - MathF.Sin(cycle * 2f) * 3f * gait + fall * 20f - flinch * 25f;
                     break;
                 case BoneRole.Jaw:
                     pitch = -jaw * 38f - fall * 12f;

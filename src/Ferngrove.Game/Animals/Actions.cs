@@ -1,0 +1,49 @@
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Physics;
+
+namespace Ferngrove.Game.Animals;
+
+/// <summary>The keyboard actions of a driven dinosaur: A attacks, H hurts it, D kills it, Escape brings it back.</summary>
+public sealed class Actions : Component
+{
+    private Animator? anim;
+    private CharacterController? controller;
+
+    /// <summary>The character controller found on the object; the actions do not use it.</summary>
+    public CharacterController? Controller => controller;
+
+    protected override void Start()
+    {
+        anim = GetComponentInChildren<Animator>();
+        controller = GetComponent<CharacterController>();
+    }
+
+    protected override void Update()
+    {
+        if (anim is null) return;
+        if (Input.GetKeyDown(Key.A))
+        {
+            anim.SetTrigger("Attack");
+            anim.SetBool("IsAttacking", true);
+        }
+        if (Input.GetKeyDown(Key.H))
+        {
+            anim.SetTrigger("Hurt");
+            anim.SetBool("IsHurting", true);
+        }
+        if (Input.GetKeyDown(Key.D))
+        {
+            anim.SetTrigger("Die");
+            anim.SetBool("IsDying", true);
+        }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            anim.SetTrigger("Rebirth");
+            anim.SetBool("IsAttacking", false);
+            anim.SetBool("IsDying", false);
+            anim.SetBool("IsHurting", false);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Audio;
+using Ferngrove.Game.Content.Rigs;
+using Ferngrove.Game.Flow;
+
+namespace Ferngrove.Game.Animals;
+
+/// <summary>
+/// A hunting dinosaur. Calm, it wanders between "Waypoint1" to "Waypoint20" while the player is
+/// far, charges when the player comes within 35 units and stands to attack within 10; wounded,
+/// it charges from any distance. Its third hit kills it: it falls, lies 4.4 seconds, and its
+/// kill lowers the level's dinosaur count and pays 20 coins into the level's wallet.
+/// </summary>
+public sealed class DinoAi : AnimalBrain
+{
+    public const string WanderPrefix = "Waypoint";
+    public const int WanderCount = 20;
+    public const float ChargeDistance = 35f;
+    public const float AttackDistance = 10f;
+    public const float WanderSpeed = 3f;
+    public const float ChargeSpeed = 6f;
+    public const int KillCoins = 20;
+
+    /// <summary>Authored; the behaviour does not read it.</summary>
+    public float Speed = 1f;
+
+    /// <summary>The screen's pain overlay, flashed at each attack.</summary>
+    public bloodFind? painEffect;
+
+    protected override int DeadFrom => 4;
+
+    public override int HitsToKill => 3;
+
+    protected override void Start()
+    {
+        FindParts(WanderPrefix, WanderCount);
+        painEffect = World.FindObjectOfType<bloodFind>();
+    }
+
+    protected override void Update()
+    {
+        Sense();
+        var d = PlayerDistance;
+        if (BulletHit == 1)
+        {
+            if (d > ChargeDistance) Wander(WanderSpeed);
+            else if (d > AttackDistance && d < ChargeDistance) Charge();
+            else if (d < AttackDistance) Attack();
+        }
+        else if (BulletHit is 2 or 3)
+        {
+            if (d > AttackDistance) Charge();
+            else if (d < AttackDistance) Attack();
+        }
+        else if (BulletHit >= 4)
+        {
+            anim?.SetBool(AnimalControllers.Die, true);
+            LieDead();
+        }
+    }
+
+    private void Charge()
+    {
+        if (Player is null) return;
+        Move(Player.Transform.Position, ChargeSpeed);
+        SetAnimState(2);
+    }
+
+    private void Attack()
+    {
+        if (Player is null) return;
+        var target = Player.Transform.Position;
+        Move(target, 0f);
+        SetAnimState(3);
+
+        // Turn to the player without tipping over when the player stands higher or lower.
+        var flat = new Vector3(target.X, Transform.Position.Y, target.Z);
+        if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
+
+        if (fireCounter <= fireDelay) return;
+        if (Store.GetString(SavedKeys.SoundOn) == "True") GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+        painEffect?.GetComponent<ClipPlayer>()?.Play();
+        fireCounter = 0f;
+    }
+
+    protected override void ReportKill()
+    {
+        var gm = World.Find(DinoGameManager.ObjectName);
+        if (gm is null) return;
+        var manager = gm.GetComponent<DinoGameManager>();
+        if (manager is not null) manager.totalDinosaurs--;
+        gm.GetComponent<Score>()?.AddScore(KillCoins);
+    }
+}

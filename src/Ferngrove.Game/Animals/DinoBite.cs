@@ -1,0 +1,34 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Kit.Weapons;
+
+namespace Ferngrove.Game.Animals;
+
+/// <summary>
+/// The harm of a dinosaur's attack. Its attack animation calls <see cref="Bite"/> when the jaws
+/// close; the bite hurts the player only while the player is within reach and the dinosaur
+/// lives, so a dinosaur that stands attacking can lose the player the level.
+/// </summary>
+public sealed class DinoBite : Component
+{
+    /// <summary>Hit points one bite takes.</summary>
+    public float damage = 10f;
+
+    /// <summary>How far the bite reaches; the dinosaur stands to attack just inside 10 units.</summary>
+    public float reach = 11f;
+
+    private DinoAi? _brain;
+
+    protected override void Awake() => _brain = GetComponent<DinoAi>();
+
+    /// <summary>The animation event of the attack state.</summary>
+    public void Bite()
+    {
+        if (_brain is null || _brain.IsDead) return;
+        var player = World.FindWithTag(AnimalBrain.PlayerTag);
+        if (player is null) return;
+        var toPlayer = player.Transform.Position - Transform.Position;
+        if (toPlayer.LengthSquared() > reach * reach) return;
+        var direction = toPlayer.LengthSquared() > 0f ? System.Numerics.Vector3.Normalize(toPlayer) : Transform.Forward;
+        player.GetComponentInParent<IDamageReceiver>()?.ReceiveDamage(new DamageHit(damage, GameObject, player.Transform.Position, direction, false));
+    }
+}

@@ -1,0 +1,11 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Game.Animals;
+
+/// <summary>
+/// Marks the screen overlay that is both the aim health bar (its image) and the pain flash of
+/// a dinosaur's attack (its clip player's default clip). Users take the first one in the scene.
+/// </summary>
+public sealed class bloodFind : Component
+{
+}

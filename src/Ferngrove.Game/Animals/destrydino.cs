@@ -1,0 +1,11 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Game.Animals;
+
+#pragma warning disable CS8981 // the game's own lower-case component names
+
+/// <summary>Removes its object six seconds after its first frame (the request repeats; the first decides).</summary>
+public sealed class destrydino : Component
+{
+    protected override void Update() => World.Destroy(GameObject, 6f);
+}

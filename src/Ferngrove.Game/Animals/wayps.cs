@@ -1,0 +1,10 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Game.Animals;
+
+#pragma warning disable CS8981 // the game's own lower-case component names
+
+/// <summary>Marks a wander point in the scene; it does nothing by itself.</summary>
+public sealed class wayps : Component
+{
+}

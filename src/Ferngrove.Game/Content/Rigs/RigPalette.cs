@@ -1,0 +1,36 @@
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game.Content.Rigs;
+
+/// <summary>The colours of a species' blocks by tone.</summary>
+public sealed record RigPalette(Color Hide, Color Belly, Color Stripe, Color Dark, Color Horn, Color Eye)
+{
+    public static readonly RigPalette Raptor = new(
+        Hide: Color.FromHex(0x6B8E3A), Belly: Color.FromHex(0xD8CC9A), Stripe: Color.FromHex(0x3F5A24),
+        Dark: Color.FromHex(0x2E2A22), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xE8B923));
+
+    public static readonly RigPalette Rex = new(
+        Hide: Color.FromHex(0x7A5C3E), Belly: Color.FromHex(0xC9A97C), Stripe: Color.FromHex(0x4B3626),
+        Dark: Color.FromHex(0x2A211A), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xD9531E));
+
+    public static readonly RigPalette Deer = new(
+        Hide: Color.FromHex(0xA86B3C), Belly: Color.FromHex(0xEFE3CF), Stripe: Color.FromHex(0x7E4E2A),
+        Dark: Color.FromHex(0x2B2119), Horn: Color.FromHex(0xCDBB98), Eye: Color.FromHex(0x1A1612));
+
+    public static RigPalette BySpecies(string species) => species switch
+    {
+        AnimalRigs.RexSpecies => Rex,
+        AnimalRigs.DeerSpecies => Deer,
+        _ => Raptor,
+    };
+
+    public Color this[RigTone tone] => tone switch
+    {
+        RigTone.Belly => Belly,
+        RigTone.Stripe => Stripe,
+        RigTone.Dark => Dark,
+        RigTone.Horn => Horn,
+        RigTone.Eye => Eye,
+        _ => Hide,
+    };
+}

@@ -1,0 +1,95 @@
+using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Services;
+
+namespace Ferngrove.Game.Flow;
+
+/// <summary>The level's button handlers. They only write the panel state; the panels follow on the next frame.</summary>
+public sealed partial class DinoGameManager
+{
+    public void PausedHere()
+    {
+        MuteAll(true);
+        PanelName = GamePauseState;
+        AdController.Instance?.RequestMediumRectangleBannerOnBottomLeft();
+        AdController.Instance?.ShowInterstitialAd();
+        Time.TimeScale = 0f;
+    }
+
+    public void SettingClicked()
+    {
+        Time.TimeScale = 0f;
+        MuteAll(true);
+    }
+
+    public void SettingBackClicked()
+    {
+        Time.TimeScale = 1f;
+        MuteAll(false);
+    }
+
+    public void Resume()
+    {
+        MuteAll(false);
+        if (GamePause is not null && GamePause.ActiveSelf) PanelName = GamePlayState;
+        togle = true;
+        Time.TimeScale = 1f;
+        AdController.Instance?.RequestBannerAd();
+    }
+
+    public void Restart()
+    {
+        EnableListeners();
+        WaveManag?.SetActive(true);
+        LoadingSplash?.SetActive(true);
+        World.Scenes.LoadAsync(World.Scenes.ActiveName);
+        Time.TimeScale = 1f;
+        AdController.Instance?.RequestBannerAd();
+    }
+
+    public void Next()
+    {
+        MuteAll(false);
+        togle = true;
+        PanelName = GamePlayState;
+        World.Scenes.LoadAsync(World.Scenes.ActiveName);
+        Time.TimeScale = 1f;
+        AdController.Instance?.RequestBannerAd();
+    }
+
+    public void OnGun()
+    {
+        Time.TimeScale = 1f;
+        LoadingSplash?.SetActive(true);
+        PanelName = GamePlayState;
+        World.Scenes.LoadAsync(GameScenes.WeaponSelect);
+        AdController.Instance?.RequestBannerAd();
+    }
+
+    /// <summary>Follows the promotion of another game; the promotion object stays hidden from then on.</summary>
+    public void CloseAd()
+    {
+        World.OpenLink(GameConfig.Current.Links.LevelPromotion);
+        Store.SetInt(SavedKeys.Close, 1);
+    }
+
+    public void Quorrin()
+    {
+        World.OpenLink(GameConfig.Current.Links.LevelPromotionSecond);
+        Store.SetInt(SavedKeys.Close, 1);
+    }
+
+    public void Continue() => Time.TimeScale = 1f;
+
+    public void OnTime() => Time.TimeScale = 1f;
+
+    /// <summary>Continues a lost level after a watched video: full health, back to play, sound still muted.</summary>
+    public void GameOverResume()
+    {
+        if (PlayerHealth is not null) PlayerHealth.hitPoints = 100f;
+        MuteAll(true);
+        Time.TimeScale = 1f;
+        if (LevelOver is not null && LevelOver.ActiveSelf) PanelName = GamePlayState;
+    }
+
+    public void ShowRewardedVideo() => AdController.Instance?.ShowRewardedInterstitialAd();
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Input;
+using Ferngrove.Game.Animals;
+using Ferngrove.Game.Content.Rigs;
+
+namespace Ferngrove.Game.Tests.Animals;
+
+public class KeyboardDinoTests
+{
+    private static (HeadlessRunner Runner, Move Move, Animator Anim) Driven(int count = 1)
+    {
+        var runner = new HeadlessRunner(frameTime: 0.02f);
+        Move move = null!;
+        Animator anim = null!;
+        runner.Build(w =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var go = w.CreateObject("Enemy", new Vector3(i * 10f, 0f, 0f));
+                anim = go.AddComponent<Animator>();
+                anim.Controller = AnimalControllers.Viewer;
+                move = go.AddComponent<Move>();
+                go.AddComponent(new Linker { Euoplocephalus = move });
+                go.AddComponent<Actions>();
+            }
+        });
+        runner.Step();
+        return (runner, move, anim);
+    }
+
+    [Theory]
+    [InlineData(false, false, "IsIdle", 2f)]
+    [InlineData(true, false, "IsIdle", 2f)]
+    [InlineData(false, true, "IsWalking", 3f)]
+    [InlineData(true, true, "IsRunning", 1f)]
+    public void Shift_runs_only_a_moving_animal(bool shift, bool forward, string flag, float nextSpeed)
+    {
+        var (runner, move, anim) = Driven();
+        using var _ = runner;
+        runner.Step();
+        if (shift) runner.Hold(Key.LeftShift);
+        if (forward) runner.Hold(Key.Up);
+        runner.Step();
+        Assert.True(anim.GetBool(flag));
+        foreach (var other in new[] { "IsIdle", "IsWalking", "IsRunning" })
+            if (other != flag) Assert.False(anim.GetBool(other));
+        Assert.Equal(nextSpeed, move.speed);
+    }
+
+    [Fact]
+    public void A_dying_animal_ignores_the_axes_until_rebirth()
+    {
+        var (runner, move, anim) = Driven();
+        using var _ = runner;
+        runner.Tap(Key.D);
+        Assert.True(anim.GetBool("IsDying"));
+        runner.Hold(Key.Up);
+        var before = move.Transform.Position;
+        runner.Step(20);
+        Assert.Equal(before, move.Transform.Position);
+        runner.Tap(Key.Escape);
+        Assert.False(anim.GetBool("IsDying"));
+        runner.Step(20);
+        Assert.True(move.Transform.Position.Z > before.Z + 0.5f);
+    }
+
+    [Fact]
+    public void The_end_of_an_attack_clears_its_flag_through_the_state_behaviour()
+    {
+        var (runner, move, anim) = Driven();
+        using var _ = runner;
+        runner.Tap(Key.A);
+        Assert.True(anim.GetBool("IsAttacking"));
+        runner.Step(3);
+        Assert.True(anim.GetCurrentAnimatorStateInfo(0).IsName(AnimalControllers.AttackState));
+        runner.StepSeconds(AnimalRigs.Raptor.AttackLength + 0.1f);
+        Assert.False(anim.GetBool("IsAttacking"));
+    }
+
+    [Fact]
+    public void Two_driven_animals_each_drive_their_own_animator()
+    {
+        var runner = new HeadlessRunner(frameTime: 0.02f);
+        using var _ = runner;
+        var moves = new List<Move>();
+        runner.Build(w =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var go = w.CreateObject("Enemy" + i, new Vector3(i * 10f, 0f, 0f));
+                go.AddComponent<Animator>().Controller = AnimalControllers.Viewer;
+                moves.Add(go.AddComponent<Move>());
+            }
+        });
+        runner.Step();
+        var first = moves[0].GetComponent<Animator>()!;
+        first.SetBool("IsDying", true);
+        runner.Hold(Key.Up);
+        runner.Step(10);
+        Assert.Equal(0f, moves[0].Transform.Position.Z);
+        Assert.True(moves[1].Transform.Position.Z > 0f);
+        Assert.True(moves[1].GetComponent<Animator>()!.GetBool("IsWalking"));
+    }
+}
