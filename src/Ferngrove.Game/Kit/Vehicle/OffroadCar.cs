@@ -1,0 +1,100 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Math;
+using Ferngrove.Engine.Physics;
+
+namespace Ferngrove.Game.Kit.Vehicle;
+
+/// <summary>
+/// An off-road car on a dynamic body. W/S (or the arrows) accelerate and reverse, A/D steer,
+/// Space brakes. The body keeps its own fall and its collisions; the drive sets its ground
+/// speed and heading each physics step and leans the chassis to the slope under it, so the car
+/// climbs hills and knocks into what it meets instead of tumbling.
+/// </summary>
+public sealed class OffroadCar : Component
+{
+    public float maxSpeed = 16f;
+    public float reverseSpeed = 6f;
+    public float acceleration = 7f;
+    public float brakeDeceleration = 18f;
+    public float coastDeceleration = 2.5f;
+
+    /// <summary>Degrees a second of turn at full lock and full speed.</summary>
+    public float turnRate = 70f;
+
+    /// <summary>Distance from the body's centre to the ground when it rests on its wheels.</summary>
+    public float rideHeight = 0.9f;
+
+    private Rigidbody? _body;
+    private float _speed;
+    private float _yaw;
+    private float _wheelTurn;
+
+    /// <summary>Signed ground speed in metres per second (negative in reverse).</summary>
+    public float Speed => _speed;
+
+    /// <summary>Degrees the wheels have rolled (for the wheel models).</summary>
+    public float WheelTurn => _wheelTurn;
+
+    /// <summary>Current steering, -1 to 1.</summary>
+    public float Steer { get; private set; }
+
+    public bool Grounded { get; private set; }
+
+    protected override void Start()
+    {
+        _body = GetComponent<Rigidbody>();
+        _yaw = Transform.EulerAngles.Y;
+    }
+
+    /// <summary>Puts the car at rest at a place and heading (the player leaving or entering it).</summary>
+    public void Place(Vector3 position, float yaw)
+    {
+        _yaw = yaw;
+        _speed = 0f;
+        Transform.SetPositionAndRotation(position, Rotations.FromEuler(0f, yaw, 0f));
+        if (_body is not null) _body.Velocity = Vector3.Zero;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_body is null) return;
+        var dt = Time.DeltaTime;
+        var throttle = Input.GetAxis(InputState.Vertical);
+        Steer = Input.GetAxis(InputState.Horizontal);
+        var braking = Input.GetKey(Key.Space);
+
+        if (braking) _speed = Mathx.MoveTowards(_speed, 0f, brakeDeceleration * dt);
+        else if (throttle > 0f) _speed = Mathx.MoveTowards(_speed, maxSpeed * throttle, (_speed < 0f ? brakeDeceleration : acceleration) * dt);
+        else if (throttle < 0f) _speed = Mathx.MoveTowards(_speed, -reverseSpeed, (_speed > 0f ? brakeDeceleration : acceleration) * dt);
+        else _speed = Mathx.MoveTowards(_speed, 0f, coastDeceleration * dt);
+
+        // Steering bites harder with speed and turns the other way in reverse, as a real car does.
+        var grip = Mathx.Clamp(MathF.Abs(_speed) / 4f, 0f, 1f);
+        _yaw += Steer * turnRate * grip * MathF.Sign(_speed) * dt;
+
+        var position = Transform.Position;
+        Grounded = World.Physics.Raycast(position, -Vector3.UnitY, out var ground, rideHeight + 0.6f);
+        var heading = Rotations.FromEuler(0f, _yaw, 0f);
+        var up = Grounded ? ground.Normal : Vector3.UnitY;
+        var tilt = Rotations.FromToRotation(Vector3.UnitY, up);
+        var target = tilt * heading;
+        Transform.Rotation = Rotations.Slerp(Transform.Rotation, target, 10f * dt);
+
+        var forward = Vector3.Transform(Vector3.UnitZ, target);
+        var velocity = _body.Velocity;
+        var along = forward * _speed;
+        if (Grounded)
+        {
+            // Follow the slope and hold the ride height with a stiff spring, so the car neither sinks nor bounces off.
+            var lift = (rideHeight - ground.Distance) * 8f;
+            _body.Velocity = new Vector3(along.X, MathF.Max(velocity.Y * 0.5f, along.Y + lift), along.Z);
+        }
+        else
+        {
+            _body.Velocity = new Vector3(along.X, velocity.Y, along.Z);
+        }
+        _wheelTurn += _speed * dt / 0.45f * Mathx.Rad2Deg;
+    }
+}
