@@ -114,10 +114,16 @@ public sealed class WeaponSwitch : Component
     /// <summary>Chooses the level (a scene index) that the play button starts.</summary>
     public void SelectGameMode(int index2) => currentL = index2;
 
+    /// <summary>
+    /// Starts the chosen level with the weapon on show. The level selection can be reached
+    /// from the main menu too, with a weapon on show that the player has only browsed to; a
+    /// weapon not owned is never taken into a level, the one taken last time goes instead.
+    /// </summary>
     public void OnPlay()
     {
         World.Scenes.LoadAsync(currentL);
-        Store.SetInt(SavedKeys.CurrentWeapon, current);
+        var taken = (uint)current < (uint)total && Store.HasKey(_ownedKeys[current]) ? current : Store.GetInt(SavedKeys.CurrentWeapon);
+        Store.SetInt(SavedKeys.CurrentWeapon, taken);
     }
 
     /// <summary>

@@ -21,12 +21,15 @@ public static partial class WeaponSelectScene
         Closes(watch, parts.Rewarded, parts);
         Closes(UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet), parts.Rewarded, parts);
 
-        parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", DialogSize, out var broke);
-        Message(broke, "Hunt in the levels or collect your daily reward to earn more coins.");
-        var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "GET COINS", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Gift);
+        parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", new Vector2(640f, 340f), out var broke);
+        Message(broke, "Hunt in the levels, collect your daily reward, or watch a short video for free coins.");
+        var video = UiKit.Button(broke.Transform, "Free Coins Button", "FREE COINS", UiAnchors.BottomRight, new Vector2(-30f, -34f), new Vector2(190f, 58f), UiButtonStyle.Primary, UiSprites.Video);
+        video.OnClick.AddListener(menu.ShowRewardedInterstitial);
+        Closes(video, parts.NotEnough, parts);
+        var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "DAILY", UiAnchors.BottomCenter, new Vector2(0f, -34f), new Vector2(190f, 58f), UiButtonStyle.Secondary, UiSprites.Gift);
         Closes(toRewards, parts.NotEnough, parts);
         Opens(toRewards, parts.Daily);
-        Closes(UiKit.Button(broke.Transform, "Not Enough OK Button", "OK", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet), parts.NotEnough, parts);
+        Closes(UiKit.Button(broke.Transform, "Not Enough OK Button", "OK", UiAnchors.BottomLeft, new Vector2(30f, -34f), new Vector2(150f, 58f), UiButtonStyle.Quiet), parts.NotEnough, parts);
         parts.WeaponSwitch.NotEnough = parts.NotEnough;
 
         parts.Escape = UiKit.Dialog(canvas, "Escape", "LEAVE FERNGROVE?", DialogSize, out var leave);

@@ -11,8 +11,8 @@ namespace Ferngrove.Game.Scenes;
 public static partial class WeaponSelectScene
 {
     private const float MenuButtonWidth = 340f;
-    private const float MenuButtonHeight = 50f;
-    private const float MenuButtonStep = 58f;
+    private const float MenuButtonHeight = 46f;
+    private const float MenuButtonStep = 54f;
 
     /// <summary>Made-up games of our studio that the carousel promotes, in carousel order.</summary>
     private static readonly (string Name, string Tagline, string Icon, uint Art)[] Promotions =
@@ -34,23 +34,24 @@ public static partial class WeaponSelectScene
         UiKit.Box(column.Transform, "Logo Rule", UiAnchors.TopCenter, new Vector2(0f, 126f), new Vector2(260f, 3f), UiPalette.PanelEdge, 1.5f).RaycastTarget = false;
 
         var highlight = world.CreateObject("Menu Highlight").AddComponent<ChangeSprite>();
-        var entries = new (string Caption, string Icon, UiButtonStyle Style)[]
+        var entries = new (string Caption, string? Icon, UiButtonStyle Style)[]
         {
             ("PLAY", UiSprites.Play, UiButtonStyle.Primary),
-            ("SHOP", UiSprites.Cart, UiButtonStyle.Secondary),
+            ("SHOP", UiSprites.Coin, UiButtonStyle.Secondary),
             ("DAILY REWARD", UiSprites.Gift, UiButtonStyle.Secondary),
             ("SETTINGS", UiSprites.Gear, UiButtonStyle.Secondary),
-            ("MORE GAMES", UiSprites.Star, UiButtonStyle.Quiet),
+            ("DINO VIEWER", UiSprites.Crosshair, UiButtonStyle.Secondary),
+            ("MORE GAMES", UiSprites.Heart, UiButtonStyle.Quiet),
             ("RATE US", UiSprites.Star, UiButtonStyle.Quiet),
-            ("PRIVACY POLICY", UiSprites.Shield, UiButtonStyle.Quiet),
-            ("EXIT", UiSprites.Exit, UiButtonStyle.Danger),
+            ("PRIVACY POLICY", null, UiButtonStyle.Quiet),
+            ("EXIT", UiSprites.Close, UiButtonStyle.Danger),
         };
         var buttons = new Button[entries.Length];
         var markers = new GameObject[entries.Length];
         for (var i = 0; i < entries.Length; i++)
         {
             var (caption, icon, style) = entries[i];
-            var y = 146f + i * MenuButtonStep;
+            var y = 140f + i * MenuButtonStep;
             buttons[i] = UiKit.Button(column.Transform, caption + " Button", caption, UiAnchors.TopCenter, new Vector2(0f, y), new Vector2(MenuButtonWidth, MenuButtonHeight), style, icon);
             var marker = UiKit.Box(column.Transform, caption + " Highlight", UiAnchors.TopLeft, new Vector2(12f, y + 8f), new Vector2(6f, MenuButtonHeight - 16f), UiPalette.Primary, 3f);
             marker.RaycastTarget = false;
@@ -67,10 +68,11 @@ public static partial class WeaponSelectScene
         buttons[1].OnClick.AddListener(() => menu.SetActive(false));
         Opens(buttons[2], parts.Daily);
         Opens(buttons[3], parts.Settings);
-        buttons[4].OnClick.AddListener(menuComponent.MoreGames);
-        buttons[5].OnClick.AddListener(menuComponent.Rateus);
-        buttons[6].OnClick.AddListener(menuComponent.PrivacyPolicy);
-        Opens(buttons[7], parts.Escape);
+        buttons[4].OnClick.AddListener(() => world.Scenes.LoadAsync(GameScenes.DinoViewer));
+        buttons[5].OnClick.AddListener(menuComponent.MoreGames);
+        buttons[6].OnClick.AddListener(menuComponent.Rateus);
+        buttons[7].OnClick.AddListener(menuComponent.PrivacyPolicy);
+        Opens(buttons[8], parts.Escape);
 
         BuildCarousel(world, menu.Transform);
     }

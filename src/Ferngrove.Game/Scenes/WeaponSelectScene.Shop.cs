@@ -43,7 +43,7 @@ public static partial class WeaponSelectScene
         ws.Unloced = owned.GameObject;
         ws.priceText = UiKit.Label(priceRow.Transform, "Price", "", UiAnchors.Center, new Vector2(12f, 0f), new Vector2(280f, 40f), UiFontSizes.Heading, TextAnchor.MiddleCenter, UiPalette.Coin);
 
-        var buy = UiKit.Button(card.Transform, "Buy Button", "BUY", UiAnchors.BottomCenter, new Vector2(0f, -34f), new Vector2(300f, 62f), UiButtonStyle.Primary, UiSprites.Cart, UiFontSizes.Heading);
+        var buy = UiKit.Button(card.Transform, "Buy Button", "BUY", UiAnchors.BottomCenter, new Vector2(0f, -34f), new Vector2(300f, 62f), UiButtonStyle.Primary, UiSprites.Coin, UiFontSizes.Heading);
         buy.OnClick.AddListener(ws.BuyObject);
         var select = UiKit.Button(card.Transform, "Select Button", "SELECT", UiAnchors.BottomCenter, new Vector2(0f, -34f), new Vector2(300f, 62f), UiButtonStyle.Primary, UiSprites.Check, UiFontSizes.Heading);
         select.OnClick.AddListener(() => parts.Levels.SetActive(true));

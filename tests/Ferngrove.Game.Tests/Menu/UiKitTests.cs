@@ -19,7 +19,7 @@ public sealed class UiKitTests
             var canvas = UiKit.Canvas(w, "Canvas");
             source = canvas.GetComponent<AudioSource>()!;
             var panel = UiKit.Panel(canvas.Transform, "Panel", "SHOP", new Vector2(600f, 400f));
-            button = UiKit.Button(panel.Transform, "Buy", "BUY", UiAnchors.BottomCenter, new Vector2(0f, -30f), new Vector2(220f, 64f), UiButtonStyle.Primary, UiSprites.Cart);
+            button = UiKit.Button(panel.Transform, "Buy", "BUY", UiAnchors.BottomCenter, new Vector2(0f, -30f), new Vector2(220f, 64f), UiButtonStyle.Primary, UiSprites.Coin);
         });
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);

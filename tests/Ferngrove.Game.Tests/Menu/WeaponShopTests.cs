@@ -188,4 +188,28 @@ public sealed class WeaponShopTests
         shop.Runner.Step();
         Assert.Equal(loaded, shop.Runner.World.Scenes.ActiveIndex);
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1, 1)]
+    public void A_weapon_only_browsed_to_is_never_taken_into_a_level_the_last_one_taken_goes_instead(int? lastTaken, int taken)
+    {
+        using var shop = new Shop(coins: 5000, saved: s =>
+        {
+            if (lastTaken is { } w)
+            {
+                s.SetInt(SavedKeys.CurrentWeapon, w);
+                s.SetInt(SavedKeys.WeaponOwned(w), 1);
+            }
+        });
+        shop.Switch.nextVehicle();
+        shop.Switch.nextVehicle();
+
+        shop.Switch.OnPlay();
+
+        Assert.Equal(taken, shop.Runner.World.Store.GetInt(SavedKeys.CurrentWeapon));
+        Assert.False(shop.Runner.World.Store.HasKey(SavedKeys.WeaponOwned(2)));
+        shop.Runner.Step();
+        Assert.Equal(2, shop.Runner.World.Scenes.ActiveIndex);
+    }
 }
