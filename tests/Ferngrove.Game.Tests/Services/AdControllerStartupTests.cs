@@ -102,4 +102,27 @@ public sealed class AdControllerStartupTests
         Assert.Empty(fixture.Snapshot().Banners);
         Assert.Equal(2, heard.Count(h => h.StartsWith("failed", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void On_the_real_clock_the_configured_platform_loads_every_format_and_posts_back_to_the_main_thread()
+    {
+        AdController.Instance = null;
+        using var runner = new Ferngrove.Engine.Hosting.HeadlessRunner();
+        runner.Build(world => GameServices.AddTo(world));
+        var platform = runner.World.GetSystem<GamePlatforms>().Ads;
+        var overlay = new AdOverlay();
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        do
+        {
+            runner.Step();
+            Thread.Sleep(10);
+            platform.CopyOverlayTo(overlay);
+        }
+        while (DateTime.UtcNow < deadline && (overlay.Banners.Count == 0 || overlay.InspectorRows.Any(row => row.State != AdState.Loaded)));
+
+        Assert.Single(overlay.Banners);
+        Assert.All(overlay.InspectorRows, row => Assert.Equal(AdState.Loaded, row.State));
+        Assert.Equal(GameConfig.Current.Ads.Test, overlay.InspectorRows[0].AdUnitId == "test/banner");
+        AdController.Instance = null;
+    }
 }
