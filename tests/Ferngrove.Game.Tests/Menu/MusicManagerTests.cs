@@ -121,9 +121,7 @@ public sealed class MusicManagerTests
     {
         var track = MenuMusic.Track;
         Assert.InRange(track.Length, 30f, 34f);
-        var peak = 0f;
-        foreach (var sample in track.Samples) peak = MathF.Max(peak, MathF.Abs(sample));
-        Assert.InRange(peak, 0.2f, 0.99f);
+        Assert.InRange(track.Peak(), 0.2f, 0.99f);
         Assert.InRange(MathF.Abs(track.Samples[0]), 0f, 0.05f);
         Assert.InRange(MathF.Abs(track.Samples[^1]), 0f, 0.05f);
     }

@@ -71,8 +71,6 @@ public sealed class UiKitTests
     {
         var clip = UiSounds.Click;
         Assert.InRange(clip.Length, 0.03f, 0.15f);
-        var peak = 0f;
-        foreach (var s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s));
-        Assert.InRange(peak, 0.2f, 1f);
+        Assert.InRange(clip.Peak(), 0.2f, 1f);
     }
 }

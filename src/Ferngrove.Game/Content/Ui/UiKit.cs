@@ -179,14 +179,10 @@ public static class UiKit
     /// <summary>A read-only bar for a rating from 0 to <paramref name="max"/>: a slider without a handle that the pointer cannot move.</summary>
     public static Slider RatingBar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float max = 1f)
     {
-        var slider = Element(parent, name, anchor, position, size).AddComponent<Slider>();
-        slider.MinValue = 0f;
-        slider.MaxValue = max;
+        var slider = Slider(parent, name, anchor, position, size, 0f, max, 0f);
         slider.ShowHandle = false;
         slider.Interactable = false;
         slider.DisabledTint = Color.White;
-        slider.BackgroundColor = UiPalette.BarTrack;
-        slider.FillColor = UiPalette.BarFill;
         return slider;
     }
 
