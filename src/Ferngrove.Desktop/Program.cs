@@ -1,7 +1,91 @@
+using System.Globalization;
+using Ferngrove.Desktop.Host;
+using Ferngrove.Desktop.Showcase;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Scenes;
+
 namespace Ferngrove.Desktop;
 
-/// <summary>The desktop entry point: opens the game window (the host lands with the renderer).</summary>
+/// <summary>
+/// The desktop entry point: reads the command line, builds the world with the game's scenes
+/// and the showcase, opens the window and runs the game. Exit codes: 0 done, 1 it could not
+/// run (no display, a screenshot that could not be written), 2 a bad command line.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out LaunchOptions options, out string error))
+        {
+            Console.Error.WriteLine($"Ferngrove.Desktop: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.Message);
+            return 1;
+        }
+
+        World world = CreateWorld(options);
+        if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))
+        {
+            Console.Error.WriteLine($"Ferngrove.Desktop: {error}");
+            return 2;
+        }
+        using var host = new GameHost(options, world);
+        if (!host.Open(out string problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        world.Scenes.LoadAsync(scene);
+        return host.Run();
+    }
+
+    /// <summary>A world with the game's scenes (in their build order) and the showcase after them.</summary>
+    internal static World CreateWorld(LaunchOptions options)
+    {
+        var world = new World(new WorldOptions
+        {
+            DataFolder = options.DataDir,
+            Seed = options.Seed ?? Environment.TickCount,
+        });
+        world.Log.AddSink(new ConsoleLogSink());
+        GameScenes.Register(world.Scenes);
+        ShowcaseScene.Register(world.Scenes);
+        return world;
+    }
+
+    /// <summary>A scene by exact name or by index; nothing asked for means scene 0.</summary>
+    internal static bool TryResolveScene(SceneCatalogue scenes, string? asked, out int index, out string error)
+    {
+        error = "";
+        index = 0;
+        if (asked is null)
+            return scenes.Count > 0 || Fail("no scenes are registered", out error);
+        if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out index))
+            return index < scenes.Count || Fail($"there is no scene {index}; {Known(scenes)}", out error);
+        index = scenes.IndexOf(asked);
+        return index >= 0 || Fail($"there is no scene \"{asked}\"; {Known(scenes)}", out error);
+    }
+
+    private static bool Fail(string message, out string error)
+    {
+        error = message;
+        return false;
+    }
+
+    private static string Known(SceneCatalogue scenes)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < scenes.Count; i++)
+            names.Add($"{i} \"{scenes.NameOf(i)}\"");
+        return "the scenes are " + string.Join(", ", names);
+    }
 }

@@ -68,6 +68,9 @@ public static class ImageFill
         return count;
     }
 
+    /// <summary>Where a radial fill starts, in degrees from the right, turning clockwise on screen (y down).</summary>
+    public static float StartAngleDegrees(int origin) => StartAngle(origin) * (180f / MathF.PI);
+
     private static float StartAngle(int origin) => origin switch
     {
         1 => 0f,                 // right

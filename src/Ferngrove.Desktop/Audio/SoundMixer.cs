@@ -1,0 +1,222 @@
+using System.Numerics;
+using Ferngrove.Engine.Audio;
+using Ferngrove.Engine.Core;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Audio;
+
+/// <summary>
+/// Plays what the engine's sources say on the sound device. Each clip becomes a device sound
+/// once; each playing voice is an alias of it, so one clip can sound from many sources at
+/// once. Volume, pitch and stereo position are set every frame from the source, its roll-off
+/// and the listener; with no enabled listener everything plays silent. Without a device the
+/// mixer does nothing and says so once.
+/// </summary>
+internal sealed class SoundMixer : IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, Voice> _main = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(AudioSource Source, int Id), Voice> _oneShots = [];
+    private readonly Dictionary<AudioClip, Stack<Sound>> _spareAliases = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> _goneSources = [];
+    private readonly List<(AudioSource, int)> _goneShots = [];
+    private int _frame;
+
+    public SoundMixer(Log log)
+    {
+        Raylib.InitAudioDevice();
+        Available = Raylib.IsAudioDeviceReady();
+        if (!Available)
+            log.Warning("No sound device found: the game runs silent.");
+    }
+
+    public bool Available { get; }
+
+    public int VoiceCount => _main.Count + _oneShots.Count;
+
+    public void Update(World world)
+    {
+        if (!Available)
+            return;
+        _frame++;
+        AudioSystem audio = world.Audio;
+        AudioListener? listener = audio.Listener;
+        Vector3 ear = listener?.Transform.Position ?? Vector3.Zero;
+        Vector3 right = listener?.Transform.Right ?? Vector3.UnitX;
+        IReadOnlyList<AudioSource> sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            AudioSource source = sources[i];
+            float gain = listener is null ? 0f : source.GainFor(ear);
+            float pan = listener is null ? 0f : source.PanFor(ear, right);
+            UpdateMain(source, gain, pan);
+            IReadOnlyList<OneShotVoice> shots = source.OneShots;
+            for (int s = 0; s < shots.Count; s++)
+                UpdateOneShot(source, shots[s], gain, pan);
+        }
+        StopUnseen();
+    }
+
+    public void Dispose()
+    {
+        if (!Available)
+            return;
+        foreach (Voice v in _main.Values)
+            Raylib.UnloadSoundAlias(v.Sound);
+        foreach (Voice v in _oneShots.Values)
+            Raylib.UnloadSoundAlias(v.Sound);
+        foreach (Stack<Sound> spare in _spareAliases.Values)
+        {
+            foreach (Sound s in spare)
+                Raylib.UnloadSoundAlias(s);
+        }
+        foreach (Sound s in _clips.Values)
+            Raylib.UnloadSound(s);
+        Raylib.CloseAudioDevice();
+    }
+
+    private void UpdateMain(AudioSource source, float gain, float pan)
+    {
+        bool wanted = source.IsMainPlaying && source.Clip is not null;
+        if (!_main.TryGetValue(source, out Voice? voice))
+        {
+            if (!wanted)
+                return;
+            voice = new Voice(Rent(source.Clip!), source.Clip!);
+            _main[source] = voice;
+        }
+        else if (wanted && !ReferenceEquals(voice.Clip, source.Clip))
+        {
+            Return(voice);
+            voice = new Voice(Rent(source.Clip!), source.Clip!);
+            _main[source] = voice;
+        }
+        voice.SeenFrame = _frame;
+        if (!wanted)
+        {
+            Raylib.StopSound(voice.Sound);
+            voice.PlayId = -1;
+            return;
+        }
+        Apply(voice.Sound, gain, pan, source.Pitch);
+        if (voice.PlayId != source.PlayId)
+        {
+            voice.PlayId = source.PlayId;
+            Raylib.PlaySound(voice.Sound);
+        }
+        else if (source.IsPaused)
+            Raylib.PauseSound(voice.Sound);
+        else if (!Raylib.IsSoundPlaying(voice.Sound))
+        {
+            // Resumed after a pause, or a looping clip came to its end on the device first.
+            if (voice.Paused)
+                Raylib.ResumeSound(voice.Sound);
+            else if (source.Loop)
+                Raylib.PlaySound(voice.Sound);
+        }
+        voice.Paused = source.IsPaused;
+    }
+
+    private void UpdateOneShot(AudioSource source, OneShotVoice shot, float gain, float pan)
+    {
+        var key = (source, shot.Id);
+        if (!_oneShots.TryGetValue(key, out Voice? voice))
+        {
+            voice = new Voice(Rent(shot.Clip), shot.Clip);
+            _oneShots[key] = voice;
+            Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
+            Raylib.PlaySound(voice.Sound);
+        }
+        voice.SeenFrame = _frame;
+        Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
+        if (source.IsPaused && !voice.Paused)
+            Raylib.PauseSound(voice.Sound);
+        else if (!source.IsPaused && voice.Paused)
+            Raylib.ResumeSound(voice.Sound);
+        voice.Paused = source.IsPaused;
+    }
+
+    /// <summary>Voices whose source went away or stopped them are silenced and their aliases kept for reuse.</summary>
+    private void StopUnseen()
+    {
+        foreach (KeyValuePair<AudioSource, Voice> pair in _main)
+        {
+            if (pair.Value.SeenFrame != _frame)
+                _goneSources.Add(pair.Key);
+        }
+        foreach (AudioSource source in _goneSources)
+        {
+            Return(_main[source]);
+            _main.Remove(source);
+        }
+        _goneSources.Clear();
+        foreach (KeyValuePair<(AudioSource, int), Voice> pair in _oneShots)
+        {
+            if (pair.Value.SeenFrame != _frame)
+                _goneShots.Add(pair.Key);
+        }
+        foreach ((AudioSource, int) key in _goneShots)
+        {
+            Return(_oneShots[key]);
+            _oneShots.Remove(key);
+        }
+        _goneShots.Clear();
+    }
+
+    private static void Apply(Sound sound, float gain, float pan, float pitch)
+    {
+        Raylib.SetSoundVolume(sound, Math.Clamp(gain, 0f, 1f));
+        // The device's pan runs from 1 (left) to 0 (right).
+        Raylib.SetSoundPan(sound, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
+        Raylib.SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
+    }
+
+    private Sound Rent(AudioClip clip)
+    {
+        if (_spareAliases.TryGetValue(clip, out Stack<Sound>? spare) && spare.Count > 0)
+            return spare.Pop();
+        return Raylib.LoadSoundAlias(Load(clip));
+    }
+
+    private void Return(Voice voice)
+    {
+        Raylib.StopSound(voice.Sound);
+        if (!_spareAliases.TryGetValue(voice.Clip, out Stack<Sound>? spare))
+            _spareAliases[voice.Clip] = spare = new Stack<Sound>();
+        spare.Push(voice.Sound);
+    }
+
+    private unsafe Sound Load(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out Sound sound))
+            return sound;
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.SampleFrames, // raylib counts frames here, one sample per channel each
+                SampleRate = (uint)clip.Frequency,
+                SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = samples,
+            };
+            // The device copies the samples, so the pinned array is free again afterwards.
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        _clips[clip] = sound;
+        return sound;
+    }
+
+    private sealed class Voice(Sound sound, AudioClip clip)
+    {
+        public Sound Sound { get; } = sound;
+
+        public AudioClip Clip { get; } = clip;
+
+        public int PlayId { get; set; } = -1;
+
+        public bool Paused { get; set; }
+
+        public int SeenFrame { get; set; }
+    }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+
+namespace Ferngrove.Desktop.Host;
+
+/// <summary>Reads the program's flags. Anything it does not understand is an error, never ignored.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Ferngrove.Desktop [options]
+
+          --data-dir DIR        keep saved progress in DIR (default: $XDG_DATA_HOME/ferngrove)
+          --scene NAME|INDEX    open this scene instead of scene 0 ("showcase" shows the renderer)
+          --seed N              start the random numbers from N, so a run can be replayed
+          --width N             window width in pixels (default 1280)
+          --height N            window height in pixels (default 720)
+          --fullscreen          start in borderless full screen (F11 toggles it)
+          --frames N            quit after N frames, each advancing the game by 1/60 s
+          --screenshot FILE     write the last frame to FILE (.png)
+          --help                show this text
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string flag = args[i];
+            switch (flag)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, flag, out string dir, out error))
+                        return false;
+                    options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (!TakeValue(args, ref i, flag, out string scene, out error))
+                        return false;
+                    options = options with { Scene = scene };
+                    break;
+                case "--seed":
+                    if (!TakeInt(args, ref i, flag, int.MinValue, out int seed, out error))
+                        return false;
+                    options = options with { Seed = seed };
+                    break;
+                case "--width":
+                    if (!TakeInt(args, ref i, flag, 320, out int width, out error))
+                        return false;
+                    options = options with { Width = width };
+                    break;
+                case "--height":
+                    if (!TakeInt(args, ref i, flag, 240, out int height, out error))
+                        return false;
+                    options = options with { Height = height };
+                    break;
+                case "--frames":
+                    if (!TakeInt(args, ref i, flag, 1, out int frames, out error))
+                        return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, flag, out string file, out error))
+                        return false;
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot needs a .png file name, not \"{file}\"";
+                        return false;
+                    }
+                    options = options with { Screenshot = file };
+                    break;
+                default:
+                    error = $"unknown option \"{flag}\"";
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{flag} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = "";
+        return true;
+    }
+
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, int minimum, out int value, out string error)
+    {
+        value = 0;
+        if (!TakeValue(args, ref i, flag, out string text, out error))
+            return false;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < minimum)
+        {
+            error = minimum == int.MinValue ? $"{flag} needs a whole number, not \"{text}\"" : $"{flag} needs a whole number of at least {minimum}, not \"{text}\"";
+            return false;
+        }
+        return true;
+    }
+}

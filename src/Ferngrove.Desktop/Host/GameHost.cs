@@ -1,0 +1,189 @@
+using System.Numerics;
+using Ferngrove.Desktop.Audio;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Desktop.Ui;
+using Ferngrove.Engine.Core;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Host;
+
+/// <summary>
+/// The game in a window. Each frame: the window's own keys (F11, F3) and focus, the keyboard
+/// and mouse into the engine's input, one engine frame, then the 3D view, the UI and the
+/// overlays are drawn and the sound is mixed from the state the frame left.
+/// </summary>
+internal sealed class GameHost : IDisposable
+{
+    public const string Title = "Ferngrove Hunt";
+    private const float FixedFrameTime = 1f / 60f;
+
+    private readonly LaunchOptions _options;
+    private readonly World _world;
+    private readonly DesktopPlatform _platform;
+    private readonly InputBridge _input = new();
+    private readonly DebugOverlay _debug = new();
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private SoundMixer? _sound;
+    private bool _windowOpen;
+    private bool _cursorCaptured;
+    private bool _hadFocus;
+    private int _seenSceneLoads;
+
+    public GameHost(LaunchOptions options, World world)
+    {
+        _options = options;
+        _world = world;
+        _platform = new DesktopPlatform(world.Log);
+        world.Platform = _platform;
+    }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Called after each engine frame, before drawing; tests use it to act between frames.</summary>
+    public Action<GameHost>? AfterFrame { get; set; }
+
+    /// <summary>Turns a window pixel position into the pointer the input bridge would report, for tests that click.</summary>
+    public Func<Vector2>? PointerOverride { get; set; }
+
+    public bool? ButtonOverride { get; set; }
+
+    public World World => _world;
+
+    public RenderStats? Stats => _scene?.Stats;
+
+    /// <summary>Opens the window and the sound device. Returns false with a reason if the window cannot open.</summary>
+    public bool Open(out string problem)
+    {
+        problem = "";
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            problem = DisplayCheck.Message;
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
+        Raylib.SetWindowMinSize(320, 240);
+        if (_options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        Action<string> warn = _world.Log.Warning;
+        _scene = new SceneRenderer(warn);
+        _ui = new UiRenderer(warn);
+        _sound = new SoundMixer(_world.Log);
+        return true;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        int exitCode = 0;
+        bool screenshotTaken = false;
+        while (!Raylib.WindowShouldClose() && !_platform.QuitRequested)
+        {
+            bool last = _options.Frames is { } limit && FrameCount + 1 >= limit;
+            float dt = _options.Frames is not null ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            Step(dt);
+            Draw(dt, capture: last ? _options.Screenshot : null, ref screenshotTaken, ref exitCode);
+            FrameCount++;
+            if (last)
+                break;
+        }
+        if (_options.Screenshot is not null && !screenshotTaken)
+        {
+            // Closed by the player: draw the final state once more and keep that.
+            Draw(0f, _options.Screenshot, ref screenshotTaken, ref exitCode);
+        }
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        _sound?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        if (_windowOpen)
+            Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+
+    private void Step(float dt)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            _debug.Visible = !_debug.Visible;
+        FollowFocus();
+
+        _world.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Fill(_world, _cursorCaptured);
+        if (PointerOverride is { } pointer)
+            _world.Input.PointerPosition = _world.Ui.ScreenToCanvas(pointer());
+        if (ButtonOverride is { } held)
+            _world.Input.SetMouseButton(0, held);
+        _world.Frame(dt);
+        FollowCursorRequest();
+        int loads = _world.GetSystem<SceneWatcher>().LoadCount;
+        if (loads != _seenSceneLoads)
+        {
+            _seenSceneLoads = loads;
+            _scene!.SceneChanged();
+        }
+        AfterFrame?.Invoke(this);
+    }
+
+    private void Draw(float dt, string? capture, ref bool captured, ref int exitCode)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        _scene!.Draw(_world, width, height);
+        _ui!.Draw(_world);
+        _debug.Draw(_world, _scene.Stats, dt, _sound!.VoiceCount);
+        if (capture is not null)
+        {
+            captured = true;
+            if (ScreenCapture.Save(capture, out string problem))
+                _world.Log.Info($"Screenshot written to {Path.GetFullPath(capture)}");
+            else
+            {
+                _world.Log.Error($"Screenshot not written: {problem}");
+                exitCode = 1;
+            }
+        }
+        Raylib.EndDrawing();
+        _sound.Update(_world);
+    }
+
+    /// <summary>Losing focus sends the game to the background (the pause hook with true); regaining it brings it back.</summary>
+    private void FollowFocus()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused)
+        {
+            if (_hadFocus && _world.IsApplicationPaused)
+                _world.SetApplicationPaused(false);
+            _hadFocus = true;
+        }
+        else if (_hadFocus && !_world.IsApplicationPaused)
+        {
+            _world.Input.ReleaseAll();
+            _world.SetApplicationPaused(true);
+        }
+    }
+
+    /// <summary>The mouse is captured while the game asks for it and the window has focus; free otherwise.</summary>
+    private void FollowCursorRequest()
+    {
+        bool want = _world.Input.CursorLocked && Raylib.IsWindowFocused();
+        if (want == _cursorCaptured)
+            return;
+        _cursorCaptured = want;
+        if (want)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
+    }
+}

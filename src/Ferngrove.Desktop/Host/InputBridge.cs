@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Host;
+
+/// <summary>
+/// Copies the keyboard and mouse into the engine's input state before each frame: keys,
+/// buttons, mouse motion as "Mouse X"/"Mouse Y" (up is positive), the wheel, and the
+/// pointer in canvas units. The arrow/WASD axes are derived by the engine from the keys.
+/// </summary>
+internal sealed class InputBridge
+{
+    /// <summary>Axis units per pixel of mouse motion; mouse-look components scale this by their own sensitivity.</summary>
+    public const float MouseAxisPerPixel = 0.1f;
+
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    public void Fill(World world, bool cursorCaptured)
+    {
+        InputState input = world.Input;
+        foreach ((Key key, KeyboardKey raylibKey) in Keys)
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        Vector2 delta = Raylib.GetMouseDelta();
+        input.SetAxis(InputState.MouseX, delta.X * MouseAxisPerPixel);
+        input.SetAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+        Vector2 pointer = cursorCaptured
+            ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.5f
+            : Raylib.GetMousePosition();
+        input.PointerPosition = world.Ui.ScreenToCanvas(pointer);
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(Key, KeyboardKey)>();
+        for (Key k = Key.A; k <= Key.Z; k++)
+            table.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (Key k = Key.Alpha0; k <= Key.Alpha9; k++)
+            table.Add((k, KeyboardKey.Zero + (k - Key.Alpha0)));
+        for (Key k = Key.F1; k <= Key.F12; k++)
+            table.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        table.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+        ]);
+        return [.. table];
+    }
+}

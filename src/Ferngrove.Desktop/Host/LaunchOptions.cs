@@ -1,0 +1,26 @@
+namespace Ferngrove.Desktop.Host;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>A scene name or index as typed; null opens scene 0.</summary>
+    public string? Scene { get; init; }
+
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; the frames then advance by a fixed 1/60 s so runs repeat.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame to this PNG file.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,27 @@
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// <summary>An engine mesh on the GPU: one or more parts, since a part indexes at most 65,535 vertices.</summary>
+internal sealed class GpuMesh
+{
+    public GpuMesh(RlMesh[] parts, int triangles, int version)
+    {
+        Parts = parts;
+        TriangleCount = triangles;
+        Version = version;
+    }
+
+    public RlMesh[] Parts { get; }
+
+    public int TriangleCount { get; }
+
+    /// <summary>The engine mesh's version when it was uploaded.</summary>
+    public int Version { get; }
+
+    public void Unload()
+    {
+        foreach (RlMesh part in Parts)
+            Raylib_cs.Raylib.UnloadMesh(part);
+    }
+}

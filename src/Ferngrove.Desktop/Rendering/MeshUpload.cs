@@ -1,0 +1,96 @@
+using System.Numerics;
+using Ferngrove.Engine.Rendering;
+using Raylib_cs;
+using Color = Ferngrove.Engine.Rendering.Color;
+using EngineMesh = Ferngrove.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// <summary>Copies engine geometry into raylib meshes and onto the GPU, splitting where 16-bit indices run out.</summary>
+internal static class MeshUpload
+{
+    public const int MaxVerticesPerPart = 65535;
+
+    public static GpuMesh Upload(EngineMesh mesh)
+    {
+        Vector3[] normals = mesh.Normals.Length == mesh.VertexCount ? mesh.Normals : SmoothNormals(mesh);
+        return Upload(mesh.Positions, normals, mesh.Colors, mesh.Uvs, mesh.Indices, mesh.Version);
+    }
+
+    public static GpuMesh Upload(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices, int version)
+    {
+        var parts = new List<RlMesh>();
+        var remap = new Dictionary<int, int>();
+        var partVertices = new List<int>();
+        var partIndices = new List<int>();
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            if (partVertices.Count + 3 > MaxVerticesPerPart)
+                Flush();
+            for (int k = 0; k < 3; k++)
+            {
+                int source = indices[t + k];
+                if (!remap.TryGetValue(source, out int local))
+                {
+                    local = partVertices.Count;
+                    remap.Add(source, local);
+                    partVertices.Add(source);
+                }
+                partIndices.Add(local);
+            }
+        }
+        Flush();
+        return new GpuMesh([.. parts], indices.Length / 3, version);
+
+        void Flush()
+        {
+            if (partIndices.Count == 0)
+                return;
+            parts.Add(MakePart(positions, normals, colors, uvs, partVertices, partIndices));
+            remap.Clear();
+            partVertices.Clear();
+            partIndices.Clear();
+        }
+    }
+
+    private static unsafe RlMesh MakePart(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, List<int> vertices, List<int> indices)
+    {
+        var m = new RlMesh(vertices.Count, indices.Count / 3);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTexCoords();
+        m.AllocIndices();
+        Span<Vector3> p = m.VerticesAs<Vector3>();
+        Span<Vector3> n = m.NormalsAs<Vector3>();
+        Span<byte> c = m.ColorsAs<byte>();
+        Span<Vector2> uv = m.TexCoordsAs<Vector2>();
+        Span<ushort> idx = m.IndicesAs<ushort>();
+        bool hasColors = colors.Length == positions.Length;
+        bool hasUvs = uvs.Length == positions.Length;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            int s = vertices[i];
+            p[i] = positions[s];
+            n[i] = normals[s];
+            Color col = hasColors ? colors[s] : Color.White;
+            c[4 * i] = Color.ToByte(col.R);
+            c[4 * i + 1] = Color.ToByte(col.G);
+            c[4 * i + 2] = Color.ToByte(col.B);
+            c[4 * i + 3] = Color.ToByte(col.A);
+            uv[i] = hasUvs ? uvs[s] : default;
+        }
+        for (int i = 0; i < indices.Count; i++)
+            idx[i] = (ushort)indices[i];
+        Raylib.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static Vector3[] SmoothNormals(EngineMesh mesh)
+    {
+        var copy = new EngineMesh(mesh.Name) { Positions = mesh.Positions, Indices = mesh.Indices };
+        copy.RecalculateNormals();
+        return copy.Normals;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Ferngrove.Desktop.Rendering;
+
+/// <summary>What the last frame cost the GPU: the figures of the F3 overlay and the benchmark.</summary>
+internal sealed class RenderStats
+{
+    public int DrawCalls { get; set; }
+
+    public int Triangles { get; set; }
+
+    /// <summary>Mesh renderers drawn after culling (each instance counts).</summary>
+    public int RenderersDrawn { get; set; }
+
+    public int RenderersCulled { get; set; }
+
+    public void Reset()
+    {
+        DrawCalls = 0;
+        Triangles = 0;
+        RenderersDrawn = 0;
+        RenderersCulled = 0;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Rendering;
+using Raylib_cs;
+using Camera = Ferngrove.Engine.Rendering.Camera;
+using Transform = Ferngrove.Engine.Core.Transform;
+using EngineColor = Ferngrove.Engine.Rendering.Color;
+
+namespace Ferngrove.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world from its main camera: the sky, then static scenery merged per chunk,
+/// then every moving renderer as instanced groups, then the water. Counts what it draws.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1; // rlgl's cull modes
+
+    private readonly LitShader _plain = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly SkyAndWater _skyAndWater = new();
+    private readonly DetailTextures _textures = new();
+    private readonly StaticScenery _scenery = new();
+    private readonly InstanceBatches _batches = new();
+    private readonly MeshCache _meshes;
+    private ViewVolume _view;
+
+    public SceneRenderer(Action<string> warn) => _meshes = new MeshCache(warn);
+
+    public RenderStats Stats { get; } = new();
+
+    /// <summary>Forget what belonged to the previous scene.</summary>
+    public void SceneChanged() => _batches.Forget();
+
+    public void Draw(World world, int width, int height)
+    {
+        Stats.Reset();
+        SceneEnvironment env = world.Rendering.Environment;
+        Camera? camera = world.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon * 0.35f));
+            return;
+        }
+        camera.Aspect = height > 0 ? (float)width / height : camera.Aspect;
+        Transform ct = camera.Transform;
+        Vector3 eye = GlSpace.Point(ct.Position);
+        Vector3 forward = GlSpace.Point(ct.Forward);
+        Vector3 up = GlSpace.Point(ct.Up);
+        Vector3 right = Vector3.Normalize(Vector3.Cross(forward, up));
+
+        FrameLighting light = Lighting(world, env, eye);
+        _plain.SetFrame(light);
+        _instanced.SetFrame(light);
+
+        Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
+        if (camera.ClearMode == CameraClearMode.Sky)
+        {
+            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, width, height);
+            Stats.DrawCalls++;
+        }
+
+        float visible = env.FogEnabled && env.FogEnd > env.FogStart ? env.FogEnd : float.MaxValue;
+        _view.Set(camera, visible);
+        _scenery.Update(world.Rendering);
+        CollectMoving(world.Rendering.Renderers);
+
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        // Mirroring the scene and the camera together keeps the picture, so the engine's front
+        // faces (clockwise on screen) stay clockwise: cull the counter-clockwise side instead.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullFront);
+        DrawScenery();
+        DrawBatches();
+        if (env.WaterEnabled)
+        {
+            _skyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
+            Stats.DrawCalls++;
+            Stats.Triangles += 2;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        _meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _scenery.Dispose();
+        _meshes.Clear();
+        _textures.Dispose();
+        _skyAndWater.Dispose();
+        _plain.Dispose();
+        _instanced.Dispose();
+    }
+
+    private static FrameLighting Lighting(World world, SceneEnvironment env, Vector3 eye)
+    {
+        DirectionalLight? sun = world.FindObjectOfType<DirectionalLight>();
+        Vector3 sunDir = sun is { Enabled: true } ? GlSpace.Point(sun.Direction) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
+        EngineColor sunColor = sun is { Enabled: true } ? sun.Color * sun.Intensity : new EngineColor(1f, 0.96f, 0.88f);
+        EngineColor ambient = env.Ambient * env.AmbientIntensity;
+        return new FrameLighting
+        {
+            SunDirection = sunDir,
+            SunColor = sunColor.ToVector3(),
+            AmbientSky = ambient.ToVector3(),
+            AmbientGround = (ambient * EngineColor.Lerp(env.SkyGround, EngineColor.White, 0.35f)).ToVector3() * 0.8f,
+            FogColor = env.FogColor.ToVector3(),
+            FogRange = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero,
+            CameraPosition = eye,
+        };
+    }
+
+    private void CollectMoving(IReadOnlyList<MeshRenderer> renderers)
+    {
+        _batches.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.IsStatic || r.Mesh is not { } mesh || mesh.TriangleCount == 0)
+                continue;
+            Matrix4x4 world = r.Transform.LocalToWorldMatrix;
+            if (!_view.MayShow(mesh.Bounds.Transformed(world)))
+            {
+                Stats.RenderersCulled++;
+                continue;
+            }
+            _batches.Add(r, mesh, world);
+        }
+    }
+
+    private void DrawScenery()
+    {
+        IReadOnlyList<StaticScenery.Chunk> chunks = _scenery.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            StaticScenery.Chunk chunk = chunks[i];
+            if (!_view.MayShow(chunk.Bounds))
+            {
+                Stats.RenderersCulled++;
+                continue;
+            }
+            _plain.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _textures.Get(chunk.Texture), chunk.Unlit);
+            foreach (Raylib_cs.Mesh part in chunk.Gpu.Parts)
+            {
+                Raylib.DrawMesh(part, _plain.Material, Matrix4x4.Transpose(GlSpace.Mirror));
+                Stats.DrawCalls++;
+            }
+            Stats.Triangles += chunk.Gpu.TriangleCount;
+        }
+    }
+
+    private void DrawBatches()
+    {
+        IReadOnlyList<InstanceBatches.Batch> batches = _batches.Active;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            InstanceBatches.Batch batch = batches[i];
+            GpuMesh? gpu = _meshes.Get(batch.Mesh);
+            if (gpu is null)
+                continue;
+            _instanced.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _textures.Get(batch.Texture), batch.Unlit);
+            foreach (Raylib_cs.Mesh part in gpu.Parts)
+            {
+                Raylib.DrawMeshInstanced(part, _instanced.Material, batch.Transforms, batch.Count);
+                Stats.DrawCalls++;
+            }
+            Stats.Triangles += gpu.TriangleCount * batch.Count;
+            Stats.RenderersDrawn += batch.Count;
+        }
+    }
+}

@@ -1,0 +1,201 @@
+namespace Ferngrove.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL 330 programs of the renderer. Positions arrive already mirrored into OpenGL's
+/// right-handed frame by the model matrix; everything here works in that frame.
+/// </summary>
+internal static class ShaderSources
+{
+    /// <summary>Shared by the lit program's plain and instanced forms; INSTANCED switches the model matrix to a vertex attribute.</summary>
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragUv;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragColor = vertexColor;
+            fragUv = vertexTexCoord;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float useDetail;
+        uniform float unlit;
+        uniform vec3 sunDirection;   // direction the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;       // start, end; end <= start disables fog
+        uniform vec3 cameraPosition;
+        out vec4 finalColor;
+
+        // Triplanar sampling: world-space detail that needs no texture coordinates and never stretches.
+        float detail(vec3 p, vec3 n)
+        {
+            vec3 w = pow(abs(n), vec3(4.0));
+            w /= (w.x + w.y + w.z);
+            float x = texture(texture0, p.zy * 0.35).r;
+            float y = texture(texture0, p.xz * 0.35).r;
+            float z = texture(texture0, p.xy * 0.35).r;
+            float fine = x * w.x + y * w.y + z * w.z;
+            float broad = texture(texture0, p.xz * 0.021 + vec2(0.37, 0.11)).r;
+            return (fine - 0.5) * 0.32 + (broad - 0.5) * 0.22;
+        }
+
+        void main()
+        {
+            vec3 base = fragColor.rgb * colDiffuse.rgb;
+            vec3 n = normalize(fragNormal);
+            if (useDetail > 0.5) base *= 1.0 + detail(fragWorld, n);
+            vec3 lit = base;
+            if (unlit < 0.5)
+            {
+                vec3 l = -normalize(sunDirection);
+                float ndl = dot(n, l);
+                // Wrapped diffuse keeps the terminator soft, as a hazy outdoor sun does.
+                float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                lit = base * (ambient + sunColor * diffuse);
+            }
+            float dist = length(fragWorld - cameraPosition);
+            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>Full-screen sky: the view ray of each pixel picks a colour between horizon and zenith, with a glow round the sun.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        void main()
+        {
+            fragUv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        uniform vec3 cameraForward;
+        uniform vec3 cameraRight;
+        uniform vec3 cameraUp;
+        uniform vec2 tanHalfFov;
+        uniform vec2 screenSize;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec3 dir = normalize(cameraForward + cameraRight * ndc.x * tanHalfFov.x + cameraUp * ndc.y * tanHalfFov.y);
+            float up = dir.y;
+            vec3 sky = up >= 0.0
+                ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55))
+                : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
+            vec3 toSun = -normalize(sunDirection);
+            float s = max(dot(dir, toSun), 0.0);
+            sky += sunColor * (pow(s, 900.0) * 1.6 + pow(s, 12.0) * 0.22);
+            finalColor = vec4(sky, 1.0);
+        }
+        """;
+
+    /// <summary>The water surface: small moving waves, a Fresnel blend from the water colour to the reflected sky, and the sun's glint.</summary>
+    public const string WaterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string WaterFragment = """
+        #version 330
+        in vec3 fragWorld;
+        uniform float time;
+        uniform vec4 waterColor;
+        uniform vec3 deepColor;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        out vec4 finalColor;
+
+        vec2 wave(vec2 p, vec2 dir, float freq, float speed, float amp)
+        {
+            float phase = dot(p, dir) * freq + time * speed;
+            return dir * cos(phase) * amp * freq;
+        }
+
+        void main()
+        {
+            vec2 p = fragWorld.xz;
+            vec2 slope = wave(p, normalize(vec2(1.0, 0.3)), 0.9, 1.3, 0.05)
+                       + wave(p, normalize(vec2(-0.4, 1.0)), 1.7, 1.9, 0.025)
+                       + wave(p, normalize(vec2(0.7, -0.8)), 3.1, 2.7, 0.012)
+                       + wave(p, normalize(vec2(-0.9, -0.2)), 5.3, 3.4, 0.006);
+            vec3 n = normalize(vec3(-slope.x, 1.0, -slope.y));
+            vec3 toEye = cameraPosition - fragWorld;
+            float dist = length(toEye);
+            vec3 v = toEye / dist;
+            float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            vec3 r = reflect(-v, n);
+            vec3 sky = mix(skyHorizon, skyTop, pow(clamp(r.y, 0.0, 1.0), 0.55));
+            float grazing = 1.0 - clamp(v.y, 0.0, 1.0);
+            vec3 body = mix(waterColor.rgb, deepColor, grazing * 0.7);
+            vec3 l = -normalize(sunDirection);
+            body *= 0.55 + 0.45 * max(dot(n, l), 0.0);
+            vec3 color = mix(body, sky, clamp(fresnel, 0.0, 1.0));
+            vec3 h = normalize(l + v);
+            color += sunColor * pow(max(dot(n, h), 0.0), 220.0) * 1.4;
+            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fog = fog * fog * (3.0 - 2.0 * fog);
+            float alpha = mix(waterColor.a, 1.0, max(fresnel, fog));
+            finalColor = vec4(mix(color, fogColor, fog), alpha);
+        }
+        """;
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Ferngrove.Desktop.Ui;
+
+/// <summary>
+/// The game's font: the system's bold sans-serif found through fontconfig, rasterised large
+/// with mipmaps so it stays smooth when drawn small; raylib's built-in font when there is none.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private const int RasterSize = 72;
+    private readonly bool _owned;
+
+    public FontLibrary(Action<string> warn)
+    {
+        string? path = FindSystemFont();
+        if (path is not null)
+        {
+            int[] codepoints = new int[224];
+            for (int i = 0; i < codepoints.Length; i++)
+                codepoints[i] = 32 + i; // printable ASCII and Latin-1
+            Font font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                Texture2D texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                font.Texture = texture;
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                Font = font;
+                _owned = true;
+                return;
+            }
+        }
+        warn("No TrueType font found through fontconfig; using the built-in pixel font.");
+        Font = Raylib.GetFontDefault();
+    }
+
+    public Font Font { get; }
+
+    /// <summary>Extra space between glyphs, per pixel of font size.</summary>
+    public float SpacingPerPixel => _owned ? 0.02f : 0.1f;
+
+    public void Dispose()
+    {
+        if (_owned)
+            Raylib.UnloadFont(Font);
+    }
+
+    private static string? FindSystemFont()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add("sans:bold");
+            using Process? process = Process.Start(start);
+            if (process is null)
+                return null;
+            string file = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            return file.Length > 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                ? file
+                : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null; // fontconfig is not installed
+        }
+    }
+}
