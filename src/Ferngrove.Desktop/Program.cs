@@ -38,12 +38,19 @@ public static class Program
             Console.Error.WriteLine($"Ferngrove.Desktop: {error}");
             return 2;
         }
+        return RunGame(options, world, scene);
+    }
+
+    /// <summary>Opens the window, asks for the first scene and plays until the end; tests call this too.</summary>
+    internal static int RunGame(LaunchOptions options, World world, int scene, Action<GameHost>? prepare = null)
+    {
         using var host = new GameHost(options, world);
         if (!host.Open(out string problem))
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
+        prepare?.Invoke(host);
         world.Scenes.LoadAsync(scene);
         return host.Run();
     }

@@ -82,9 +82,10 @@ public sealed partial class World
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
-        var at = _systems.FindIndex(s => s.Order > system.Order);
-        if (at < 0) _systems.Add(system);
-        else _systems.Insert(at, system);
+        // A plain loop: a lambda here would capture `system` and allocate on every call, found or not.
+        var at = 0;
+        while (at < _systems.Count && _systems[at].Order <= system.Order) at++;
+        _systems.Insert(at, system);
         system.Initialize();
         return system;
     }

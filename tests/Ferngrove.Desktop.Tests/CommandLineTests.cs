@@ -1,0 +1,66 @@
+using Ferngrove.Desktop.Host;
+
+namespace Ferngrove.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_of_the_usage_is_read()
+    {
+        string[] args = ["--data-dir", "/tmp/saves", "--scene", "showcase", "--seed", "-7", "--width", "1600", "--height", "900", "--fullscreen", "--frames", "120", "--screenshot", "shot.png"];
+
+        Assert.True(CommandLine.TryParse(args, out LaunchOptions o, out string error), error);
+
+        Assert.Equal(new LaunchOptions
+        {
+            DataDir = "/tmp/saves",
+            Scene = "showcase",
+            Seed = -7,
+            Width = 1600,
+            Height = 900,
+            Fullscreen = true,
+            Frames = 120,
+            Screenshot = "shot.png",
+        }, o);
+    }
+
+    [Theory]
+    [InlineData("unknown option \"--speed\"", "--speed", "2")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--width needs a whole number of at least 320, not \"wide\"", "--width", "wide")]
+    [InlineData("--width needs a whole number of at least 320, not \"10\"", "--width", "10")]
+    [InlineData("--frames needs a whole number of at least 1, not \"0\"", "--frames", "0")]
+    [InlineData("--seed needs a whole number, not \"1.5\"", "--seed", "1.5")]
+    [InlineData("--scene needs a value", "--scene", "--fullscreen")]
+    [InlineData("--screenshot needs a .png file name, not \"shot.jpg\"", "--screenshot", "shot.jpg")]
+    [InlineData("unknown option \"showcase\"", "showcase")]
+    public void A_bad_command_line_says_what_is_wrong(string expected, params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out string error));
+        Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("showcase", -1)]
+    [InlineData("2", 2)]
+    public void A_scene_is_found_by_name_or_index(string? asked, int expected)
+    {
+        var world = Program.CreateWorld(new LaunchOptions { DataDir = Path.GetTempPath() });
+        if (expected < 0)
+            expected = world.Scenes.IndexOf(Showcase.ShowcaseScene.Name);
+        Assert.True(Program.TryResolveScene(world.Scenes, asked, out int index, out string error), error);
+        Assert.Equal(expected, index);
+    }
+
+    [Theory]
+    [InlineData("99")]
+    [InlineData("Showcase")]
+    [InlineData("-1")]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes(string asked)
+    {
+        var world = Program.CreateWorld(new LaunchOptions { DataDir = Path.GetTempPath() });
+        Assert.False(Program.TryResolveScene(world.Scenes, asked, out _, out string error));
+        Assert.Contains("\"showcase\"", error);
+    }
+}

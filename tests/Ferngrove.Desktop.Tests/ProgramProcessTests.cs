@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Ferngrove.Desktop.Tests;
+
+/// <summary>The program as a player starts it: a separate process, its exit code and what it prints.</summary>
+[Collection(WindowCollection.Name)]
+public class ProgramProcessTests
+{
+    internal static (int Code, string Out, string Err) Run(IEnumerable<string> args, bool withDisplay = true)
+    {
+        string dll = typeof(Program).Assembly.Location;
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(dll);
+        foreach (string a in args)
+            start.ArgumentList.Add(a);
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        using Process p = Process.Start(start)!;
+        Task<string> output = p.StandardOutput.ReadToEndAsync();
+        Task<string> errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException($"Ferngrove.Desktop {string.Join(' ', args)} did not finish");
+        }
+        return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_succeeds()
+    {
+        var (code, output, _) = Run(["--help"]);
+        Assert.Equal(0, code);
+        Assert.Contains("Usage: Ferngrove.Desktop", output);
+        Assert.Contains("--screenshot FILE", output);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--width", "huge")]
+    public void A_bad_flag_prints_the_usage_and_exits_with_2(params string[] args)
+    {
+        var (code, _, errors) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: Ferngrove.Desktop", errors);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_with_a_hint_and_exits_with_1()
+    {
+        var (code, _, errors) = Run(["--scene", "showcase", "--frames", "1"], withDisplay: false);
+        Assert.Equal(1, code);
+        Assert.Contains("no display found", errors);
+        Assert.Contains("xvfb-run", errors);
+        Assert.DoesNotContain("   at ", errors); // no stack trace
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_2_before_any_window_opens()
+    {
+        var (code, _, errors) = Run(["--scene", "nowhere", "--frames", "1"]);
+        Assert.Equal(2, code);
+        Assert.Contains("there is no scene \"nowhere\"", errors);
+    }
+}

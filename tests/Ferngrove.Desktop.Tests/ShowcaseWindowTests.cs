@@ -1,0 +1,125 @@
+using System.Numerics;
+using Ferngrove.Desktop.Host;
+using Ferngrove.Desktop.Showcase;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
+using Raylib_cs;
+using Image = Raylib_cs.Image;
+using Color = Raylib_cs.Color;
+
+namespace Ferngrove.Desktop.Tests;
+
+/// <summary>The showcase in a real window on the virtual screen.</summary>
+[Collection(WindowCollection.Name)]
+public class ShowcaseWindowTests
+{
+    private static (World World, int Code) Play(LaunchOptions options, Action<GameHost>? prepare = null)
+    {
+        World world = Program.CreateWorld(options);
+        Assert.True(Program.TryResolveScene(world.Scenes, ShowcaseScene.Name, out int scene, out string error), error);
+        int code = Program.RunGame(options, world, scene, prepare);
+        return (world, code);
+    }
+
+    private static string TempFolder()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "ferngrove-desktop-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    [Fact]
+    public void Sixty_frames_of_the_showcase_show_sky_ground_and_panel_in_their_own_colours()
+    {
+        string dir = TempFolder();
+        string shot = Path.Combine(dir, "showcase.png");
+        var (world, code) = Play(new LaunchOptions { DataDir = dir, Frames = 60, Screenshot = shot });
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot));
+        UiRect button = world.Find(ShowcaseScene.BellButtonName)!.GetComponent<RectTransform>()!.WorldRect;
+        float scale = world.Ui.ScaleFactor;
+
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            Assert.Equal(720, image.Height);
+            Vector3 sky = Mean(image, 700, 20, 1260, 90);
+            Vector3 ground = Mean(image, 420, 560, 1260, 700);
+            Vector3 ui = Mean(image, (int)((button.X + 12) * scale), (int)((button.Y + 6) * scale), (int)((button.X + 40) * scale), (int)((button.Y + 14) * scale));
+
+            Assert.True(sky.Z > sky.X + 0.1f, $"the sky should be blue, is {sky}");
+            Assert.True(ground.Y > ground.X && ground.Y > ground.Z, $"the ground should be green, is {ground}");
+            Assert.True(ui.X > ui.Z + 0.3f, $"the bell button should be orange, is {ui}");
+            Assert.True(DistinctColours(image) > 1000, "the picture is nearly a single colour");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_click_at_the_bell_buttons_place_on_screen_rings_it_once()
+    {
+        string dir = TempFolder();
+        ShowcasePanel? panel = null;
+        Vector2 target = default;
+        var (world, code) = Play(new LaunchOptions { DataDir = dir, Frames = 30 }, host =>
+        {
+            host.PointerOverride = () => target;
+            host.AfterFrame = h =>
+            {
+                panel ??= h.World.FindObjectOfType<ShowcasePanel>();
+                GameObject? button = h.World.Find(ShowcaseScene.BellButtonName);
+                if (button is null)
+                    return;
+                UiRect r = button.GetComponent<RectTransform>()!.WorldRect;
+                target = h.World.Ui.CanvasToScreen(r.Center); // window pixels, as the mouse reports them
+                h.ButtonOverride = h.FrameCount switch
+                {
+                    >= 10 and < 13 => true,  // held for three frames
+                    _ => false,
+                };
+            };
+        });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(panel);
+        Assert.Equal(1, panel!.BellCount);
+        Assert.Equal("Rung once", world.Find("Bell Count")!.GetComponent<Text>()!.Value);
+        Directory.Delete(dir, true);
+    }
+
+    private static Vector3 Mean(Image image, int x0, int y0, int x1, int y1)
+    {
+        Vector3 sum = Vector3.Zero;
+        int n = 0;
+        for (int y = y0; y < y1; y += 2)
+        {
+            for (int x = x0; x < x1; x += 2)
+            {
+                Color c = Raylib.GetImageColor(image, x, y);
+                sum += new Vector3(c.R, c.G, c.B) / 255f;
+                n++;
+            }
+        }
+        return sum / n;
+    }
+
+    private static int DistinctColours(Image image)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < image.Height; y += 3)
+        {
+            for (int x = 0; x < image.Width; x += 3)
+            {
+                Color c = Raylib.GetImageColor(image, x, y);
+                seen.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        }
+        return seen.Count;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Ferngrove.Desktop.Tests;
+
+/// <summary>
+/// Makes sure the tests have an X display: the one they were started under (xvfb-run), or a
+/// private Xvfb server started here, so that a plain `dotnet test` also opens real windows.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    private readonly Process? _server;
+
+    public VirtualScreen()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null)
+            throw new InvalidOperationException("The desktop tests need an X display: run them under xvfb-run, or install Xvfb (apt-get install xvfb).");
+        int number = 90 + Environment.ProcessId % 500;
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true };
+        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            start.ArgumentList.Add(arg);
+        _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        string socket = $"/tmp/.X11-unix/X{number}";
+        for (int i = 0; i < 100 && !File.Exists(socket); i++)
+            Thread.Sleep(50);
+        if (!File.Exists(socket))
+            throw new InvalidOperationException($"Xvfb did not open display :{number}.");
+        // The window library reads the native environment, so set it there as well as in .NET's copy.
+        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
+        _ = setenv("DISPLAY", $":{number}", 1);
+    }
+
+    public void Dispose()
+    {
+        if (_server is null || _server.HasExited)
+            return;
+        _server.Kill();
+        _server.WaitForExit(2000);
+        _server.Dispose();
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            string candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int setenv(string name, string value, int overwrite);
+}
+
+/// <summary>Window tests share one display and never run at the same time: the window library is process-wide.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<VirtualScreen>
+{
+    public const string Name = "window";
+}
