@@ -49,6 +49,14 @@ public class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Jitter's capsule runs along its own y; this turns it onto the chosen axis.</summary>
+    internal override Quaternion ShapeTurn => _direction switch
+    {
+        CapsuleAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
+        CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+        _ => Quaternion.Identity,
+    };
+
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement)
     {
         var s = placement.Scale;
@@ -60,13 +68,7 @@ public class CapsuleCollider : Collider
         };
         float radius = MathF.Max(1e-3f, _radius * MathF.Max(across1, across2));
         float length = MathF.Max(0f, _height * along - 2f * radius);
-        // Jitter's capsule runs along its own y; turn it onto the chosen axis.
-        var turn = _direction switch
-        {
-            CapsuleAxis.X => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f),
-            CapsuleAxis.Z => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-            _ => Quaternion.Identity,
-        };
+        var turn = ShapeTurn;
         into.Add(placement.IsAtOrigin(Center, turn)
             ? new ColliderCapsuleShape(this, radius, length)
             : placement.Wrap(this, new CapsuleShape(radius, length), Center, turn));

@@ -72,9 +72,15 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
             bool any = false;
             foreach (var proxy in candidates)
             {
-                if (proxy is not RigidBodyShape shape)
-                    continue;
-                if (!PhysicsWorld.Penetration(radius, half, orientation, center, shape, out var normal, out float depth))
+                Vector3 normal = default;
+                float depth = 0f;
+                bool overlaps = proxy switch
+                {
+                    TerrainChunk chunk => chunk.DeepestPenetration(radius, half, orientation, center, out normal, out depth),
+                    RigidBodyShape shape => PhysicsWorld.Penetration(radius, half, orientation, center, shape, out normal, out depth),
+                    _ => false,
+                };
+                if (!overlaps)
                     continue;
                 any = true;
                 if (normal.Y >= MinGroundNormalY)

@@ -81,6 +81,13 @@ public sealed class CharacterController : CapsuleCollider
         return flags;
     }
 
+    /// <summary>The capsule stands upright whatever the object's turn.</summary>
+    internal override void OwnBodyPose(Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        rotation = Quaternion.Identity;
+        position = Transform.Position + Center * scale;
+    }
+
     /// <summary>World centres of the two end spheres and the radius, at an object position.</summary>
     internal void Capsule(Vector3 objectPosition, out Vector3 bottom, out Vector3 top, out float radius)
     {

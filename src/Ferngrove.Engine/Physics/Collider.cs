@@ -66,6 +66,20 @@ public abstract class Collider : Component
     /// <summary>Adds the Jitter shapes of this collider, in the frame of the body that carries it.</summary>
     internal abstract void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement);
 
+    /// <summary>How the shape's own axes are turned from the object's (a capsule lying along x or z).</summary>
+    internal virtual Quaternion ShapeTurn => Quaternion.Identity;
+
+    /// <summary>
+    /// Where the static body of a collider without a rigid body sits: on the shape's centre,
+    /// turned with the object and the shape.
+    /// </summary>
+    internal virtual void OwnBodyPose(Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        rotation = t.Rotation * ShapeTurn;
+        position = t.Position + Vector3.Transform(_center * new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z)), t.Rotation);
+    }
+
     /// <summary>Terrain triangles carry no mass; every other shape does.</summary>
     internal virtual bool HasMass => true;
 

@@ -32,8 +32,3 @@ internal sealed class ColliderOffsetShape(Collider owner, RigidBodyShape inner, 
 {
     public Collider Owner { get; } = owner;
 }
-
-internal sealed class ColliderTriangleShape(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderShape
-{
-    public Collider Owner { get; } = owner;
-}

@@ -9,7 +9,7 @@ namespace Ferngrove.Engine.Physics;
 /// (x+1, z) corner to its (x, z+1) corner; <see cref="SampleHeight"/> follows those triangles
 /// exactly, so whatever stands on the height query stands on the collider.
 /// </summary>
-public sealed class HeightField
+public sealed partial class HeightField
 {
     private readonly float[] _heights;
 
@@ -112,26 +112,41 @@ public sealed class HeightField
     }
 
     /// <summary>
-    /// World vertices and triangle indices of the surface. Triangles are wound so that Jitter,
-    /// which takes the cross product of the first two edges as the face normal, sees them face up.
+    /// The corners of one of a cell's two triangles, relative to the field's grid (origin
+    /// included): half 0 is (x, z), (x, z+1), (x+1, z); half 1 is (x+1, z), (x, z+1), (x+1, z+1).
+    /// Both are wound so that (b − a) × (c − a) in Jitter's math points up.
     /// </summary>
-    internal (Vector3[] Vertices, int[] Indices) Triangulate()
+    internal void Triangle(int x, int z, int half, out Vector3 a, out Vector3 b, out Vector3 c)
     {
-        var vertices = new Vector3[Columns * Rows];
-        for (int z = 0; z < Rows; z++)
-            for (int x = 0; x < Columns; x++)
-                vertices[z * Columns + x] = new Vector3(Origin.X + x * CellSize, Origin.Y + _heights[z * Columns + x], Origin.Z + z * CellSize);
-        var indices = new int[(Columns - 1) * (Rows - 1) * 6];
-        int k = 0;
-        for (int z = 0; z < Rows - 1; z++)
+        int i = z * Columns + x;
+        float x0 = Origin.X + x * CellSize, x1 = x0 + CellSize;
+        float z0 = Origin.Z + z * CellSize, z1 = z0 + CellSize;
+        float y = Origin.Y;
+        if (half == 0)
         {
-            for (int x = 0; x < Columns - 1; x++)
-            {
-                int a = z * Columns + x, b = a + 1, c = a + Columns, d = c + 1;
-                indices[k++] = a; indices[k++] = c; indices[k++] = b;
-                indices[k++] = b; indices[k++] = c; indices[k++] = d;
-            }
+            a = new Vector3(x0, y + _heights[i], z0);
+            b = new Vector3(x0, y + _heights[i + Columns], z1);
+            c = new Vector3(x1, y + _heights[i + 1], z0);
         }
-        return (vertices, indices);
+        else
+        {
+            a = new Vector3(x1, y + _heights[i + 1], z0);
+            b = new Vector3(x0, y + _heights[i + Columns], z1);
+            c = new Vector3(x1, y + _heights[i + Columns + 1], z1);
+        }
+    }
+
+    /// <summary>Lowest and highest sample of a block of cells [x0, x1) × [z0, z1), without the origin's y.</summary>
+    internal (float Min, float Max) HeightRange(int x0, int z0, int x1, int z1)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float h = _heights[z * Columns + x];
+                min = MathF.Min(min, h);
+                max = MathF.Max(max, h);
+            }
+        return (min, max);
     }
 }

@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         var key = arbiter.Handle.Data.Key;
         if (!_liveArbiters.Add(key))
             return;
-        if (!_shapeOwners.TryGetValue(key.Key1, out var a) || !_shapeOwners.TryGetValue(key.Key2, out var b))
+        if (!ResolveOwner(key.Key1, out var a) || !ResolveOwner(key.Key2, out var b))
             return;
         ref int count = ref CollectionsMarshal.GetValueRefOrAddDefault(_touchingPairs, PairKey(a, b), out bool existed);
         count++;
@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld
         var key = arbiter.Handle.Data.Key;
         if (!_liveArbiters.Remove(key))
             return;
-        if (!_shapeOwners.TryGetValue(key.Key1, out var a) || !_shapeOwners.TryGetValue(key.Key2, out var b))
+        if (!ResolveOwner(key.Key1, out var a) || !ResolveOwner(key.Key2, out var b))
             return;
         long pair = PairKey(a, b);
         if (_touchingPairs.TryGetValue(pair, out int count))
@@ -104,14 +104,14 @@ public sealed partial class PhysicsWorld
         _arbiterScratch.Clear();
         foreach (var key in _liveArbiters)
         {
-            if ((_shapeOwners.TryGetValue(key.Key1, out var a) && a == collider) ||
-                (_shapeOwners.TryGetValue(key.Key2, out var b) && b == collider))
+            if ((ResolveOwner(key.Key1, out var a) && a == collider) ||
+                (ResolveOwner(key.Key2, out var b) && b == collider))
                 _arbiterScratch.Add(key);
         }
         foreach (var key in _arbiterScratch)
         {
             _liveArbiters.Remove(key);
-            if (_shapeOwners.TryGetValue(key.Key1, out var a) && _shapeOwners.TryGetValue(key.Key2, out var b))
+            if (ResolveOwner(key.Key1, out var a) && ResolveOwner(key.Key2, out var b))
                 _touchingPairs.Remove(PairKey(a, b));
         }
         _triggersNow.RemoveWhere(k => (int)(k >> 32) == collider.PhysicsId || (int)k == collider.PhysicsId);
@@ -153,7 +153,8 @@ public sealed partial class PhysicsWorld
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb)
+            // Terrain blocks make their contacts before the step (see AddTerrainContacts).
+            if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb || proxyA is TerrainChunk || proxyB is TerrainChunk)
                 return false;
             var a = sa.Owner;
             var b = sb.Owner;

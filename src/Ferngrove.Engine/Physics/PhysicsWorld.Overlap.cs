@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         GatherCandidates(box);
         foreach (var proxy in _candidates)
         {
-            if (proxy is RigidBodyShape shape && AcceptProxy(proxy) && Overlaps(ref capsule, orientation, position, shape))
+            if (AcceptProxy(proxy) && Overlaps(proxy, ref capsule, orientation, position))
                 return true;
         }
         return false;
@@ -63,10 +63,10 @@ public sealed partial class PhysicsWorld
         int count = 0;
         foreach (var proxy in _candidates)
         {
-            if (proxy is not RigidBodyShape shape || !AcceptProxy(proxy))
+            if (!AcceptProxy(proxy))
                 continue;
-            var owner = OwnerOf(proxy!);
-            if (results[..count].Contains(owner) || !Overlaps(ref sphere, JQuaternion.Identity, position, shape))
+            var owner = OwnerOf(proxy);
+            if (results[..count].Contains(owner) || !Overlaps(proxy, ref sphere, JQuaternion.Identity, position))
                 continue;
             if (stopAtFirst)
                 return 1;
@@ -86,6 +86,14 @@ public sealed partial class PhysicsWorld
 
     private static JBoundingBox BoxAround(Vector3 min, Vector3 max, float grow) =>
         new((min - new Vector3(grow)).ToJ(), (max + new Vector3(grow)).ToJ());
+
+    private static bool Overlaps<T>(IDynamicTreeProxy proxy, ref T query, JQuaternion orientation, JVector position)
+        where T : ISupportMappable => proxy switch
+    {
+        TerrainChunk chunk => chunk.Overlaps(ref query, orientation, position),
+        RigidBodyShape shape => Overlaps(ref query, orientation, position, shape),
+        _ => false,
+    };
 
     private static bool Overlaps<T>(ref T query, JQuaternion orientation, JVector position, RigidBodyShape shape)
         where T : ISupportMappable

@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private QueryTriggerInteraction _queryTriggers;
     private Collider? _queryIgnore;
     private Collider? _queryOnly;
+    private bool _querySkipsTerrain;
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;
@@ -30,14 +31,16 @@ public sealed partial class PhysicsWorld
 
     private void BeginQuery(int layerMask, QueryTriggerInteraction triggers, Collider? ignore = null, Collider? only = null)
     {
+        TidyTree();
         _queryMask = layerMask;
         _queryTriggers = triggers;
         _queryIgnore = ignore;
         _queryOnly = only;
+        _querySkipsTerrain = false;
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape shape && Accepts(shape.Owner);
+        proxy is IColliderShape shape && !(_querySkipsTerrain && proxy is TerrainChunk) && Accepts(shape.Owner);
 
     private bool Accepts(Collider c)
     {

@@ -38,9 +38,37 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!PrepareDirection(origin, direction, maxDistance, out var o, out var d))
             return false;
-        if (!_jitter.DynamicTree.RayCast(o, d, Bound(maxDistance), _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
-            return false;
-        hit = new RaycastHit(OwnerOf(proxy!), (o + d * lambda).ToNumerics(), normal.ToNumerics(), lambda);
-        return true;
+        // The ground first, by walking its grid; then the tree, only as far as the ground hit.
+        float limit = Bound(maxDistance);
+        bool onGround = CastTerrains(origin, d.ToNumerics(), limit, out var ground);
+        if (onGround)
+            limit = MathF.Min(limit, ground.Distance + 1e-4f);
+        _querySkipsTerrain = true;
+        if (_jitter.DynamicTree.RayCast(o, d, limit, _rayPre, _rayPost, out var proxy, out var normal, out float lambda))
+        {
+            hit = new RaycastHit(OwnerOf(proxy!), (o + d * lambda).ToNumerics(), normal.ToNumerics(), lambda);
+            return true;
+        }
+        hit = ground;
+        return onGround;
+    }
+
+    /// <summary>The nearest terrain a (unit) ray meets within a distance, among those the query takes.</summary>
+    private bool CastTerrains(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float best = float.PositiveInfinity;
+        foreach (var terrain in _terrains)
+        {
+            if (terrain.HeightField is not { } field || terrain.OwnBody is not { } body || !Accepts(terrain))
+                continue;
+            var local = origin - body.Position.ToNumerics();
+            if (field.RayCast(local, direction, MathF.Min(maxDistance, best), 0, 0, field.Columns - 1, field.Rows - 1, out float t, out var normal) && t < best)
+            {
+                best = t;
+                hit = new RaycastHit(terrain, origin + direction * t, normal, t);
+            }
+        }
+        return best < float.PositiveInfinity;
     }
 }

@@ -32,6 +32,8 @@ public sealed partial class PhysicsWorld
         _collectedCount = 0;
         _collectOrigin = o;
         _collectDirection = d;
+        CollectTerrains(origin, d.ToNumerics(), Bound(maxDistance));
+        _querySkipsTerrain = true;
         _jitter.DynamicTree.RayCast(o, d, Bound(maxDistance), _rayPre, _collectPost, out _, out _, out _);
         SortCollected();
         int n = System.Math.Min(_collectedCount, results.Length);
@@ -60,6 +62,22 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _collected, _collected.Length * 2);
         _collected[_collectedCount++] = MakeHit(owner, result);
         return false;
+    }
+
+    /// <summary>Each terrain's first hit along the ray (a ray meets each ground once before passing under it).</summary>
+    private void CollectTerrains(Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        foreach (var terrain in _terrains)
+        {
+            if (terrain.HeightField is not { } field || terrain.OwnBody is not { } body || !Accepts(terrain))
+                continue;
+            var local = origin - body.Position.ToNumerics();
+            if (!field.RayCast(local, direction, maxDistance, 0, 0, field.Columns - 1, field.Rows - 1, out float t, out var normal))
+                continue;
+            if (_collectedCount == _collected.Length)
+                Array.Resize(ref _collected, _collected.Length * 2);
+            _collected[_collectedCount++] = new RaycastHit(terrain, origin + direction * t, normal, t);
+        }
     }
 
     private RaycastHit MakeHit(Collider owner, in DynamicTree.RayCastResult result) =>

@@ -13,6 +13,8 @@ public sealed partial class PhysicsWorld
         if (!(dt > 0f))
             return;
         PullTransforms(dt);
+        TidyTree();
+        AddTerrainContacts(dt);
         _jitter.Step(dt, false);
         PushTransforms();
         EndTriggerStep();
@@ -32,19 +34,23 @@ public sealed partial class PhysicsWorld
             {
                 // Moved by Move or placed by the game: glide there within the step so the
                 // bodies it pushes keep their contacts.
-                body.Velocity = ((t.Position - body.Position.ToNumerics()) * inv).ToJ();
+                c.OwnBodyPose(c.SyncedScale, out var target, out _);
+                body.Velocity = ((target - body.Position.ToNumerics()) * inv).ToJ();
                 continue;
             }
             if (t.Version == c.SyncedVersion)
                 continue;
             c.SyncedVersion = t.Version;
-            body.Position = t.Position.ToJ();
-            if (c is not TerrainCollider)
+            if (c is TerrainCollider)
+                continue; // takes up a new place only when enabled again
+            if (WorldScale(t) != c.SyncedScale)
             {
-                body.Orientation = t.Rotation.ToJ();
-                if (WorldScale(t) != c.SyncedScale)
-                    _rebuildScratch.Add(c);
+                _rebuildScratch.Add(c);
+                continue;
             }
+            c.OwnBodyPose(c.SyncedScale, out var position, out var rotation);
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
         }
         foreach (var c in _rebuildScratch)
         {

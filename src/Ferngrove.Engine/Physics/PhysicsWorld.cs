@@ -21,15 +21,15 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly int[] _layerCollisionMasks = new int[32];
+    private readonly Random _treeRandom = new(1);
+    private Func<double>? _nextTreeRandom;
+    private int _addedSinceTidy;
 
     public PhysicsWorld()
     {
         _jitter = new JitterWorld
         {
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
-            // Triggers are tracked by pairs the broad phase offers each step; a sleeping
-            // pair would drop out and enter again on waking, so nothing sleeps.
-            AllowDeactivation = false,
         };
         _jitter.BroadPhaseFilter = new ContactFilter(this);
         Array.Fill(_layerCollisionMasks, -1);
@@ -95,20 +95,33 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             var body = _jitter.CreateRigidBody();
             body.Tag = collider;
-            body.MotionType = collider is CharacterController ? MotionType.Kinematic : MotionType.Static;
-            bool level = collider is TerrainCollider;
-            body.Position = t.Position.ToJ();
-            body.Orientation = (level ? Quaternion.Identity : t.Rotation).ToJ();
-            collider.BuildShapes(_shapeScratch, new ShapePlacement(Vector3.Zero, Quaternion.Identity, level ? Vector3.One : scale));
+            collider.OwnBodyPose(scale, out var position, out var rotation);
+            body.Position = position.ToJ();
+            body.Orientation = rotation.ToJ();
+            collider.BuildShapes(_shapeScratch, ShapePlacement.OnOwnBody(scale));
             body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+            // Only after the shapes are in: a body turned static then takes its shapes out of
+            // the broad phase's active set, while shapes added to a static body stay in it.
+            if (collider is CharacterController)
+            {
+                body.MotionType = MotionType.Kinematic;
+                KeepAwake(body);
+            }
+            else
+            {
+                body.MotionType = MotionType.Static;
+            }
             collider.OwnBody = body;
             HookContacts(body);
+            if (collider is TerrainCollider terrain)
+                RegisterTerrain(terrain, body);
         }
         foreach (var shape in _shapeScratch)
         {
             collider.Shapes.Add(shape);
             _shapeOwners[shape.ShapeId] = collider;
         }
+        _addedSinceTidy += System.Math.Max(1, _shapeScratch.Count);
         collider.SyncedVersion = t.Version;
         collider.SyncedScale = scale;
         collider.Registered = true;
@@ -124,6 +137,8 @@ public sealed partial class PhysicsWorld : WorldSystem
         ForgetContactsOf(collider);
         foreach (var shape in collider.Shapes)
             _shapeOwners.Remove(shape.ShapeId);
+        if (collider is TerrainCollider terrain)
+            UnregisterTerrain(terrain);
         if (collider.OwnBody is { } own)
         {
             _jitter.Remove(own);
@@ -152,6 +167,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         rb.WrittenVersion = rb.Transform.Version;
         UpdateMotion(rb);
         UpdateDamping(rb);
+        KeepAwake(body);
         HookContacts(body);
         _bodies.Add(rb);
         // Colliders that joined the world as static before this body existed move onto it.
@@ -165,6 +181,14 @@ public sealed partial class PhysicsWorld : WorldSystem
             }
         }
     }
+
+    /// <summary>
+    /// Moving bodies never sleep. Triggers are tracked through the pairs the broad phase
+    /// offers each step, and a sleeping pair drops out of them, so it would enter again on
+    /// waking. The game has few moving bodies; static ones still rest, and must, or the
+    /// terrain's triangles would all be tested every step.
+    /// </summary>
+    private static void KeepAwake(JitterBody body) => body.DeactivationTime = TimeSpan.FromDays(365);
 
     internal void ReleaseBody(Rigidbody rb)
     {
@@ -218,6 +242,21 @@ public sealed partial class PhysicsWorld : WorldSystem
         // Drag is given per second; Jitter damps per step.
         float step = World.Time.FixedDeltaTime;
         body.Damping = (System.Math.Clamp(rb.Drag * step, 0f, 1f), System.Math.Clamp(rb.AngularDrag * step, 0f, 1f));
+    }
+
+    /// <summary>
+    /// Entries added one by one leave Jitter's tree lopsided, and a whole level of static
+    /// colliders added at once makes every query several times slower than it need be; after
+    /// such a batch the tree is rebuilt in a shuffled order (seeded, so runs replay).
+    /// </summary>
+    private void TidyTree()
+    {
+        int total = _jitter.DynamicTree.Proxies.Count;
+        if (_addedSinceTidy < 64 || _addedSinceTidy * 10 < total)
+            return;
+        _addedSinceTidy = 0;
+        _nextTreeRandom ??= _treeRandom.NextDouble;
+        _jitter.DynamicTree.Optimize(_nextTreeRandom, 1, 1f, false);
     }
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) =>

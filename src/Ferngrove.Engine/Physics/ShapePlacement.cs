@@ -10,12 +10,21 @@ namespace Ferngrove.Engine.Physics;
 /// </summary>
 internal readonly struct ShapePlacement
 {
-    public ShapePlacement(Vector3 translation, Quaternion rotation, Vector3 scale)
+    public ShapePlacement(Vector3 translation, Quaternion rotation, Vector3 scale, bool onShape = false)
     {
         Translation = translation;
         Rotation = rotation;
         Scale = new Vector3(MathF.Abs(scale.X), MathF.Abs(scale.Y), MathF.Abs(scale.Z));
+        OnShape = onShape;
     }
+
+    /// <summary>
+    /// The body already sits at the collider's centre, turned as its shape: the shape goes in
+    /// plain, so queries use its exact ray test rather than a general one for offset shapes.
+    /// </summary>
+    public static ShapePlacement OnOwnBody(Vector3 scale) => new(Vector3.Zero, Quaternion.Identity, scale, onShape: true);
+
+    public bool OnShape { get; }
 
     public Vector3 Translation { get; }
 
@@ -30,6 +39,8 @@ internal readonly struct ShapePlacement
     /// </summary>
     public bool IsAtOrigin(Vector3 center, Quaternion shapeRotation)
     {
+        if (OnShape)
+            return true;
         var offset = Translation + Vector3.Transform(center * Scale, Rotation);
         var rotation = Rotation * shapeRotation;
         return offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f;

@@ -1,14 +1,13 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Ferngrove.Engine.Physics;
 
 /// <summary>
 /// Ground made from a <see cref="HeightField"/>, placed at the object's position (the
-/// object's rotation and scale are not applied: terrain lies level). Static: a terrain never
-/// moves with a rigid body. Rays from below pass through its surface.
+/// object's rotation and scale are not applied: terrain lies level, and takes up a new
+/// position only when it is enabled again). Static: a terrain never moves with a rigid body.
+/// Rays from below pass through its surface.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
@@ -55,19 +54,36 @@ public sealed class TerrainCollider : Collider
 
     internal override bool HasMass => false;
 
+    /// <summary>The blocks of cells this terrain stands in the physics world as, while it is there.</summary>
+    internal readonly List<TerrainChunk> Chunks = [];
+
+    /// <summary>Id of this terrain's first triangle in contacts; each triangle has its own, in a block Jitter hands out.</summary>
+    internal ulong FirstTriangleId;
+
+    internal ulong TriangleIdEnd;
+
+    /// <summary>Level, at the object's position.</summary>
+    internal override void OwnBodyPose(Vector3 scale, out Vector3 position, out Quaternion rotation)
+    {
+        position = Transform.Position;
+        rotation = Quaternion.Identity;
+    }
+
+    /// <summary>A terrain has no Jitter shapes: it stands in the tree as <see cref="TerrainChunk"/>s instead.</summary>
     internal override void BuildShapes(List<RigidBodyShape> into, in ShapePlacement placement)
     {
+    }
+
+    /// <summary>Cuts the field into blocks of <see cref="TerrainChunk.Cells"/> cells a side.</summary>
+    internal void BuildChunks(Vector3 offset, ulong firstTriangleId)
+    {
+        Chunks.Clear();
         if (_field is null)
             return;
-        var (vertices, indices) = _field.Triangulate();
-        var jv = new JVector[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++)
-            jv[i] = (vertices[i] + placement.Translation).ToJ();
-        var mesh = new TriangleMesh(jv.AsSpan(), indices.AsSpan(), true);
-        int triangles = mesh.Indices.Length;
-        if (into.Capacity < into.Count + triangles)
-            into.Capacity = into.Count + triangles;
-        for (int i = 0; i < triangles; i++)
-            into.Add(new ColliderTriangleShape(this, mesh, i));
+        int cellsX = _field.Columns - 1, cellsZ = _field.Rows - 1;
+        for (int z0 = 0; z0 < cellsZ; z0 += TerrainChunk.Cells)
+            for (int x0 = 0; x0 < cellsX; x0 += TerrainChunk.Cells)
+                Chunks.Add(new TerrainChunk(this, _field, offset, x0, z0,
+                    System.Math.Min(x0 + TerrainChunk.Cells, cellsX), System.Math.Min(z0 + TerrainChunk.Cells, cellsZ), firstTriangleId));
     }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+using JitterWorld = Jitter2.World;
+
+namespace Ferngrove.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // Terrains are not Jitter shapes, so Jitter's own narrow phase never sees them: before
+    // each step the contacts of moving bodies with terrain triangles are found here and
+    // registered as Jitter would its own, one arbiter per triangle and shape.
+    private readonly List<TerrainCollider> _terrains = [];
+    private const float SpeculativeMargin = 0.05f;
+
+    private void RegisterTerrain(TerrainCollider terrain, JitterBody body)
+    {
+        int triangles = terrain.HeightField is { } f ? 2 * (f.Columns - 1) * (f.Rows - 1) : 1;
+        var (first, end) = JitterWorld.RequestId(System.Math.Max(triangles, 1));
+        terrain.FirstTriangleId = first;
+        terrain.TriangleIdEnd = end;
+        terrain.BuildChunks(body.Position.ToNumerics(), first);
+        foreach (var chunk in terrain.Chunks)
+            _jitter.DynamicTree.AddProxy(chunk, false);
+        _addedSinceTidy += terrain.Chunks.Count;
+        _terrains.Add(terrain);
+    }
+
+    private void UnregisterTerrain(TerrainCollider terrain)
+    {
+        foreach (var chunk in terrain.Chunks)
+            _jitter.DynamicTree.RemoveProxy(chunk);
+        terrain.Chunks.Clear();
+        _terrains.Remove(terrain);
+    }
+
+    /// <summary>The collider a contact id belongs to: a shape's own id, or one of a terrain's triangles.</summary>
+    private bool ResolveOwner(ulong id, out Collider owner)
+    {
+        if (_shapeOwners.TryGetValue(id, out owner!))
+            return true;
+        foreach (var t in _terrains)
+            if (id >= t.FirstTriangleId && id < t.TriangleIdEnd)
+            {
+                owner = t;
+                return true;
+            }
+        return false;
+    }
+
+    /// <summary>Registers, before the step, the contacts of every dynamic body's solid shapes with the terrain triangles under them.</summary>
+    private void AddTerrainContacts(float dt)
+    {
+        if (_terrains.Count == 0)
+            return;
+        foreach (var rb in _bodies)
+        {
+            if (rb.IsKinematic || rb.Body is not { } body)
+                continue;
+            float reach = body.Velocity.Length() * dt + SpeculativeMargin;
+            foreach (var shape in body.Shapes)
+            {
+                if (shape is not IColliderShape { Owner: { IsTrigger: false } owner })
+                    continue;
+                var box = shape.WorldBoundingBox;
+                box = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
+                foreach (var terrain in _terrains)
+                {
+                    if (!MayTouch(owner, terrain))
+                        continue;
+                    foreach (var chunk in terrain.Chunks)
+                    {
+                        var chunkBox = chunk.WorldBoundingBox;
+                        if (JBoundingBox.Disjoint(chunkBox, box))
+                            continue;
+                        TouchChunk(chunk, terrain, shape, body, box);
+                    }
+                }
+            }
+        }
+    }
+
+    private void TouchChunk(TerrainChunk chunk, TerrainCollider terrain, RigidBodyShape shape, JitterBody body, in JBoundingBox box)
+    {
+        if (!chunk.Range(box, out int x0, out int z0, out int x1, out int z1))
+            return;
+        var ground = terrain.OwnBody!;
+        var identity = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        var orientation = body.Orientation;
+        var position = body.Position;
+        for (int z = z0; z < z1; z++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                for (int half = 0; half < 2; half++)
+                {
+                    var tri = chunk.Triangle(x, z, half);
+                    if (!TerrainChunk.TriangleMeets(tri, box))
+                        continue;
+                    if (!NarrowPhase.Collision(in tri, in shape, in identity, in orientation, in zero, in position,
+                            out var onGround, out var onBody, out _, out float penetration) || penetration < -SpeculativeMargin)
+                        continue;
+                    // The face's own normal, not the pair's: a body rolling across the shared
+                    // edge of two triangles then feels no ridge.
+                    var face = JVector.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A));
+                    _jitter.RegisterContact(chunk.TriangleId(x, z, half), shape.ShapeId, ground, body,
+                        in onGround, in onBody, in face, (ContactData.SolveMode)0);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ferngrove.Engine.Physics;
+
+/// <summary>
+/// A block of a terrain's cells as one entry of Jitter's tree. Rays walk its cells in order
+/// and test their two triangles; sweeps and overlaps test only the triangles under their
+/// bounds. A few hundred of these stand for a whole level's ground, where one entry per
+/// triangle would make every query wade through a hundred thousand leaves. Triangles face
+/// up: rays and sweeps from below pass through.
+/// </summary>
+internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTestable, IColliderShape
+{
+    public const int Cells = 16;
+
+    private readonly HeightField _field;
+    private readonly Vector3 _offset;
+    private readonly JBoundingBox _box;
+
+    public TerrainChunk(TerrainCollider owner, HeightField field, Vector3 offset, int x0, int z0, int x1, int z1, ulong firstTriangleId)
+    {
+        Owner = owner;
+        _field = field;
+        _offset = offset;
+        X0 = x0;
+        Z0 = z0;
+        X1 = x1;
+        Z1 = z1;
+        FirstTriangleId = firstTriangleId;
+        var (min, max) = field.HeightRange(x0, z0, x1, z1);
+        var lo = offset + new Vector3(field.Origin.X + x0 * field.CellSize, field.Origin.Y + min, field.Origin.Z + z0 * field.CellSize);
+        var hi = offset + new Vector3(field.Origin.X + x1 * field.CellSize, field.Origin.Y + max, field.Origin.Z + z1 * field.CellSize);
+        _box = new JBoundingBox((lo - new Vector3(1e-3f)).ToJ(), (hi + new Vector3(1e-3f)).ToJ());
+    }
+
+    public Collider Owner { get; }
+
+    public int X0 { get; }
+    public int Z0 { get; }
+    public int X1 { get; }
+    public int Z1 { get; }
+
+    /// <summary>Id of triangle 0 of the field; triangle (x, z, half) is this + 2 (z · columns + x) + half.</summary>
+    public ulong FirstTriangleId { get; }
+
+    public int NodePtr { get; set; }
+
+    public int SetIndex { get; set; } = -1;
+
+    public JVector Velocity => JVector.Zero;
+
+    public JBoundingBox WorldBoundingBox => _box;
+
+    public ulong TriangleId(int x, int z, int half) => FirstTriangleId + (ulong)(2 * (z * _field.Columns + x) + half);
+
+    public TriangleSupport Triangle(int x, int z, int half)
+    {
+        _field.Triangle(x, z, half, out var a, out var b, out var c);
+        return new TriangleSupport((a + _offset).ToJ(), (b + _offset).ToJ(), (c + _offset).ToJ());
+    }
+
+    public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        normal = default;
+        if (!_field.RayCast(origin.ToNumerics() - _offset, direction.ToNumerics(), float.PositiveInfinity, X0, Z0, X1, Z1, out lambda, out var n))
+            return false;
+        normal = n.ToJ();
+        return true;
+    }
+
+    public bool Sweep<T>(in T support, in JQuaternion orientation, in JVector position, in JVector sweep,
+        out JVector pointA, out JVector pointB, out JVector normal, out float lambda) where T : ISupportMappable
+    {
+        pointA = pointB = normal = default;
+        lambda = float.PositiveInfinity;
+        var bounds = SupportBounds(support, orientation, position);
+        var end = new JBoundingBox(bounds.Min + sweep, bounds.Max + sweep);
+        JBoundingBox.CreateMerged(bounds, end, out var swept);
+        if (!Range(swept, out int x0, out int z0, out int x1, out int z1))
+            return false;
+        var query = support;
+        var identity = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        var q = orientation;
+        var p = position;
+        var s = sweep;
+        for (int z = z0; z < z1; z++)
+        {
+            for (int x = x0; x < x1; x++)
+            {
+                for (int half = 0; half < 2; half++)
+                {
+                    var tri = Triangle(x, z, half);
+                    var face = JVector.Cross(tri.B - tri.A, tri.C - tri.A);
+                    // Moving away from a face's front, or along it, never newly meets it.
+                    if (JVector.Dot(face, sweep) >= 0f || !TriangleMeets(tri, swept))
+                        continue;
+                    if (!NarrowPhase.Sweep(in query, in tri, in q, in identity, in p, in zero, in s, in zero,
+                            out var pa, out var pb, out var n, out float t))
+                        continue;
+                    if (t < lambda)
+                    {
+                        lambda = t;
+                        pointA = pa;
+                        pointB = pb;
+                        normal = n;
+                    }
+                }
+            }
+        }
+        return lambda < float.PositiveInfinity;
+    }
+
+    /// <summary>True when a support-mapped shape overlaps any triangle of this block.</summary>
+    public bool Overlaps<T>(ref T query, JQuaternion orientation, JVector position) where T : ISupportMappable
+    {
+        var bounds = SupportBounds(query, orientation, position);
+        if (!Range(bounds, out int x0, out int z0, out int x1, out int z1))
+            return false;
+        var identity = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        for (int z = z0; z < z1; z++)
+            for (int x = x0; x < x1; x++)
+                for (int half = 0; half < 2; half++)
+                {
+                    var tri = Triangle(x, z, half);
+                    if (TriangleMeets(tri, bounds) &&
+                        NarrowPhase.Overlap(in query, in tri, in orientation, in identity, in position, in zero))
+                        return true;
+                }
+        return false;
+    }
+
+    /// <summary>
+    /// The deepest overlap of a capsule with this block's triangles: the face normal to push it
+    /// out along and how far. False when it overlaps none.
+    /// </summary>
+    public bool DeepestPenetration(float radius, float halfLength, JQuaternion orientation, JVector position, out Vector3 pushOut, out float depth)
+    {
+        pushOut = default;
+        depth = 0f;
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        var bounds = SupportBounds(capsule, orientation, position);
+        if (!Range(bounds, out int x0, out int z0, out int x1, out int z1))
+            return false;
+        var identity = JQuaternion.Identity;
+        var zero = JVector.Zero;
+        for (int z = z0; z < z1; z++)
+            for (int x = x0; x < x1; x++)
+                for (int half = 0; half < 2; half++)
+                {
+                    var tri = Triangle(x, z, half);
+                    if (!TriangleMeets(tri, bounds))
+                        continue;
+                    if (!NarrowPhase.MprEpa(in tri, in capsule, in identity, in orientation, in zero, in position,
+                            out _, out _, out _, out float pen, 1e-4f) || !(pen > depth))
+                        continue;
+                    var face = Vector3.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A).ToNumerics());
+                    // Out along the face, far enough to clear the capsule's deepest point.
+                    capsule.SupportMap(JVector.Transform(-face.ToJ(), JQuaternion.Conjugate(orientation)), out var local);
+                    var deepest = JVector.Transform(local, orientation) + position;
+                    float below = Vector3.Dot(tri.A.ToNumerics() - deepest.ToNumerics(), face);
+                    if (below <= 0f)
+                        continue;
+                    depth = below;
+                    pushOut = face;
+                }
+        return depth > 0f;
+    }
+
+    /// <summary>The cells of this block under a box; false when there are none.</summary>
+    public bool Range(in JBoundingBox box, out int x0, out int z0, out int x1, out int z1)
+    {
+        float cell = _field.CellSize;
+        float ox = _offset.X + _field.Origin.X, oz = _offset.Z + _field.Origin.Z;
+        x0 = System.Math.Max(X0, (int)MathF.Floor((box.Min.X - ox) / cell));
+        z0 = System.Math.Max(Z0, (int)MathF.Floor((box.Min.Z - oz) / cell));
+        x1 = System.Math.Min(X1, (int)MathF.Floor((box.Max.X - ox) / cell) + 1);
+        z1 = System.Math.Min(Z1, (int)MathF.Floor((box.Max.Z - oz) / cell) + 1);
+        return x0 < x1 && z0 < z1 && box.Max.Y >= _box.Min.Y && box.Min.Y <= _box.Max.Y;
+    }
+
+    public static bool TriangleMeets(in TriangleSupport tri, in JBoundingBox box)
+    {
+        float lo = MathF.Min(tri.A.Y, MathF.Min(tri.B.Y, tri.C.Y));
+        float hi = MathF.Max(tri.A.Y, MathF.Max(tri.B.Y, tri.C.Y));
+        return hi >= box.Min.Y && lo <= box.Max.Y;
+    }
+
+    /// <summary>World box of a support-mapped shape, from its extreme points along the six axis directions.</summary>
+    public static JBoundingBox SupportBounds<T>(in T support, JQuaternion orientation, JVector position) where T : ISupportMappable
+    {
+        var inverse = JQuaternion.Conjugate(orientation);
+        var min = JVector.Zero;
+        var max = JVector.Zero;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            var dir = axis == 0 ? JVector.UnitX : axis == 1 ? JVector.UnitY : JVector.UnitZ;
+            support.SupportMap(JVector.Transform(dir, inverse), out var hi);
+            support.SupportMap(JVector.Transform(-dir, inverse), out var lo);
+            float top = JVector.Dot(JVector.Transform(hi, orientation), dir);
+            float bottom = JVector.Dot(JVector.Transform(lo, orientation), dir);
+            if (axis == 0) { max.X = top; min.X = bottom; }
+            else if (axis == 1) { max.Y = top; min.Y = bottom; }
+            else { max.Z = top; min.Z = bottom; }
+        }
+        return new JBoundingBox(min + position, max + position);
+    }
+}
