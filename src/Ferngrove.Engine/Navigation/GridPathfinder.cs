@@ -61,10 +61,18 @@ public sealed class GridPathfinder
         Searches++;
         if (!Search(s, g))
             return false;
-        // Cells from the goal back to the start, then reversed.
+        // The chain's turning cells, from the goal back to the start, then reversed: a straight
+        // run of cells sees along itself, so the smoothing need only look from turn to turn.
         _cells.Clear();
-        for (int c = g; c != s; c = _parent[c])
-            _cells.Add(c);
+        _cells.Add(g);
+        int previous = g - _parent[g];
+        for (int c = _parent[g]; c != s; c = _parent[c])
+        {
+            int step = c - _parent[c];
+            if (step != previous)
+                _cells.Add(c);
+            previous = step;
+        }
         _cells.Reverse();
         PathSmoother.StringPull(_grid, start, goal, _cells, corners);
         return true;

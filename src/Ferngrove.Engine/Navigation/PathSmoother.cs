@@ -12,7 +12,7 @@ internal static class PathSmoother
     /// Neighbouring cells of the chain always see each other, so each step moves at least one
     /// cell on; the furthest visible cell is found by galloping, then bisecting.
     /// </summary>
-    /// <param name="cells">Cells after the start, ending with the goal's cell.</param>
+    /// <param name="cells">Cells after the start where the chain turns, ending with the goal's cell; each sees the next.</param>
     public static void StringPull(NavGrid grid, Vector3 start, Vector3 goal, List<int> cells, List<Vector3> corners)
     {
         Vector3 anchor = start;

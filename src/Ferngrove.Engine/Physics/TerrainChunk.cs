@@ -77,7 +77,12 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
         pointA = pointB = normal = default;
         lambda = float.PositiveInfinity;
         var bounds = SupportBounds(support, orientation, position);
-        var end = new JBoundingBox(bounds.Min + sweep, bounds.Max + sweep);
+        // The tree gives a direction but not how far it looks: sweep as far as the shape
+        // stays within this block's box.
+        var grown = new JBoundingBox(_box.Min - (position - bounds.Min), _box.Max + (bounds.Max - position));
+        if (!grown.RayIntersect(position, sweep, out float _) || !ExitAlong(grown, position, sweep, out float reach))
+            return false;
+        var end = new JBoundingBox(bounds.Min + sweep * reach, bounds.Max + sweep * reach);
         JBoundingBox.CreateMerged(bounds, end, out var swept);
         if (!Range(swept, out int x0, out int z0, out int x1, out int z1))
             return false;
@@ -112,6 +117,23 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
             }
         }
         return lambda < float.PositiveInfinity;
+    }
+
+    /// <summary>How far along a ray (in units of its direction) it is when it leaves a box it meets.</summary>
+    private static bool ExitAlong(in JBoundingBox box, JVector origin, JVector direction, out float exit)
+    {
+        exit = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? origin.X : axis == 1 ? origin.Y : origin.Z;
+            float d = axis == 0 ? direction.X : axis == 1 ? direction.Y : direction.Z;
+            if (MathF.Abs(d) < 1e-12f)
+                continue;
+            float lo = axis == 0 ? box.Min.X : axis == 1 ? box.Min.Y : box.Min.Z;
+            float hi = axis == 0 ? box.Max.X : axis == 1 ? box.Max.Y : box.Max.Z;
+            exit = MathF.Min(exit, MathF.Max((lo - o) / d, (hi - o) / d));
+        }
+        return exit >= 0f && float.IsFinite(exit);
     }
 
     /// <summary>True when a support-mapped shape overlaps any triangle of this block.</summary>

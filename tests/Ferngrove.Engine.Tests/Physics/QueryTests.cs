@@ -186,6 +186,26 @@ public class QueryTests
     }
 
     [Fact]
+    public void Terrain_is_met_once_by_all_hits_and_swept_spheres_stop_above_it()
+    {
+        using var s = new PhysicsScene();
+        s.Terrain(40, (x, z) => x * 0.25f); // rising 1 m every 4 m toward +x
+        s.Box("post", new Vector3(20, 6, 20), new Vector3(1, 1, 1));
+        var hits = new RaycastHit[8];
+
+        int n = s.Physics.RaycastAll(new Vector3(20, 20, 20), -Vector3.UnitY, hits, 100f);
+        Assert.Equal(["post", "Terrain"], hits.Take(n).Select(h => h.GameObject.Name));
+        Assert.Equal(15f, hits[1].Distance, 3);
+
+        // Straight down at x = 10 (ground at 2.5): a 0.5 m sphere's centre stops where it touches the slope.
+        Assert.True(s.Physics.SphereCast(new Vector3(10, 10, 10), 0.5f, -Vector3.UnitY, out var hit, 50f));
+        Assert.Equal("Terrain", hit.GameObject.Name);
+        float expected = 10f - 2.5f - 0.5f / MathF.Cos(MathF.Atan(0.25f));
+        Assert.Equal(expected, hit.Distance, 2);
+        Assert.True(hit.Normal.Y > 0.95f && hit.Normal.X < 0f, $"normal {hit.Normal} point {hit.Point}");
+    }
+
+    [Fact]
     public void Overlap_sphere_lists_each_collider_once()
     {
         using var s = TwoWalls();

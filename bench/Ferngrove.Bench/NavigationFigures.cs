@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Navigation;
+
+namespace Ferngrove.Bench;
+
+/// <summary>Baking a level's grid, one long path, and a pack of 200 chasing a moving player.</summary>
+public sealed class NavigationFigures : IFigureSuite
+{
+    public string Name => "navigation";
+
+    /// <summary>Sets its agent's destination to the player's position every frame, as the charging animals do.</summary>
+    private sealed class Chaser : Component
+    {
+        public Transform Target = null!;
+        private NavMeshAgent _agent = null!;
+
+        protected override void Start() => _agent = GetComponent<NavMeshAgent>()!;
+
+        protected override void Update() => _agent.SetDestination(Target.Position);
+    }
+
+    /// <summary>Runs the player round a 40 m circle at 5 m/s.</summary>
+    private sealed class Runner : Component
+    {
+        private float _angle;
+
+        protected override void Update()
+        {
+            _angle += 5f / 40f * Time.DeltaTime;
+            Transform.Position = new Vector3(150f + MathF.Cos(_angle) * 40f, 0f, 150f + MathF.Sin(_angle) * 40f);
+        }
+    }
+
+    public void Run(FigureContext context)
+    {
+        using var runner = new HeadlessRunner(rethrowHookExceptions: false);
+        runner.Build(w =>
+        {
+            PhysicsBenchScene.Terrain(w);
+            PhysicsBenchScene.Obstacles(w, 1000, seed: 11);
+        });
+        var nav = runner.World.Navigation;
+
+        PhysicsBenchScene.WarmUp(nav.Bake);
+        var bakeMs = context.MedianNanoseconds(nav.Bake, 1, context.Quick ? 3 : 7) / 1e6;
+        context.Report("nav.bake.ms", bakeMs, "ms");
+
+        var grid = nav.Grid!;
+        var pathfinder = new GridPathfinder(grid);
+        var corners = new List<Vector3>();
+        var from = Walkable(nav, grid, new Vector3(8, 0, 8));
+        var to = Walkable(nav, grid, new Vector3(292, 0, 292));
+        if (!pathfinder.FindPath(from, to, corners))
+            throw new InvalidOperationException("no path across the bench map");
+        PhysicsBenchScene.WarmUp(() => pathfinder.FindPath(from, to, corners));
+        context.Report("nav.path.us", context.MedianNanoseconds(() => pathfinder.FindPath(from, to, corners), context.Quick ? 5 : 20) / 1000.0, "us");
+        context.Report("nav.path.expanded_cells", pathfinder.LastExpanded, "cells");
+
+        var random = new Random(5);
+        runner.Build(w =>
+        {
+            var player = w.CreateObject("Player", new Vector3(190, 0, 150));
+            player.AddComponent<Runner>();
+            for (int i = 0; i < 200; i++)
+            {
+                float a = random.NextSingle() * MathF.Tau, r = 60f + random.NextSingle() * 60f;
+                var at = Walkable(nav, grid, new Vector3(150 + MathF.Cos(a) * r, 0, 150 + MathF.Sin(a) * r));
+                var go = w.CreateObject("Raptor" + i, at);
+                var agent = go.AddComponent<NavMeshAgent>();
+                agent.Speed = 6f;
+                agent.Acceleration = 20f;
+                go.AddComponent<Chaser>().Target = player.Transform;
+            }
+        });
+        runner.Step(120); // two seconds of chase to settle into it
+        PhysicsBenchScene.WarmUp(() => runner.World.Frame(1f / 60f));
+        context.Report("nav.chase_200.us_per_frame", context.MedianNanoseconds(() => runner.World.Frame(1f / 60f), context.Quick ? 60 : 240) / 1000.0, "us");
+        context.Report("nav.chase_200.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => runner.World.Frame(1f / 60f), 120), "bytes");
+    }
+
+    private static Vector3 Walkable(NavigationSystem nav, NavGrid grid, Vector3 near) =>
+        nav.SamplePosition(near, out var hit, 50f) ? hit.Position : throw new InvalidOperationException($"no open ground near {near} ({grid.WalkableCount} open cells)");
+}
