@@ -1,10 +1,12 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Engine.Animation;
 
 /// <summary>
 /// Plays named clips of keyed properties on its object and its children: offsets, scales,
-/// turns, and the colour, alpha and fill of widgets that take them (<see cref="IClipTarget"/>).
+/// turns, the colour and alpha of images and texts, the fill of images, and whatever a
+/// component of the game offers through <see cref="IClipTarget"/>.
 /// One clip plays at a time. Asking for the clip that is already playing leaves it running
 /// where it is; any other clip starts from its beginning. Advances in frame phase 7.
 /// </summary>
@@ -147,6 +149,11 @@ public sealed class ClipPlayer : Component, IAnimated
                 case ClipProperty.LocalEulerX: t.LocalEulerAngles = t.LocalEulerAngles with { X = v }; break;
                 case ClipProperty.LocalEulerY: t.LocalEulerAngles = t.LocalEulerAngles with { Y = v }; break;
                 case ClipProperty.LocalEulerZ: t.LocalEulerAngles = t.LocalEulerAngles with { Z = v }; break;
+                case ClipProperty.ColourR when b.Graphic is { } g: g.Color = g.Color with { R = v }; break;
+                case ClipProperty.ColourG when b.Graphic is { } g: g.Color = g.Color with { G = v }; break;
+                case ClipProperty.ColourB when b.Graphic is { } g: g.Color = g.Color with { B = v }; break;
+                case ClipProperty.ColourA when b.Graphic is { } g: g.Color = g.Color with { A = v }; break;
+                case ClipProperty.FillAmount when b.Graphic is Image image: image.FillAmount = v; break;
                 default: b.Target?.SetClipValue(b.Curve.Property, v); break;
             }
         }
@@ -164,22 +171,23 @@ public sealed class ClipPlayer : Component, IAnimated
                 World.Log.Warning($"Clip '{clip.Name}' on '{GameObject.Name}': no object at '{curve.Path}'.");
                 continue;
             }
-            IClipTarget? widget = null;
+            Graphic? graphic = null;
+            IClipTarget? custom = null;
             if (curve.Property >= ClipProperty.ColourR)
             {
-                foreach (var c in target.GameObject.Components)
-                    if (c is IClipTarget t)
-                    {
-                        widget = t;
-                        break;
-                    }
-                if (widget is null)
+                graphic = curve.Property == ClipProperty.FillAmount ? target.GameObject.GetComponent<Image>() : target.GameObject.GetComponent<Graphic>();
+                if (graphic is null)
+                    custom = target.GameObject.GetComponent<IClipTarget>();
+                if (graphic is null && custom is null)
+                {
+                    World.Log.Warning($"Clip '{clip.Name}' on '{GameObject.Name}': nothing at '{curve.Path}' takes {curve.Property}.");
                     continue;
+                }
             }
-            found.Add(new Binding(curve, target, widget));
+            found.Add(new Binding(curve, target, graphic, custom));
         }
         return [.. found];
     }
 
-    private readonly record struct Binding(AnimationCurve Curve, Transform Transform, IClipTarget? Target);
+    private readonly record struct Binding(AnimationCurve Curve, Transform Transform, Graphic? Graphic, IClipTarget? Target);
 }

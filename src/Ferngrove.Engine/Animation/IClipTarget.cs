@@ -1,8 +1,8 @@
 namespace Ferngrove.Engine.Animation;
 
 /// <summary>
-/// A component whose colour, alpha or fill a clip can key (images and texts). A clip writes
-/// the object's first component that takes the property.
+/// A component of the game whose colour, alpha or fill a clip can key, besides the images
+/// and texts a clip player drives itself. A clip writes the object's first such component.
 /// </summary>
 public interface IClipTarget
 {

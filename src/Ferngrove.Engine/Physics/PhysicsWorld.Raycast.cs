@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Engine.Physics;
 

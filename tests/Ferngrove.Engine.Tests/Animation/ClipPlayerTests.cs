@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.UI;
 
 namespace Ferngrove.Engine.Tests.Animation;
 
@@ -109,6 +110,34 @@ public class ClipPlayerTests
 
         Assert.Equal(0.5f, bar.Alpha, 2);
         Assert.Equal(0.5f, bar.Fill);
+    }
+
+    [Fact]
+    public void Image_and_text_colour_alpha_and_fill_are_keyed_directly()
+    {
+        var runner = new HeadlessRunner(frameTime: 0.02f);
+        using var _r = runner;
+        Image bar = null!;
+        Text label = null!;
+        ClipPlayer player = null!;
+        runner.Build(w =>
+        {
+            var overlay = w.CreateObject("Overlay");
+            bar = overlay.AddComponent<Image>();
+            label = overlay.CreateChild("Label").AddComponent<Text>();
+            player = overlay.AddComponent<ClipPlayer>();
+            player.Clip = new AnimationClip("pain")
+                .Add("", ClipProperty.ColourA, new Keyframe(0, 1), new Keyframe(0.4f, 0))
+                .Add("", ClipProperty.FillAmount, new Keyframe(0, 1), new Keyframe(0.4f, 0.5f))
+                .Add("Label", ClipProperty.ColourR, new Keyframe(0, 0));
+        });
+
+        runner.Step(10); // 0.2 s, halfway
+
+        Assert.Equal(0.5f, bar.Color.A, 2);
+        Assert.Equal(0.75f, bar.FillAmount, 2);
+        Assert.Equal(0f, label.Color.R);
+        Assert.Equal(1f, label.Color.G);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Engine.Tests.Physics;
 
@@ -52,6 +53,20 @@ public class QueryTests
 
         Assert.Equal(1, s.Physics.RaycastAll(new Vector3(0, 1, 0), Vector3.UnitZ, hits, 20f));
         Assert.Equal("near", hits[0].GameObject.Name);
+    }
+
+    [Fact]
+    public void The_ray_through_the_centre_of_a_camera_view_finds_what_it_looks_at()
+    {
+        using var s = TwoWalls();
+        Camera camera = null!;
+        s.World.Build(w => camera = w.CreateObject("MainCamera", new Vector3(0, 1, 0)).AddComponent<Camera>());
+
+        Assert.True(s.Physics.Raycast(camera.ViewportPointToRay(new Vector2(0.5f, 0.5f)), out var hit, 1000f));
+        Assert.Equal("near", hit.GameObject.Name);
+
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // looking back, at nothing
+        Assert.False(s.Physics.Raycast(camera.ViewportPointToRay(new Vector2(0.5f, 0.5f)), out _, 1000f));
     }
 
     [Fact]
