@@ -1,11 +1,18 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Content.Levels;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Scenes.Prefabs;
 
 namespace Ferngrove.Game.Scenes;
 
-/// <summary>Builds the scene's objects. Not authored yet: the scene is empty.</summary>
+/// <summary>Level 2: a fern forest of pines and broadleaves round a lake, hunted in four growing waves.</summary>
 public static class FernForestLevel
 {
-    public static void Build(World world)
-    {
-    }
+    public static void Build(World world) => HuntingLevel.Build(world, LevelLayouts.FernForest, LevelLook.Forest,
+    [
+        new Wave { name = "Morning Tracks", enemy = AnimalPrefabs.Mix("Raptor and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 3, rate = 0.5f },
+        new Wave { name = "Hunting Party", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
+        new Wave { name = "Heavy Steps", enemy = AnimalPrefabs.Mix("Rex Pack", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 6, rate = 0.4f },
+        new Wave { name = "Stampede", enemy = AnimalPrefabs.Mix("Stampede", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
+    ]);
 }

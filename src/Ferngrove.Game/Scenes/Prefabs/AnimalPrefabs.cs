@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Audio;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Navigation;
+using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Animals;
+using Ferngrove.Game.Content.AnimalSounds;
+using Ferngrove.Game.Content.Rigs;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Kit.Npc;
+
+namespace Ferngrove.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The wave animals as templates: an object tagged "Enemy" with its navigation agent, animator,
+/// kinematic body, voice, health, behaviour and aim bar, its articulated body, and a "Flesh"
+/// collider the weapons and the aim test hit.
+/// </summary>
+public static class AnimalPrefabs
+{
+    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep, bite: 8f, radius: 0.5f));
+
+    public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep, bite: 18f, radius: 1.1f));
+
+    public static readonly Prefab Deer = new(AnimalRigs.DeerSpecies, BuildDeer);
+
+    /// <summary>A template that makes the given animals in turn, so one wave can mix dinosaurs and deer.</summary>
+    public static Prefab Mix(string name, params Prefab[] cycle)
+    {
+        var next = 0;
+        return new Prefab(name, w => w.Instantiate(cycle[next++ % cycle.Length], Vector3.Zero, Quaternion.Identity));
+    }
+
+    private static GameObject Dinosaur(World w, RigDefinition rig, AudioClip roar, AudioClip step, float bite, float radius)
+    {
+        var go = Animal(w, rig, AnimalControllers.Dino(rig), step, radius);
+        go.AddComponent(new DinoAi { Attacksound = roar });
+        go.AddComponent(new DinoBite { damage = bite });
+        Finish(go, rig);
+        return go;
+    }
+
+    private static GameObject BuildDeer(World w)
+    {
+        var rig = AnimalRigs.Deer;
+        var go = Animal(w, rig, AnimalControllers.Deer, AnimalSounds.HoofStep, 0.45f);
+        go.AddComponent(new DeerAi { Attacksound = AnimalSounds.DeerCall });
+        go.AddComponent(new DeerCall { call = AnimalSounds.DeerCall });
+        Finish(go, rig);
+        return go;
+    }
+
+    private static GameObject Animal(World w, RigDefinition rig, AnimatorController controller, AudioClip step, float radius)
+    {
+        var go = w.CreateObject(rig.Species);
+        go.Tag = WaveSpawner.EnemyTag;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.Radius = radius;
+        agent.Acceleration = 12f;
+        agent.AngularSpeed = 240f;
+        go.AddComponent<Animator>().Controller = controller;
+        // The agent moves the animal; the body only lets the car and the shots meet it.
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        go.AddComponent(new AudioSource { PlayOnAwake = false, SpatialBlend = 1f, MinDistance = 4f, MaxDistance = 90f });
+        go.AddComponent(new AnimalBody { rig = rig, footstep = step });
+        return go;
+    }
+
+    /// <summary>The parts that read the behaviour: health and aim bar, then the flesh the shots hit.</summary>
+    private static void Finish(GameObject go, RigDefinition rig)
+    {
+        go.AddComponent<NpcHealth>();
+        go.AddComponent<lookAtdino>();
+        var joints = rig.RestJoints();
+        var body = rig.Bones[0];
+        var flesh = go.CreateChild("Flesh", joints[0] + body.BlockCentre);
+        flesh.Tag = lookAtdino.FleshTag;
+        var extent = body.BlockSize * new Vector3(1.3f, 1.9f, 1.6f);
+        flesh.AddComponent<BoxCollider>().Size = extent;
+    }
+}

@@ -1,0 +1,30 @@
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Menu;
+
+namespace Ferngrove.Game.Scenes.Prefabs;
+
+public static partial class HuntingLevel
+{
+    /// <summary>The level's buttons, bound to the level manager's handlers as the scene would have them.</summary>
+    private static void WireButtons(Interface ui, DinoGameManager manager)
+    {
+        ui.Pause.OnClick.AddListener(manager.PausedHere);
+        ui.PauseResume.OnClick.AddListener(manager.Resume);
+        ui.PauseRestart.OnClick.AddListener(manager.Restart);
+        ui.PauseShop.OnClick.AddListener(manager.OnGun);
+
+        // Continuing a lost hunt plays a rewarded video, then puts the player back on their feet.
+        ui.LostContinue.OnClick.AddListener(manager.ShowRewardedVideo);
+        ui.LostContinue.OnClick.AddListener(manager.GameOverResume);
+        ui.LostRestart.OnClick.AddListener(manager.Restart);
+        ui.LostShop.OnClick.AddListener(manager.OnGun);
+
+        ui.PassedNext.OnClick.AddListener(manager.Next);
+        ui.PassedRestart.OnClick.AddListener(manager.Restart);
+        ui.PassedShop.OnClick.AddListener(manager.OnGun);
+
+        ui.PromoFirst.OnClick.AddListener(manager.CloseAd);
+        ui.PromoSecond.OnClick.AddListener(manager.Quorrin);
+        ui.CrossPromoClose.OnClick.AddListener(() => ui.CrossPromo.SetActive(false));
+    }
+}

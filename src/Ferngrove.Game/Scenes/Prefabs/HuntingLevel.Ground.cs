@@ -1,0 +1,110 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Math;
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Animals;
+using Ferngrove.Game.Content.Flora;
+using Ferngrove.Game.Content.Levels;
+using Ferngrove.Game.Content.Terrain;
+
+namespace Ferngrove.Game.Scenes.Prefabs;
+
+public static partial class HuntingLevel
+{
+    private static readonly Dictionary<string, (List<Mesh> Ground, List<Mesh> Flora, HeightField Field)> MeshCache = [];
+
+    private static void BuildEnvironment(World world, LevelSite site, LevelLook look)
+    {
+        var env = world.Rendering.Environment;
+        env.SkyTop = look.SkyTop;
+        env.SkyHorizon = look.SkyHorizon;
+        env.SkyGround = look.SkyGround;
+        env.Ambient = look.Ambient;
+        env.AmbientIntensity = look.AmbientIntensity;
+        env.FogEnabled = true;
+        env.FogColor = look.Fog;
+        env.FogStart = look.FogStart;
+        env.FogEnd = look.FogEnd;
+        env.WaterEnabled = true;
+        env.WaterLevel = site.Shape.WaterLevel;
+        env.WaterColor = look.Water;
+        env.WaterDeepColor = look.WaterDeep;
+
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.FromEuler(look.SunAngles);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = look.Sun;
+        light.Intensity = look.SunIntensity;
+    }
+
+    /// <summary>The ground's chunks and collider, and the flora merged per patch with colliders for trunks and boulders.</summary>
+    private static void BuildGround(World world, LevelSite site, LevelLook look)
+    {
+        var (groundMeshes, floraMeshes, field) = Meshes(site, look);
+        var terrain = world.CreateObject("Terrain");
+        terrain.AddComponent<TerrainCollider>().HeightField = field;
+        foreach (var mesh in groundMeshes) Static(terrain, mesh.Name, mesh);
+
+        var flora = world.CreateObject("Flora");
+        foreach (var mesh in floraMeshes) Static(flora, mesh.Name, mesh);
+        var solids = world.CreateObject("Flora Colliders");
+        foreach (var item in site.Flora)
+        {
+            var radius = FloraMeshes.SolidRadius(item.Kind) * item.Scale;
+            if (radius <= 0f) continue;
+            var height = FloraMeshes.SolidHeight(item.Kind) * item.Scale;
+            var solid = solids.CreateChild(item.Kind.ToString(), item.Position + new Vector3(0f, height * 0.5f, 0f));
+            solid.AddComponent<BoxCollider>().Size = new Vector3(radius * 2f, height, radius * 2f);
+        }
+    }
+
+    private static (List<Mesh>, List<Mesh>, HeightField) Meshes(LevelSite site, LevelLook look)
+    {
+        lock (MeshCache)
+        {
+            var name = site.Layout.Name;
+            if (MeshCache.TryGetValue(name, out var cached)) return cached;
+            var grid = site.Grid;
+            var built = (TerrainMesh.Chunks(grid, look.Ground, name), FloraBatches.Merge(site.Flora, site.Shape.HalfSize, name),
+                new HeightField(grid.Columns, grid.Rows, grid.CellSize, grid.Origin, grid.Heights));
+            MeshCache[name] = built;
+            return built;
+        }
+    }
+
+    private static void Static(GameObject parent, string name, Mesh mesh)
+    {
+        var renderer = parent.CreateChild(name).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.IsStatic = true;
+    }
+
+    /// <summary>The dinosaurs' wander points "Waypoint1" to "Waypoint20", the deer's "1" to "10", and the spawn points.</summary>
+    private static Transform[] BuildPoints(World world, LevelSite site)
+    {
+        var root = world.CreateObject("Wander Points");
+        for (var i = 0; i < site.DinoWanderPoints.Count; i++) WanderPoint(root, DinoAi.WanderPrefix + (i + 1), site.DinoWanderPoints[i]);
+        for (var i = 0; i < site.DeerWanderPoints.Count; i++) WanderPoint(root, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), site.DeerWanderPoints[i]);
+
+        var spawns = world.CreateObject("Spawn Points");
+        var points = new Transform[site.SpawnPoints.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = site.SpawnPoints[i];
+            var go = spawns.CreateChild("SpawnPoint" + (i + 1), p);
+            // Face the middle of the map, where the player starts.
+            var toStart = site.PlayerStart - p;
+            go.Transform.Rotation = Rotations.FromEuler(0f, MathF.Atan2(toStart.X, toStart.Z) * Mathx.Rad2Deg, 0f);
+            points[i] = go.Transform;
+        }
+        return points;
+    }
+
+    private static void WanderPoint(GameObject root, string name, Vector3 at)
+    {
+        var go = root.CreateChild(name, at);
+        go.AddComponent<wayps>();
+        go.AddComponent<DrawGizmos>();
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Audio;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Animals;
+using Ferngrove.Game.Content.Ui;
+
+namespace Ferngrove.Game.Scenes.Prefabs;
+
+public static partial class HuntingLevel
+{
+    /// <summary>The widgets the level's components are wired to.</summary>
+    private sealed class Interface
+    {
+        public GameObject Canvas = null!;
+        public GameObject GamePlay = null!, GamePause = null!, LevelOver = null!, LevelPassed = null!, CrossPromo = null!;
+        public GameObject LoadingSplash = null!, AdShow = null!, VehicleControls = null!;
+        public Image HealthBar = null!;
+        public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!;
+        public ClipPlayer RewardEffect = null!;
+        public Button Pause = null!, Drive = null!, Walk = null!;
+        public Button PauseResume = null!, PauseRestart = null!, PauseShop = null!;
+        public Button LostRestart = null!, LostShop = null!, LostContinue = null!;
+        public Button PassedNext = null!, PassedRestart = null!, PassedShop = null!;
+        public Button PromoFirst = null!, PromoSecond = null!, CrossPromoClose = null!;
+    }
+
+    private static readonly Vector2 ButtonSize = new(240f, 58f);
+
+    private static Interface BuildInterface(World world)
+    {
+        var ui = new Interface { Canvas = UiKit.Canvas(world, "Level UI", 10) };
+        var root = ui.Canvas.Transform;
+        BuildOverlay(root);
+        BuildHud(ui, root);
+        BuildVehicleControls(ui, root);
+        BuildPanels(ui, root);
+        BuildPromotion(ui, root);
+        var splash = UiKit.Stretched(root, "Loading Splash");
+        splash.AddComponent<Image>().Color = UiPalette.Background;
+        UiKit.Label(splash.Transform, "Loading", "Loading…", UiAnchors.Center, Vector2.Zero, new Vector2(400f, 60f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
+        ui.LoadingSplash = splash;
+        return ui;
+    }
+
+    /// <summary>
+    /// The overlay the animals share: its image is the aim health bar (top middle), and its clip
+    /// player's default clip flashes the red "Pain" tint that hangs under it, sized to the screen.
+    /// </summary>
+    private static void BuildOverlay(Transform root)
+    {
+        var bar = UiKit.Element(root, "Aim Bar", UiAnchors.TopCenter, new Vector2(0f, 98f), new Vector2(260f, 18f));
+        bar.AddComponent<bloodFind>();
+        var image = bar.AddComponent<Image>();
+        image.Color = UiPalette.Health;
+        image.CornerRadius = 9f;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.RaycastTarget = false;
+        // Empty until the player first aims at an animal.
+        image.FillAmount = 0f;
+        // The pain tint covers the screen from the bar's own rectangle (the bar sits 98 units
+        // below the top, centred; the reference screen is 1280 × 720).
+        var pain = UiKit.Element(bar.Transform, "Pain", UiAnchors.TopLeft, new Vector2(-510f, -98f), new Vector2(1280f, 720f)).AddComponent<Image>();
+        pain.Color = Color.FromHex(0xB3140E, 0f);
+        pain.RaycastTarget = false;
+        var flash = new AnimationClip("pain flash").Add("Pain", ClipProperty.ColourA, new Keyframe(0f, 0.45f), new Keyframe(0.6f, 0f));
+        bar.AddComponent(new ClipPlayer { Clip = flash, PlayAutomatically = false });
+    }
+
+    private static void BuildHud(Interface ui, Transform root)
+    {
+        var hud = UiKit.Stretched(root, "GamePlay");
+        ui.GamePlay = hud;
+        var h = hud.Transform;
+
+        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, 18f), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
+        card.RaycastTarget = false;
+        UiKit.Icon(card.Transform, "Heart", UiSprites.Shield, UiAnchors.TopLeft, new Vector2(14f, 14f), new Vector2(30f, 30f), UiPalette.Health);
+        ui.HealthBar = UiKit.FillBar(card.Transform, "Health Bar", UiAnchors.TopLeft, new Vector2(52f, 18f), new Vector2(200f, 22f), UiPalette.Health);
+        ui.HealthText = UiKit.Label(card.Transform, "Health", "100", UiAnchors.TopLeft, new Vector2(258f, 12f), new Vector2(62f, 34f), UiFontSizes.Heading, TextAnchor.MiddleLeft);
+        ui.Kills = UiKit.Label(card.Transform, "Kills", "Dino Killed : 0", UiAnchors.TopLeft, new Vector2(16f, 54f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft);
+        ui.LevelText = UiKit.Label(card.Transform, "Level", "Level: 1", UiAnchors.TopLeft, new Vector2(16f, 88f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft, UiPalette.Title);
+        foreach (var t in new[] { ui.HealthText, ui.Kills, ui.LevelText }) t.Shadow = true;
+
+        var wallet = UiKit.Box(h, "Wallet", UiAnchors.TopRight, new Vector2(-96f, 18f), new Vector2(190f, 52f), UiPalette.Panel.WithAlpha(0.72f), 16f);
+        wallet.RaycastTarget = false;
+        var coin = UiKit.Icon(wallet.Transform, "Coin", UiSprites.Coin, UiAnchors.Left, new Vector2(12f, 0f), new Vector2(32f, 32f));
+        ui.Coins = UiKit.Label(wallet.Transform, "Coins", "0", UiAnchors.Right, new Vector2(-14f, 0f), new Vector2(130f, 40f), UiFontSizes.Heading, TextAnchor.MiddleRight, UiPalette.Coin);
+        ui.Coins.Shadow = true;
+        var reward = coin.GameObject.AddComponent(new ClipPlayer
+        {
+            Clip = new AnimationClip("coin pop").Add("", ClipProperty.LocalScaleX, new Keyframe(0f, 1.6f), new Keyframe(0.4f, 1f))
+                .Add("", ClipProperty.LocalScaleY, new Keyframe(0f, 1.6f), new Keyframe(0.4f, 1f)),
+            PlayAutomatically = false,
+        });
+        coin.GameObject.AddComponent(new AudioSource { PlayOnAwake = false, Clip = ClipSynth.Sequence("coins",
+            ClipSynth.Tone("coin-1", 988f, 0.08f, Waveform.Square, Envelope.Percussive, 0.3f), ClipSynth.Tone("coin-2", 1319f, 0.18f, Waveform.Square, Envelope.Percussive, 0.3f)) });
+        ui.RewardEffect = reward;
+
+        ui.Pause = UiKit.Button(h, "Pause", "", UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(60f, 52f), UiButtonStyle.Secondary, UiSprites.Pause);
+        ui.Drive = UiKit.Button(h, "Drive", "Drive (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
+
+        var grenades = UiKit.Box(h, "Grenades", UiAnchors.BottomRight, new Vector2(-36f, -136f), new Vector2(150f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
+        grenades.RaycastTarget = false;
+        UiKit.Label(grenades.Transform, "Caption", "Grenades", UiAnchors.Left, new Vector2(12f, 0f), new Vector2(96f, 30f), UiFontSizes.Caption, TextAnchor.MiddleLeft, UiPalette.TextMuted);
+        ui.Grenades = UiKit.Label(grenades.Transform, "Count", "0", UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(36f, 30f), UiFontSizes.Body, TextAnchor.MiddleRight);
+    }
+
+    private static void BuildVehicleControls(Interface ui, Transform root)
+    {
+        var controls = UiKit.Stretched(root, "Vehicle Controls");
+        var help = UiKit.Box(controls.Transform, "Keys", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(640f, 48f), UiPalette.Panel.WithAlpha(0.72f), 14f);
+        help.RaycastTarget = false;
+        UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
+        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Exit, UiFontSizes.Caption);
+        controls.SetActive(false);
+        ui.VehicleControls = controls;
+    }
+
+    private static void BuildPanels(Interface ui, Transform root)
+    {
+        ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 360f), out var pause);
+        ui.PauseResume = PanelButton(pause, "Resume", "Resume", 100f, UiButtonStyle.Primary, UiSprites.Play);
+        ui.PauseRestart = PanelButton(pause, "Restart", "Restart", 172f, UiButtonStyle.Secondary, null);
+        ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 244f, UiButtonStyle.Secondary, UiSprites.Cart);
+
+        ui.LevelOver = UiKit.Dialog(root, "LevelOver", "You were hunted down", new Vector2(460f, 420f), out var lost);
+        UiKit.Label(lost.Transform, "Hint", "Keep your distance from charging dinosaurs.", UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(420f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        ui.LostContinue = PanelButton(lost, "Continue", "Continue (video)", 124f, UiButtonStyle.Primary, UiSprites.Video);
+        ui.LostRestart = PanelButton(lost, "Restart", "Try again", 196f, UiButtonStyle.Secondary, null);
+        ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Cart);
+
+        ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 400f), out var passed);
+        UiKit.Icon(passed.Transform, "Star", UiSprites.Star, UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(48f, 48f), UiPalette.Primary);
+        ui.PassedNext = PanelButton(passed, "Next", "Next wave", 140f, UiButtonStyle.Primary, UiSprites.ArrowRight);
+        ui.PassedRestart = PanelButton(passed, "Restart", "Play again", 212f, UiButtonStyle.Secondary, null);
+        ui.PassedShop = PanelButton(passed, "Shop", "Weapon shop", 284f, UiButtonStyle.Secondary, UiSprites.Cart);
+
+        ui.CrossPromo = UiKit.Dialog(root, "CrossPromo", "More games", new Vector2(460f, 300f), out var promo);
+        UiKit.Label(promo.Transform, "Text", "Try our other outdoor games.", UiAnchors.TopCenter, new Vector2(0f, 96f), new Vector2(420f, 40f));
+        ui.CrossPromoClose = PanelButton(promo, "Close", "Close", 180f, UiButtonStyle.Secondary, UiSprites.Close);
+
+        foreach (var panel in new[] { ui.GamePause, ui.LevelOver, ui.LevelPassed, ui.CrossPromo }) panel.SetActive(false);
+    }
+
+    /// <summary>The promotion of the maker's other games, with its two links; hidden for good once one was followed.</summary>
+    private static void BuildPromotion(Interface ui, Transform root)
+    {
+        var promo = UiKit.Box(root, "adShow", UiAnchors.Left, new Vector2(20f, 40f), new Vector2(190f, 124f), UiPalette.Panel.WithAlpha(0.8f), 16f).GameObject;
+        UiKit.Label(promo.Transform, "Title", "More hunting", UiAnchors.TopCenter, new Vector2(0f, 8f), new Vector2(170f, 26f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Title);
+        ui.PromoFirst = UiKit.Button(promo.Transform, "Vellmark", "Vellmark", UiAnchors.TopCenter, new Vector2(0f, 38f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
+        ui.PromoSecond = UiKit.Button(promo.Transform, "Tosspine", "Tosspine", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
+        ui.AdShow = promo;
+    }
+
+    private static Button PanelButton(GameObject panel, string name, string caption, float y, UiButtonStyle style, string? icon) =>
+        UiKit.Button(panel.Transform, name, caption, UiAnchors.TopCenter, new Vector2(0f, y), ButtonSize, style, icon);
+}

@@ -1,0 +1,57 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Content.Levels;
+using Ferngrove.Game.Flow;
+
+namespace Ferngrove.Game.Scenes.Prefabs;
+
+/// <summary>
+/// Builds a hunting level the way a scene editor would have saved it: the ground, water, sky
+/// and flora of its layout; the wander and spawn points; the player with the weapon from the
+/// shop; "GameManager" with the level manager and the wallet; the wave object; the HUD and the
+/// panels with their buttons wired; the car and its switch.
+/// </summary>
+public static partial class HuntingLevel
+{
+    public const string WaveObjectName = "WaveManager";
+
+    public static void Build(World world, LevelLayout layout, LevelLook look, Wave[] waves)
+    {
+        var site = LevelSite.For(layout);
+        BuildEnvironment(world, site, look);
+        BuildGround(world, site, look);
+        var points = BuildPoints(world, site);
+        var player = BuildPlayer(world, site);
+        var ui = BuildInterface(world);
+        var waveObject = world.CreateObject(WaveObjectName);
+        waveObject.AddComponent(new WaveSpawner { waves = waves, spawnPoints = points, levelno = ui.LevelText });
+        var gm = world.CreateObject(DinoGameManager.ObjectName);
+        gm.AddComponent(new Score { scoreText = ui.Coins });
+        var manager = gm.AddComponent(new DinoGameManager
+        {
+            totalDinosaurs = CountDinosaurs(waves),
+            DinoLeft = ui.Kills,
+            scoreanim = ui.RewardEffect,
+            healthimage = ui.HealthBar,
+            PlayerHealth = player.Vitals,
+            player = player.Vitals,
+            HealthText = ui.HealthText,
+            GamePlay = ui.GamePlay,
+            GamePause = ui.GamePause,
+            LevelOver = ui.LevelOver,
+            LevelPassed = ui.LevelPassed,
+            CrossPromo = ui.CrossPromo,
+            WaveManag = waveObject,
+            LoadingSplash = ui.LoadingSplash,
+            adShow = ui.AdShow,
+        });
+        WireButtons(ui, manager);
+        BuildVehicle(world, site, player, ui);
+    }
+
+    private static int CountDinosaurs(Wave[] waves)
+    {
+        var total = 0;
+        foreach (var wave in waves) total += wave.count;
+        return total;
+    }
+}
