@@ -78,7 +78,7 @@ public static partial class HuntingLevel
 
         var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, 18f), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
         card.RaycastTarget = false;
-        UiKit.Icon(card.Transform, "Heart", UiSprites.Shield, UiAnchors.TopLeft, new Vector2(14f, 14f), new Vector2(30f, 30f), UiPalette.Health);
+        UiKit.Icon(card.Transform, "Heart", UiSprites.Heart, UiAnchors.TopLeft, new Vector2(14f, 14f), new Vector2(30f, 30f), UiPalette.Health);
         ui.HealthBar = UiKit.FillBar(card.Transform, "Health Bar", UiAnchors.TopLeft, new Vector2(52f, 18f), new Vector2(200f, 22f), UiPalette.Health);
         ui.HealthText = UiKit.Label(card.Transform, "Health", "100", UiAnchors.TopLeft, new Vector2(258f, 12f), new Vector2(62f, 34f), UiFontSizes.Heading, TextAnchor.MiddleLeft);
         ui.Kills = UiKit.Label(card.Transform, "Kills", "Dino Killed : 0", UiAnchors.TopLeft, new Vector2(16f, 54f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft);
@@ -115,7 +115,7 @@ public static partial class HuntingLevel
         var help = UiKit.Box(controls.Transform, "Keys", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(640f, 48f), UiPalette.Panel.WithAlpha(0.72f), 14f);
         help.RaycastTarget = false;
         UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
-        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Exit, UiFontSizes.Caption);
+        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
         controls.SetActive(false);
         ui.VehicleControls = controls;
     }
@@ -124,20 +124,20 @@ public static partial class HuntingLevel
     {
         ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 360f), out var pause);
         ui.PauseResume = PanelButton(pause, "Resume", "Resume", 100f, UiButtonStyle.Primary, UiSprites.Play);
-        ui.PauseRestart = PanelButton(pause, "Restart", "Restart", 172f, UiButtonStyle.Secondary, null);
-        ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 244f, UiButtonStyle.Secondary, UiSprites.Cart);
+        ui.PauseRestart = PanelButton(pause, "Restart", "Restart", 172f, UiButtonStyle.Secondary, UiSprites.Restart);
+        ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 244f, UiButtonStyle.Secondary, UiSprites.Home);
 
         ui.LevelOver = UiKit.Dialog(root, "LevelOver", "You were hunted down", new Vector2(460f, 420f), out var lost);
         UiKit.Label(lost.Transform, "Hint", "Keep your distance from charging dinosaurs.", UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(420f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         ui.LostContinue = PanelButton(lost, "Continue", "Continue (video)", 124f, UiButtonStyle.Primary, UiSprites.Video);
-        ui.LostRestart = PanelButton(lost, "Restart", "Try again", 196f, UiButtonStyle.Secondary, null);
-        ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Cart);
+        ui.LostRestart = PanelButton(lost, "Restart", "Try again", 196f, UiButtonStyle.Secondary, UiSprites.Restart);
+        ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Home);
 
         ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 400f), out var passed);
         UiKit.Icon(passed.Transform, "Star", UiSprites.Star, UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(48f, 48f), UiPalette.Primary);
         ui.PassedNext = PanelButton(passed, "Next", "Next wave", 140f, UiButtonStyle.Primary, UiSprites.ArrowRight);
-        ui.PassedRestart = PanelButton(passed, "Restart", "Play again", 212f, UiButtonStyle.Secondary, null);
-        ui.PassedShop = PanelButton(passed, "Shop", "Weapon shop", 284f, UiButtonStyle.Secondary, UiSprites.Cart);
+        ui.PassedRestart = PanelButton(passed, "Restart", "Play again", 212f, UiButtonStyle.Secondary, UiSprites.Restart);
+        ui.PassedShop = PanelButton(passed, "Shop", "Weapon shop", 284f, UiButtonStyle.Secondary, UiSprites.Home);
 
         ui.CrossPromo = UiKit.Dialog(root, "CrossPromo", "More games", new Vector2(460f, 300f), out var promo);
         UiKit.Label(promo.Transform, "Text", "Try our other outdoor games.", UiAnchors.TopCenter, new Vector2(0f, 96f), new Vector2(420f, 40f));
