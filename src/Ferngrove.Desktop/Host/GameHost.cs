@@ -27,7 +27,8 @@ internal sealed class GameHost : IDisposable
     private SoundMixer? _sound;
     private bool _windowOpen;
     private bool _cursorCaptured;
-    private bool _hadFocus;
+    private readonly FocusTracker _focus = new();
+    private readonly List<IScreenOverlay> _overlays = [];
     private int _seenSceneLoads;
 
     public GameHost(LaunchOptions options, World world)
@@ -52,6 +53,15 @@ internal sealed class GameHost : IDisposable
     public World World => _world;
 
     public RenderStats? Stats => _scene?.Stats;
+
+    /// <summary>Whether a sound device opened; without one the game runs silent.</summary>
+    public bool SoundAvailable => _sound?.Available ?? false;
+
+    /// <summary>Device voices playing for the engine's sources and one-shots.</summary>
+    public int SoundVoices => _sound?.VoiceCount ?? 0;
+
+    /// <summary>Adds a layer drawn over the game's UI, in the order added (the advertising layer goes last).</summary>
+    public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
     /// <summary>Opens the window and the sound device. Returns false with a reason if the window cannot open.</summary>
     public bool Open(out string problem)
@@ -116,7 +126,7 @@ internal sealed class GameHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3))
             _debug.Visible = !_debug.Visible;
-        FollowFocus();
+        _focus.Update(_world, Raylib.IsWindowFocused());
 
         _world.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Fill(_world, _cursorCaptured);
@@ -141,6 +151,8 @@ internal sealed class GameHost : IDisposable
         Raylib.BeginDrawing();
         _scene!.Draw(_world, width, height);
         _ui!.Draw(_world);
+        for (int i = 0; i < _overlays.Count; i++)
+            _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
         _debug.Draw(_world, _scene.Stats, dt, _sound!.VoiceCount);
         if (capture is not null)
         {
@@ -155,23 +167,6 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.EndDrawing();
         _sound.Update(_world);
-    }
-
-    /// <summary>Losing focus sends the game to the background (the pause hook with true); regaining it brings it back.</summary>
-    private void FollowFocus()
-    {
-        bool focused = Raylib.IsWindowFocused();
-        if (focused)
-        {
-            if (_hadFocus && _world.IsApplicationPaused)
-                _world.SetApplicationPaused(false);
-            _hadFocus = true;
-        }
-        else if (_hadFocus && !_world.IsApplicationPaused)
-        {
-            _world.Input.ReleaseAll();
-            _world.SetApplicationPaused(true);
-        }
     }
 
     /// <summary>The mouse is captured while the game asks for it and the window has focus; free otherwise.</summary>

@@ -18,6 +18,7 @@ internal static class ShaderSources
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform mat4 matNormal;
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -25,15 +26,19 @@ internal static class ShaderSources
         void main()
         {
         #ifdef INSTANCED
+            // Props are scaled nearly uniformly, so the model matrix itself turns normals well
+            // enough, and an inverse per vertex is dear on a software rasteriser.
             mat4 model = instanceTransform;
+            mat3 normalMatrix = mat3(model);
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            fragNormal = normalize(normalMatrix * vertexNormal);
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
         }

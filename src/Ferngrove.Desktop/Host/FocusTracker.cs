@@ -1,0 +1,28 @@
+using Ferngrove.Engine.Core;
+
+namespace Ferngrove.Desktop.Host;
+
+/// <summary>
+/// Turns the window's focus into the application's pause: losing focus sends every
+/// component's pause hook true (and lets go of held keys), regaining it sends false. A
+/// window that never had focus (a virtual screen without a window manager) pauses nothing.
+/// </summary>
+internal sealed class FocusTracker
+{
+    private bool _hadFocus;
+
+    public void Update(World world, bool focused)
+    {
+        if (focused)
+        {
+            if (_hadFocus && world.IsApplicationPaused)
+                world.SetApplicationPaused(false);
+            _hadFocus = true;
+        }
+        else if (_hadFocus && !world.IsApplicationPaused)
+        {
+            world.Input.ReleaseAll();
+            world.SetApplicationPaused(true);
+        }
+    }
+}
