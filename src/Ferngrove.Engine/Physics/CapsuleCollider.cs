@@ -16,37 +16,19 @@ public class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set
-        {
-            if (_radius == value)
-                return;
-            _radius = value;
-            Rebuild();
-        }
+        set => SetShape(ref _radius, value);
     }
 
     public float Height
     {
         get => _height;
-        set
-        {
-            if (_height == value)
-                return;
-            _height = value;
-            Rebuild();
-        }
+        set => SetShape(ref _height, value);
     }
 
     public CapsuleAxis Direction
     {
         get => _direction;
-        set
-        {
-            if (_direction == value)
-                return;
-            _direction = value;
-            Rebuild();
-        }
+        set => SetShape(ref _direction, value);
     }
 
     /// <summary>Jitter's capsule runs along its own y; this turns it onto the chosen axis.</summary>

@@ -31,26 +31,14 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value)
-                return;
-            _isTrigger = value;
-            Rebuild();
-        }
+        set => SetShape(ref _isTrigger, value);
     }
 
     /// <summary>Centre of the shape in the object's own axes, before scaling.</summary>
     public Vector3 Center
     {
         get => _center;
-        set
-        {
-            if (_center == value)
-                return;
-            _center = value;
-            Rebuild();
-        }
+        set => SetShape(ref _center, value);
     }
 
     /// <summary>The rigid body this collider moves with, found on its object or a parent when it joins the world.</summary>
@@ -86,6 +74,15 @@ public abstract class Collider : Component
     protected override void OnEnable() => World.Physics.Register(this);
 
     protected override void OnDisable() => World.Physics.Unregister(this);
+
+    /// <summary>Sets a shape setting and rebuilds the shapes when it changed.</summary>
+    private protected void SetShape<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Rebuild();
+    }
 
     /// <summary>Rebuilds the shapes after a change of size or kind, if the collider is in the world.</summary>
     protected void Rebuild()

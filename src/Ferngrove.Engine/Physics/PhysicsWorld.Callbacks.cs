@@ -17,8 +17,8 @@ public sealed partial class PhysicsWorld
             if (!p.A.Registered || !p.B.Registered)
                 continue;
             var va = p.VelocityAMinusB;
-            SendCollision(p.A, new Collision { Collider = p.B, Point = p.Point, Normal = -p.Normal, RelativeVelocity = va });
-            SendCollision(p.B, new Collision { Collider = p.A, Point = p.Point, Normal = p.Normal, RelativeVelocity = -va });
+            Send(p.A, new Hook(new Collision { Collider = p.B, Point = p.Point, Normal = -p.Normal, RelativeVelocity = va }));
+            Send(p.B, new Hook(new Collision { Collider = p.A, Point = p.Point, Normal = p.Normal, RelativeVelocity = -va }));
         }
         _pendingContacts.Clear();
 
@@ -27,63 +27,56 @@ public sealed partial class PhysicsWorld
             var p = _pendingTriggers[i];
             if (!p.A.Registered || !p.B.Registered)
                 continue;
-            SendTrigger(p.A, p.B);
-            SendTrigger(p.B, p.A);
+            Send(p.A, new Hook(p.B));
+            Send(p.B, new Hook(p.A));
         }
         _pendingTriggers.Clear();
     }
 
-    private void SendCollision(Collider receiver, Collision collision)
+    private void Send(Collider receiver, in Hook hook)
     {
         var go = receiver.GameObject;
-        Send(go, collision);
+        SendTo(go, hook);
         if (receiver.AttachedRigidbody is { } rb && rb.GameObject != go)
-            Send(rb.GameObject, collision);
+            SendTo(rb.GameObject, hook);
+    }
 
-        void Send(GameObject target, Collision c)
+    private void SendTo(GameObject target, in Hook hook)
+    {
+        var components = target.Components;
+        for (int k = 0; k < components.Count; k++)
         {
-            var components = target.Components;
-            for (int k = 0; k < components.Count; k++)
+            var component = components[k];
+            if (!component.IsActiveAndEnabled)
+                continue;
+            try
             {
-                var component = components[k];
-                if (!component.ListensForCollisions || !component.IsActiveAndEnabled)
-                    continue;
-                try
+                if (hook.Collision is { } collision)
                 {
-                    component.CallOnCollisionEnter(c);
+                    if (component.ListensForCollisions)
+                        component.CallOnCollisionEnter(collision);
                 }
-                catch (Exception e)
+                else if (component.ListensForTriggers)
                 {
-                    World.ReportHookException(e, component, "OnCollisionEnter");
+                    component.CallOnTriggerEnter(hook.Other!);
                 }
+            }
+            catch (Exception e)
+            {
+                World.ReportHookException(e, component, hook.Collision is null ? "OnTriggerEnter" : "OnCollisionEnter");
             }
         }
     }
 
-    private void SendTrigger(Collider receiver, Collider other)
+    /// <summary>One callback to hand out: a contact start, or a trigger entry by <see cref="Other"/>.</summary>
+    private readonly struct Hook
     {
-        var go = receiver.GameObject;
-        Send(go);
-        if (receiver.AttachedRigidbody is { } rb && rb.GameObject != go)
-            Send(rb.GameObject);
+        public Hook(Collision collision) => Collision = collision;
 
-        void Send(GameObject target)
-        {
-            var components = target.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                var component = components[k];
-                if (!component.ListensForTriggers || !component.IsActiveAndEnabled)
-                    continue;
-                try
-                {
-                    component.CallOnTriggerEnter(other);
-                }
-                catch (Exception e)
-                {
-                    World.ReportHookException(e, component, "OnTriggerEnter");
-                }
-            }
-        }
+        public Hook(Collider other) => Other = other;
+
+        public Collision? Collision { get; }
+
+        public Collider? Other { get; }
     }
 }

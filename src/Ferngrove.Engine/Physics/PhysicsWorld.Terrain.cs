@@ -76,41 +76,28 @@ public sealed partial class PhysicsWorld
                         var chunkBox = chunk.WorldBoundingBox;
                         if (JBoundingBox.Disjoint(chunkBox, box))
                             continue;
-                        TouchChunk(chunk, terrain, shape, body, box);
+                        TouchChunk(chunk, shape, body, terrain.OwnBody!, box);
                     }
                 }
             }
         }
     }
 
-    private void TouchChunk(TerrainChunk chunk, TerrainCollider terrain, RigidBodyShape shape, JitterBody body, in JBoundingBox box)
+    private void TouchChunk(TerrainChunk chunk, RigidBodyShape shape, JitterBody body, JitterBody ground, in JBoundingBox box)
     {
-        if (!chunk.Range(box, out int x0, out int z0, out int x1, out int z1))
-            return;
-        var ground = terrain.OwnBody!;
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
         var orientation = body.Orientation;
         var position = body.Position;
-        for (int z = z0; z < z1; z++)
+        foreach (var (tri, id) in new TerrainTriangles(chunk, box))
         {
-            for (int x = x0; x < x1; x++)
-            {
-                for (int half = 0; half < 2; half++)
-                {
-                    var tri = chunk.Triangle(x, z, half);
-                    if (!TerrainChunk.TriangleMeets(tri, box))
-                        continue;
-                    if (!NarrowPhase.Collision(in tri, in shape, in identity, in orientation, in zero, in position,
-                            out var onGround, out var onBody, out _, out float penetration) || penetration < -SpeculativeMargin)
-                        continue;
-                    // The face's own normal, not the pair's: a body rolling across the shared
-                    // edge of two triangles then feels no ridge.
-                    var face = JVector.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A));
-                    _jitter.RegisterContact(chunk.TriangleId(x, z, half), shape.ShapeId, ground, body,
-                        in onGround, in onBody, in face, (ContactData.SolveMode)0);
-                }
-            }
+            if (!NarrowPhase.Collision(in tri, in shape, in identity, in orientation, in zero, in position,
+                    out var onGround, out var onBody, out _, out float penetration) || penetration < -SpeculativeMargin)
+                continue;
+            // The face's own normal, not the pair's: a body rolling across the shared edge of
+            // two triangles then feels no ridge.
+            var face = JVector.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A));
+            _jitter.RegisterContact(id, shape.ShapeId, ground, body, in onGround, in onBody, in face, (ContactData.SolveMode)0);
         }
     }
 }

@@ -84,37 +84,21 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
             return false;
         var end = new JBoundingBox(bounds.Min + sweep * reach, bounds.Max + sweep * reach);
         JBoundingBox.CreateMerged(bounds, end, out var swept);
-        if (!Range(swept, out int x0, out int z0, out int x1, out int z1))
-            return false;
-        var query = support;
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
-        var q = orientation;
-        var p = position;
-        var s = sweep;
-        for (int z = z0; z < z1; z++)
+        foreach (var (tri, _) in new TerrainTriangles(this, swept))
         {
-            for (int x = x0; x < x1; x++)
-            {
-                for (int half = 0; half < 2; half++)
-                {
-                    var tri = Triangle(x, z, half);
-                    var face = JVector.Cross(tri.B - tri.A, tri.C - tri.A);
-                    // Moving away from a face's front, or along it, never newly meets it.
-                    if (JVector.Dot(face, sweep) >= 0f || !TriangleMeets(tri, swept))
-                        continue;
-                    if (!NarrowPhase.Sweep(in query, in tri, in q, in identity, in p, in zero, in s, in zero,
-                            out var pa, out var pb, out var n, out float t))
-                        continue;
-                    if (t < lambda)
-                    {
-                        lambda = t;
-                        pointA = pa;
-                        pointB = pb;
-                        normal = n;
-                    }
-                }
-            }
+            var face = JVector.Cross(tri.B - tri.A, tri.C - tri.A);
+            // Moving away from a face's front, or along it, never newly meets it.
+            if (JVector.Dot(face, sweep) >= 0f)
+                continue;
+            if (!NarrowPhase.Sweep(in support, in tri, in orientation, in identity, in position, in zero, in sweep, in zero,
+                    out var pa, out var pb, out var n, out float t) || t >= lambda)
+                continue;
+            lambda = t;
+            pointA = pa;
+            pointB = pb;
+            normal = n;
         }
         return lambda < float.PositiveInfinity;
     }
@@ -140,19 +124,13 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
     public bool Overlaps<T>(ref T query, JQuaternion orientation, JVector position) where T : ISupportMappable
     {
         var bounds = SupportBounds(query, orientation, position);
-        if (!Range(bounds, out int x0, out int z0, out int x1, out int z1))
-            return false;
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
-        for (int z = z0; z < z1; z++)
-            for (int x = x0; x < x1; x++)
-                for (int half = 0; half < 2; half++)
-                {
-                    var tri = Triangle(x, z, half);
-                    if (TriangleMeets(tri, bounds) &&
-                        NarrowPhase.Overlap(in query, in tri, in orientation, in identity, in position, in zero))
-                        return true;
-                }
+        foreach (var (tri, _) in new TerrainTriangles(this, bounds))
+        {
+            if (NarrowPhase.Overlap(in query, in tri, in orientation, in identity, in position, in zero))
+                return true;
+        }
         return false;
     }
 
@@ -166,30 +144,23 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
         depth = 0f;
         var capsule = new SupportPrimitives.Capsule(radius, halfLength);
         var bounds = SupportBounds(capsule, orientation, position);
-        if (!Range(bounds, out int x0, out int z0, out int x1, out int z1))
-            return false;
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
-        for (int z = z0; z < z1; z++)
-            for (int x = x0; x < x1; x++)
-                for (int half = 0; half < 2; half++)
-                {
-                    var tri = Triangle(x, z, half);
-                    if (!TriangleMeets(tri, bounds))
-                        continue;
-                    if (!NarrowPhase.MprEpa(in tri, in capsule, in identity, in orientation, in zero, in position,
-                            out _, out _, out _, out float pen, 1e-4f) || !(pen > depth))
-                        continue;
-                    var face = Vector3.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A).ToNumerics());
-                    // Out along the face, far enough to clear the capsule's deepest point.
-                    capsule.SupportMap(JVector.Transform(-face.ToJ(), JQuaternion.Conjugate(orientation)), out var local);
-                    var deepest = JVector.Transform(local, orientation) + position;
-                    float below = Vector3.Dot(tri.A.ToNumerics() - deepest.ToNumerics(), face);
-                    if (below <= 0f)
-                        continue;
-                    depth = below;
-                    pushOut = face;
-                }
+        foreach (var (tri, _) in new TerrainTriangles(this, bounds))
+        {
+            if (!NarrowPhase.MprEpa(in tri, in capsule, in identity, in orientation, in zero, in position,
+                    out _, out _, out _, out float pen, 1e-4f) || !(pen > depth))
+                continue;
+            var face = Vector3.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A).ToNumerics());
+            // Out along the face, far enough to clear the capsule's deepest point.
+            capsule.SupportMap(JVector.Transform(-face.ToJ(), JQuaternion.Conjugate(orientation)), out var local);
+            var deepest = JVector.Transform(local, orientation) + position;
+            float below = Vector3.Dot(tri.A.ToNumerics() - deepest.ToNumerics(), face);
+            if (below <= 0f)
+                continue;
+            depth = below;
+            pushOut = face;
+        }
         return depth > 0f;
     }
 

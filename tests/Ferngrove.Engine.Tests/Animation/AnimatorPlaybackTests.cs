@@ -42,13 +42,20 @@ public class AnimatorPlaybackTests
 
     private static void Set(AnimatorPlayback p, string name, float value) => p.SetValue(p.Controller.ParameterIndex(name), value);
 
+    /// <summary>A playback of the controller, started in its default states, reporting to <paramref name="rec"/>.</summary>
+    private static AnimatorPlayback Started(AnimatorController c, out Recorder rec)
+    {
+        var p = new AnimatorPlayback(c);
+        rec = new Recorder();
+        p.Start(rec);
+        return p;
+    }
+
     [Fact]
     public void Int_condition_switches_state_and_the_left_state_gets_its_exit_hook()
     {
         var (c, _, _, _) = Animal();
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
         p.Update(0.1f, rec);
         Assert.Equal("Idle", p.Current(0).Name);
 
@@ -64,9 +71,7 @@ public class AnimatorPlaybackTests
     public void Trigger_fires_one_transition_and_is_consumed()
     {
         var (c, _, _, _) = Animal();
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
 
         Set(p, "Attack", 1);
         p.Update(0.02f, rec);
@@ -83,9 +88,7 @@ public class AnimatorPlaybackTests
     public void Exit_time_leaves_a_one_shot_state_when_it_has_played_through()
     {
         var (c, _, _, _) = Animal();
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
         Set(p, "Attack", 1);
         p.Update(0.02f, rec);
 
@@ -102,9 +105,7 @@ public class AnimatorPlaybackTests
     public void During_a_blend_the_source_stays_current_and_exits_when_the_blend_ends()
     {
         var (c, _, _, _) = Animal(blend: 0.25f);
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
         Set(p, "AnimState", 1);
 
         p.Update(0.1f, rec); // blend starts
@@ -129,9 +130,7 @@ public class AnimatorPlaybackTests
         var c = new AnimatorController("c");
         var state = c.AddLayer("Base").AddState("Run", 1f, loop);
         state.AddEvent(at, "Step");
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
 
         for (int i = 0; i < 145; i++)
             p.Update(0.02f, rec);
@@ -145,9 +144,7 @@ public class AnimatorPlaybackTests
         var c = new AnimatorController("c");
         var state = c.AddLayer("Base").AddState("Die", 2f);
         state.Speed = 2f;
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
 
         p.Update(0.5f, rec);
         Assert.Equal(0.5f, p.Current(0).NormalizedTime, 4);
@@ -163,9 +160,7 @@ public class AnimatorPlaybackTests
         var a = layer.AddState("A");
         var b = layer.AddState("B");
         a.AddTransition(b).When("missing", AnimatorConditionMode.IfNot);
-        var p = new AnimatorPlayback(c);
-        var rec = new Recorder();
-        p.Start(rec);
+        var p = Started(c, out var rec);
 
         p.Update(0.1f, rec);
 
