@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
             c.SyncedVersion = t.Version;
             if (c is TerrainCollider)
                 continue; // takes up a new place only when enabled again
-            if (WorldScale(t) != c.SyncedScale)
+            if (ScaleChanged(WorldScale(t), c.SyncedScale))
             {
                 _rebuildScratch.Add(c);
                 continue;

@@ -262,6 +262,17 @@ public sealed partial class PhysicsWorld : WorldSystem
     internal bool TryGetOwner(RigidBodyShape shape, out Collider collider) =>
         _shapeOwners.TryGetValue(shape.ShapeId, out collider!);
 
+    /// <summary>
+    /// Whether a scale really changed. Axis lengths read back from a turning transform's matrix
+    /// wobble in the last bits, and rebuilding the shapes for that would happen on every turn.
+    /// </summary>
+    internal static bool ScaleChanged(Vector3 now, Vector3 synced)
+    {
+        var d = Vector3.Abs(now - synced);
+        var tolerance = 1e-4f * MathF.Max(1f, MathF.Max(synced.X, MathF.Max(synced.Y, synced.Z)));
+        return d.X > tolerance || d.Y > tolerance || d.Z > tolerance;
+    }
+
     /// <summary>World scale of a transform: the lengths of its matrix axes.</summary>
     internal static Vector3 WorldScale(Transform t)
     {

@@ -71,6 +71,8 @@ public sealed class AimZoom : Component
     private WeaponInventory? _inventory;
     private ViewAnimator? _animator;
     private MouseLook? _look;
+    private Engine.Rendering.Camera? _camera;
+    private Camera.CameraControl? _view;
 
     protected override void Start()
     {
@@ -80,6 +82,9 @@ public sealed class AimZoom : Component
         _inventory = _vitals?.weaponObj?.GetComponent<WeaponInventory>();
         _look = GetComponentInChildren<MouseLook>(true);
         _animator = GetComponentInChildren<ViewAnimator>(true);
+        var cameraObject = World.FindWithTag(PlayerRig.MainCameraTag);
+        _camera = cameraObject?.GetComponent<Engine.Rendering.Camera>();
+        _view = cameraObject?.GetComponent<Camera.CameraControl>();
         fovAmt = defaultFov;
     }
 
@@ -98,8 +103,10 @@ public sealed class AimZoom : Component
         aimBlend = Mathx.MoveTowards(aimBlend, _vitals.zoomed ? 1f : 0f, dt / MathF.Max(0.01f, aimTime));
         sprintBlend = Mathx.MoveTowards(sprintBlend, sprinting ? 1f : 0f, dt * 5f);
 
-        var zoomFov = weapon is { CanAim: true } ? weapon.zoomFov : defaultFov;
+        // The third-person camera aims by moving in, not by narrowing the view.
+        var zoomFov = weapon is { CanAim: true } && _view is not { thirdPersonActive: true } ? weapon.zoomFov : defaultFov;
         fovAmt = Mathx.Lerp(defaultFov, zoomFov, Mathx.SmoothStep(0f, 1f, aimBlend));
+        if (_camera is not null) _camera.FieldOfView = fovAmt;
 
         if (_look is not null)
         {

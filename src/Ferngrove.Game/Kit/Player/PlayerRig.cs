@@ -122,7 +122,7 @@ public static partial class PlayerRig
     {
         var model = viewModels.CreateChild(unit.weaponName + " Model");
         var flash = model.CreateChild("Muzzle Flash");
-        flash.SetActive(false);
+        flash.Transform.LocalScale = Vector3.Zero;
         if (unit.kind == WeaponKind.Firearm) unit.muzzleFlash = flash;
         BuildViewModel(world, model, flash, entry);
         return model;

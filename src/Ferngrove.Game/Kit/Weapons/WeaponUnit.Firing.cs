@@ -10,6 +10,8 @@ public sealed partial class WeaponUnit
     internal WeaponInventory? inventory;
 
     private float _flashUntil = -100f;
+    private float _flashRoll;
+    private bool _flashShown = true;
     private float _strikeTime = -1f;
 
     /// <summary>Shots that went off since the level started (for the HUD and tests).</summary>
@@ -19,7 +21,7 @@ public sealed partial class WeaponUnit
     {
         if (inventory is null) return;
         var now = Time.Time;
-        if (muzzleFlash is not null && muzzleFlash.ActiveSelf != now < _flashUntil) muzzleFlash.SetActive(now < _flashUntil);
+        ShowFlash(now);
         if (inventory.currentWeaponUnit != this) return;
 
         var input = inventory.input;
@@ -85,7 +87,8 @@ public sealed partial class WeaponUnit
         if (kind == WeaponKind.Firearm)
         {
             _flashUntil = now + flashTime;
-            muzzleFlash?.SetActive(true);
+            _flashRoll = Random.Range(0f, 360f);
+            ShowFlash(now);
             var aiming = inventory?.vitals is { zoomed: true };
             inventory?.look?.Kick(recoil * (aiming ? 0.75f : 1f), Random.Range(-recoilSide, recoilSide));
         }
@@ -140,6 +143,28 @@ public sealed partial class WeaponUnit
             if (motor.crouched || motor.prone) cone *= 0.7f;
         }
         return cone;
+    }
+
+    /// <summary>
+    /// The flash is shown by its size, not by switching its object on and off: it goes up and
+    /// down with every shot, and the size costs nothing where a switch wakes the whole object.
+    /// </summary>
+    private void ShowFlash(float now)
+    {
+        if (muzzleFlash is null) return;
+        var shown = now < _flashUntil;
+        if (!shown && !_flashShown) return;
+        _flashShown = shown;
+        var flash = muzzleFlash.Transform;
+        if (!shown)
+        {
+            flash.LocalScale = Vector3.Zero;
+            return;
+        }
+        // Full size at the shot, shrinking as it burns out, turned a new way each time.
+        var left = (_flashUntil - now) / MathF.Max(0.001f, flashTime);
+        flash.LocalScale = Vector3.One * (0.6f + 0.4f * left);
+        flash.LocalRotation = Rotations.FromEuler(0f, 0f, _flashRoll);
     }
 
     partial void PlayShotSound();

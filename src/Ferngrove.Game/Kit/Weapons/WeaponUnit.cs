@@ -77,7 +77,7 @@ public sealed partial class WeaponUnit : Component
     /// <summary>The first-person model; shown while this is the current weapon.</summary>
     public GameObject? viewModel;
 
-    /// <summary>The muzzle flash, shown briefly after each shot.</summary>
+    /// <summary>The muzzle flash, shown briefly after each shot (by its scale; it stays active).</summary>
     public GameObject? muzzleFlash;
 
     /// <summary>How long the muzzle flash stays up, in seconds.</summary>

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game.Camera;
+
+/// <summary>
+/// Colours the crosshair by what lies under it: every frame a ray through the centre of the
+/// main camera's view plays the crosshair's "crosshair" clip when it meets an animal's body
+/// (tagged "Flesh") and "crosshairout" when it meets anything else. Open sky changes nothing.
+/// </summary>
+public sealed class CrosssHairTransform : Component
+{
+    public const string OnFleshClip = "crosshair";
+    public const string OffFleshClip = "crosshairout";
+    public const string FleshTag = "Flesh";
+
+    /// <summary>How far the test reaches, in metres.</summary>
+    public const float Reach = 1000f;
+
+    public Engine.Rendering.Camera? cam;
+
+    private ClipPlayer? _clips;
+
+    protected override void Start()
+    {
+        cam = World.FindWithTag("MainCamera")?.GetComponent<Engine.Rendering.Camera>();
+        _clips = GetComponent<ClipPlayer>();
+        if (cam is null || _clips is null) Log.Warning("CrosssHairTransform needs a camera on the object tagged \"MainCamera\" and a clip player on its own object.");
+    }
+
+    protected override void Update()
+    {
+        if (cam is null || _clips is null) return;
+        var ray = cam.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Reach, LayerMask.DefaultRaycastLayers)) return;
+        _clips.Play(hit.GameObject.CompareTag(FleshTag) ? OnFleshClip : OffFleshClip);
+    }
+}

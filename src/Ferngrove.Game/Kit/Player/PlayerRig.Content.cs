@@ -1,0 +1,104 @@
+using System.Numerics;
+using Ferngrove.Engine.Audio;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Content.Player;
+using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Content.Weapons;
+using Ferngrove.Game.Kit.Weapons;
+
+namespace Ferngrove.Game.Kit.Player;
+
+public static partial class PlayerRig
+{
+    /// <summary>The nearest the camera draws: close enough for the weapon in the hand.</summary>
+    public const float NearClip = 0.03f;
+
+    static partial void AddViewHardware(GameObject cameraObject)
+    {
+        var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
+        camera.NearClipPlane = NearClip;
+        camera.FarClipPlane = 900f;
+        camera.FieldOfView = 65f;
+        cameraObject.AddComponent<AudioListener>();
+    }
+
+    static partial void ConfigureWeaponContent(World world, WeaponInventory inventory, HitMarks marks)
+    {
+        var source = inventory.GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 0f;
+        for (var entry = 0; entry < inventory.weapons.Length; entry++)
+        {
+            var unit = inventory.weapons[entry];
+            unit.shotClip = WeaponSounds.Shot(entry);
+            unit.reloadClip = WeaponSounds.Reload;
+            unit.dryClip = WeaponSounds.DryFire;
+            unit.audioSource = source;
+        }
+        marks.markFactory = WeaponEffects.Scorch;
+        marks.fleshFactory = WeaponEffects.Blood;
+        inventory.grenadeFactory = w =>
+        {
+            var body = WeaponEffects.GrenadeBody(w);
+            body.AddComponent<Grenade>().onExplode = static (g, centre) => WeaponEffects.Fireball(g.World, centre, g.blastRadius);
+            return body;
+        };
+    }
+
+    static partial void BuildViewModel(World world, GameObject model, GameObject flash, int entry)
+    {
+        model.AddComponent<MeshRenderer>().Mesh = WeaponModels.For(entry);
+        flash.Transform.LocalPosition = WeaponModels.Muzzle(entry);
+        WeaponEffects.AddFlash(flash);
+    }
+
+    static partial void BuildBody(World world, GameObject visual) => visual.AddComponent<MeshRenderer>().Mesh = HunterBody.Mesh;
+
+    static partial void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input)
+    {
+        var canvas = UiKit.Canvas(world, "Player HUD", 5);
+        canvas.Transform.SetParent(player.Transform, false);
+        var hud = canvas.AddComponent<PlayerHud>();
+        hud.vitals = vitals;
+        hud.inventory = inventory;
+        hud.view = world.FindWithTag(MainCameraTag)?.GetComponent<Camera.CameraControl>()
+                   ?? player.GetComponentInChildren<Camera.CameraControl>(true);
+
+        hud.waterOverlay = UiKit.Stretched(canvas.Transform, "Water Tint").AddComponent<Engine.UI.Image>();
+        hud.waterOverlay.Color = Color.FromHex(0x1C5A7A, 0f);
+        hud.waterOverlay.RaycastTarget = false;
+        hud.painOverlay = UiKit.Stretched(canvas.Transform, "Pain Flash").AddComponent<Engine.UI.Image>();
+        hud.painOverlay.Color = Color.FromHex(0xB01E14, 0f);
+        hud.painOverlay.RaycastTarget = false;
+
+        CrosshairWidget.Build(canvas.Transform, input);
+
+        var corner = UiAnchors.BottomRight;
+        hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -92f), new Vector2(320f, 30f),
+            UiFontSizes.Caption, Engine.UI.TextAnchor.MiddleRight, UiPalette.TextMuted);
+        hud.ammoText = UiKit.Label(canvas.Transform, "Ammo", "", corner, new Vector2(-120f, -40f), new Vector2(140f, 56f),
+            UiFontSizes.Title, Engine.UI.TextAnchor.MiddleRight);
+        hud.reserveText = UiKit.Label(canvas.Transform, "Reserve", "", corner, new Vector2(-36f, -44f), new Vector2(84f, 40f),
+            UiFontSizes.Body, Engine.UI.TextAnchor.MiddleLeft, UiPalette.TextMuted);
+        foreach (var text in new[] { hud.weaponText, hud.ammoText, hud.reserveText }) text.Shadow = true;
+        hud.reloadText = UiKit.Label(canvas.Transform, "Reloading", "RELOADING", UiAnchors.Center, new Vector2(0f, 70f), new Vector2(240f, 30f),
+            UiFontSizes.Caption, Engine.UI.TextAnchor.MiddleCenter, UiPalette.Primary);
+        hud.reloadText.Shadow = true;
+        hud.reloadText.GameObject.SetActive(false);
+    }
+
+    /// <summary>Adds a hit-point bar and number to the player's HUD, for scenes without a level manager's own.</summary>
+    public static void AddHealthDisplay(GameObject player)
+    {
+        var hud = player.GetComponentInChildren<PlayerHud>(true);
+        if (hud is null) return;
+        var canvas = hud.Transform;
+        var corner = UiAnchors.BottomLeft;
+        UiKit.Icon(canvas, "Health Icon", UiSprites.Heart, corner, new Vector2(44f, -44f), new Vector2(34f, 34f), UiPalette.Health);
+        hud.healthBar = UiKit.FillBar(canvas, "Health Bar", corner, new Vector2(76f, -34f), new Vector2(220f, 20f), UiPalette.Health);
+        hud.healthText = UiKit.Label(canvas, "Health", "100", corner, new Vector2(306f, -30f), new Vector2(70f, 30f),
+            UiFontSizes.Body, Engine.UI.TextAnchor.MiddleLeft);
+        hud.healthText.Shadow = true;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Game.Camera;
+using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Tests.Kit;
+
+namespace Ferngrove.Game.Tests.Camera;
+
+public class CrosshairTests
+{
+    private static ClipPlayer SightClips(PlayerScene s) => s.World.FindObjectOfType<CrosssHairTransform>()!.GetComponent<ClipPlayer>()!;
+
+    [Fact]
+    public void The_sight_turns_red_over_flesh_white_over_ground_and_keeps_its_clip_against_the_sky()
+    {
+        using var s = new PlayerScene();
+        s.Target(new Vector3(0f, 1.6f, 20f));
+        s.StepSeconds(0.5f);
+        var clips = SightClips(s);
+        Assert.True(clips.IsPlayingClip(CrosssHairTransform.OnFleshClip));
+
+        s.Look.rotationY = -60f;
+        s.StepSeconds(0.2f);
+        Assert.True(clips.IsPlayingClip(CrosssHairTransform.OffFleshClip));
+
+        s.Look.rotationY = 70f;
+        s.StepSeconds(0.2f);
+        Assert.True(clips.IsPlayingClip(CrosssHairTransform.OffFleshClip));
+    }
+
+    [Fact]
+    public void Flesh_beyond_a_thousand_metres_counts_as_nothing()
+    {
+        using var s = new PlayerScene(floor: false);
+        s.Target(new Vector3(0f, 1.6f, 1005f), new Vector3(20f, 20f, 1f));
+        s.StepSeconds(0.5f);
+        Assert.False(SightClips(s).IsPlaying);
+
+        s.Target(new Vector3(0f, 1.6f, 990f), new Vector3(20f, 20f, 1f));
+        s.StepSeconds(0.2f);
+        Assert.True(SightClips(s).IsPlayingClip(CrosssHairTransform.OnFleshClip));
+    }
+
+    [Fact]
+    public void The_flesh_clip_visibly_differs_from_the_plain_one()
+    {
+        using var s = new PlayerScene();
+        s.Target(new Vector3(0f, 1.6f, 20f));
+        s.StepSeconds(0.5f);
+        var dot = s.World.FindObjectOfType<CrosssHairTransform>()!.Transform.Find("Dot")!.GameObject.GetComponent<Engine.UI.Image>()!;
+        var red = dot.Color;
+        s.Look.rotationY = -60f;
+        s.StepSeconds(0.3f);
+        var white = dot.Color;
+        Assert.True(red.R > 0.9f && red.G < 0.4f, $"on flesh {red}");
+        Assert.True(white.G > 0.9f, $"off flesh {white}");
+    }
+
+    /// <summary>The crosshair's spread on its own, with the movement axes set by hand (a touch stick gives fractions).</summary>
+    private static (HeadlessRunner runner, PlayerInput input, ClipPlayer clips, CrosshairAnim anim) Spread()
+    {
+        var runner = new HeadlessRunner();
+        PlayerInput input = null!;
+        GameObject crosshair = null!;
+        runner.Build(w =>
+        {
+            var canvas = w.CreateObject("Canvas");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            input = w.CreateObject("Player").AddComponent<PlayerInput>();
+            input.Enabled = false;
+            crosshair = Ferngrove.Game.Content.Player.CrosshairWidget.Build(canvas.Transform, input);
+        });
+        return (runner, input, crosshair.GetComponent<ClipPlayer>()!, crosshair.GetComponent<CrosshairAnim>()!);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, CrosshairAnim.StillClip)]
+    [InlineData(0.001f, 0f, CrosshairAnim.MovingClip)]
+    [InlineData(0f, -0.001f, CrosshairAnim.MovingClip)]
+    [InlineData(1f, 1f, CrosshairAnim.MovingClip)]
+    public void Any_movement_however_small_opens_the_crosshair_and_none_closes_it(float x, float y, string clip)
+    {
+        var (runner, input, clips, anim) = Spread();
+        using var _ = runner;
+        input.moveX = x;
+        input.moveY = y;
+        runner.Step(3);
+        Assert.True(clips.IsPlayingClip(clip), $"playing {clips.Current?.Name}");
+        Assert.Equal(x, anim.mx);
+        Assert.Equal(y, anim.my);
+    }
+
+    [Fact]
+    public void Moving_spreads_the_ticks_out_and_standing_brings_them_back()
+    {
+        var (runner, input, clips, _) = Spread();
+        using var __ = runner;
+        var top = clips.Transform.Find("Sight/Top")!;
+        input.moveY = 1f;
+        runner.StepSeconds(0.5f);
+        var open = top.LocalPosition.Y;
+        input.moveY = 0f;
+        runner.StepSeconds(0.5f);
+        Assert.True(open < -5f, $"open offset {open}");
+        Assert.Equal(0f, top.LocalPosition.Y, 2);
+    }
+}
