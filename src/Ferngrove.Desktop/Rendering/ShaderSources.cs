@@ -6,6 +6,18 @@ namespace Ferngrove.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    /// <summary>Distance fog shared by the lit and the water programs: none before the start, complete at the end, eased between.</summary>
+    private const string FogFunction = """
+
+        float fogAmount(float dist, vec2 range)
+        {
+            if (range.y <= range.x) return 0.0;
+            float f = clamp((dist - range.x) / (range.y - range.x), 0.0, 1.0);
+            return f * f * (3.0 - 2.0 * f);
+        }
+
+        """;
+
     /// <summary>Shared by the lit program's plain and instanced forms; INSTANCED switches the model matrix to a vertex attribute.</summary>
     public const string LitVertex = """
         #version 330
@@ -62,7 +74,7 @@ internal static class ShaderSources
         uniform vec2 fogRange;       // start, end; end <= start disables fog
         uniform vec3 cameraPosition;
         out vec4 finalColor;
-
+        """ + FogFunction + """
         // Triplanar sampling: world-space detail that needs no texture coordinates and never stretches.
         float detail(vec3 p, vec3 n)
         {
@@ -92,8 +104,7 @@ internal static class ShaderSources
                 lit = base * (ambient + sunColor * diffuse);
             }
             float dist = length(fragWorld - cameraPosition);
-            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            fog = fog * fog * (3.0 - 2.0 * fog);
+            float fog = fogAmount(dist, fogRange);
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a * fragColor.a);
         }
         """;
@@ -169,7 +180,7 @@ internal static class ShaderSources
         uniform vec2 fogRange;
         uniform vec3 cameraPosition;
         out vec4 finalColor;
-
+        """ + FogFunction + """
         vec2 wave(vec2 p, vec2 dir, float freq, float speed, float amp)
         {
             float phase = dot(p, dir) * freq + time * speed;
@@ -197,8 +208,7 @@ internal static class ShaderSources
             vec3 color = mix(body, sky, clamp(fresnel, 0.0, 1.0));
             vec3 h = normalize(l + v);
             color += sunColor * pow(max(dot(n, h), 0.0), 220.0) * 1.4;
-            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            fog = fog * fog * (3.0 - 2.0 * fog);
+            float fog = fogAmount(dist, fogRange);
             float alpha = mix(waterColor.a, 1.0, max(fresnel, fog));
             finalColor = vec4(mix(color, fogColor, fog), alpha);
         }

@@ -85,8 +85,6 @@ public sealed class AudioSource : Component
     /// <summary>Set on enable; the audio system starts the clip in the next advance if <see cref="PlayOnAwake"/> still holds.</summary>
     internal bool AutoPlayPending { get; set; }
 
-    internal int RegistryIndex { get; set; } = -1;
-
     /// <summary>Starts the main clip from its beginning (again, if it was playing). Without a clip, nothing happens.</summary>
     public void Play()
     {

@@ -8,11 +8,11 @@ namespace Ferngrove.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
-    private readonly List<AudioSource> _sources = [];
+    private readonly IndexedSet<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = [];
 
     /// <summary>Every enabled source on an active object.</summary>
-    public IReadOnlyList<AudioSource> Sources => _sources;
+    public IReadOnlyList<AudioSource> Sources => _sources.Items;
 
     /// <summary>The listener that hears the scene: the first enabled one, or null for silence.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
@@ -36,25 +36,9 @@ public sealed class AudioSystem : WorldSystem
         }
     }
 
-    internal void AddSource(AudioSource source)
-    {
-        if (source.RegistryIndex >= 0)
-            return;
-        source.RegistryIndex = _sources.Count;
-        _sources.Add(source);
-    }
+    internal void AddSource(AudioSource source) => _sources.Add(source);
 
-    internal void RemoveSource(AudioSource source)
-    {
-        int i = source.RegistryIndex;
-        if (i < 0)
-            return;
-        int last = _sources.Count - 1;
-        _sources[i] = _sources[last];
-        _sources[i].RegistryIndex = i;
-        _sources.RemoveAt(last);
-        source.RegistryIndex = -1;
-    }
+    internal void RemoveSource(AudioSource source) => _sources.Remove(source);
 
     internal void AddListener(AudioListener listener)
     {

@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Component
     private Mesh? _mesh;
     private bool _isStatic;
 
+    /// <summary>The system that lists this renderer while it is enabled.</summary>
+    private RenderingSystem? _registry;
+
     public Mesh? Mesh
     {
         get => _mesh;
@@ -18,7 +21,7 @@ public sealed class MeshRenderer : Component
         {
             _mesh = value;
             if (_isStatic)
-                Registry?.MarkStaticChanged();
+                _registry?.MarkStaticChanged();
         }
     }
 
@@ -33,16 +36,19 @@ public sealed class MeshRenderer : Component
             if (_isStatic == value)
                 return;
             _isStatic = value;
-            Registry?.MarkStaticChanged();
+            _registry?.MarkStaticChanged();
         }
     }
 
-    /// <summary>Position in the rendering system's list, kept for constant-time removal.</summary>
-    internal int RegistryIndex { get; set; } = -1;
+    protected override void OnEnable()
+    {
+        _registry = World.Rendering;
+        _registry.Add(this);
+    }
 
-    private RenderingSystem? Registry => RegistryIndex >= 0 ? World.GetSystem<RenderingSystem>() : null;
-
-    protected override void OnEnable() => World.GetSystem<RenderingSystem>().Add(this);
-
-    protected override void OnDisable() => World.GetSystem<RenderingSystem>().Remove(this);
+    protected override void OnDisable()
+    {
+        _registry?.Remove(this);
+        _registry = null;
+    }
 }

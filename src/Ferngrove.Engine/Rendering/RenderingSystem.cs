@@ -8,41 +8,30 @@ namespace Ferngrove.Engine.Rendering;
 /// </summary>
 public sealed class RenderingSystem : WorldSystem
 {
-    private readonly List<MeshRenderer> _renderers = [];
+    private readonly IndexedSet<MeshRenderer> _renderers = new();
 
-    public SceneEnvironment Environment { get; } = new();
+    /// <summary>The scene's sky, fog, ambient light and water; a fresh default one for every scene.</summary>
+    public SceneEnvironment Environment { get; private set; } = new();
 
     /// <summary>Every enabled renderer, in no particular order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
 
     /// <summary>Moves when a static renderer appears, goes or changes mesh; the host then rebuilds its merged scenery.</summary>
     public int StaticVersion { get; private set; }
 
     internal void Add(MeshRenderer renderer)
     {
-        if (renderer.RegistryIndex >= 0)
-            return;
-        renderer.RegistryIndex = _renderers.Count;
-        _renderers.Add(renderer);
-        if (renderer.IsStatic)
+        if (_renderers.Add(renderer) && renderer.IsStatic)
             StaticVersion++;
     }
 
     internal void Remove(MeshRenderer renderer)
     {
-        int i = renderer.RegistryIndex;
-        if (i < 0)
-            return;
-        int last = _renderers.Count - 1;
-        _renderers[i] = _renderers[last];
-        _renderers[i].RegistryIndex = i;
-        _renderers.RemoveAt(last);
-        renderer.RegistryIndex = -1;
-        if (renderer.IsStatic)
+        if (_renderers.Remove(renderer) && renderer.IsStatic)
             StaticVersion++;
     }
 
     internal void MarkStaticChanged() => StaticVersion++;
 
-    protected internal override void OnSceneUnloading() => Environment.ResetToDefaults();
+    protected internal override void OnSceneUnloading() => Environment = new SceneEnvironment();
 }

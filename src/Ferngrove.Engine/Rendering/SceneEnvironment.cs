@@ -2,8 +2,7 @@ namespace Ferngrove.Engine.Rendering;
 
 /// <summary>
 /// The look of a scene's outdoors, authored by the scene builder: sky gradient, ambient
-/// light, distance fog and the water surface. It is reset to these defaults whenever a
-/// scene unloads, so every scene starts from the same sky.
+/// light, distance fog and the water surface. Every scene starts from these defaults.
 /// </summary>
 public sealed class SceneEnvironment
 {
@@ -41,22 +40,4 @@ public sealed class SceneEnvironment
 
     /// <summary>Colour of water seen at a grazing angle or over depth.</summary>
     public Color WaterDeepColor { get; set; } = Color.FromHex(0x14506E);
-
-    public void ResetToDefaults()
-    {
-        var d = new SceneEnvironment();
-        SkyTop = d.SkyTop;
-        SkyHorizon = d.SkyHorizon;
-        SkyGround = d.SkyGround;
-        Ambient = d.Ambient;
-        AmbientIntensity = d.AmbientIntensity;
-        FogEnabled = d.FogEnabled;
-        FogColor = d.FogColor;
-        FogStart = d.FogStart;
-        FogEnd = d.FogEnd;
-        WaterEnabled = d.WaterEnabled;
-        WaterLevel = d.WaterLevel;
-        WaterColor = d.WaterColor;
-        WaterDeepColor = d.WaterDeepColor;
-    }
 }
