@@ -16,7 +16,7 @@ public static partial class HuntingLevel
     {
         public GameObject Canvas = null!;
         public GameObject GamePlay = null!, GamePause = null!, LevelOver = null!, LevelPassed = null!, CrossPromo = null!;
-        public GameObject LoadingSplash = null!, AdShow = null!, VehicleControls = null!;
+        public GameObject LoadingSplash = null!, AdShow = null!, VehicleControls = null!, FootControls = null!;
         public Image HealthBar = null!;
         public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!;
         public ClipPlayer RewardEffect = null!;
@@ -101,7 +101,9 @@ public static partial class HuntingLevel
         ui.RewardEffect = reward;
 
         ui.Pause = UiKit.Button(h, "Pause", "", UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(60f, 52f), UiButtonStyle.Secondary, UiSprites.Pause);
-        ui.Drive = UiKit.Button(h, "Drive", "Drive (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
+        // What only the player on foot uses; the switch hides it while driving.
+        ui.FootControls = UiKit.Stretched(h, "FPS Controls");
+        ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
 
         var grenades = UiKit.Box(h, "Grenades", UiAnchors.BottomRight, new Vector2(-36f, -136f), new Vector2(150f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
         grenades.RaycastTarget = false;

@@ -47,7 +47,7 @@ public static partial class HuntingLevel
             vehicle = car,
             vehicleCam = camObject,
             vehicleCanvess = ui.VehicleControls,
-            FPSCanves = ui.GamePlay,
+            FPSCanves = ui.FootControls,
         });
         manager.GameObject.AddComponent<DriveKey>();
         ui.Drive.OnClick.AddListener(() => manager.FPSOn(true));

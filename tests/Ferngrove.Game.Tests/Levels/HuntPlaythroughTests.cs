@@ -1,0 +1,142 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Math;
+using Ferngrove.Game.Animals;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Tests.Menu;
+
+namespace Ferngrove.Game.Tests.Levels;
+
+/// <summary>The hunt played as a player plays it: from the loading screen through the shop into the forest, with the kit's own gun.</summary>
+public sealed class HuntPlaythroughTests : IDisposable
+{
+    private const float Frame = 1f / 30f;
+    private readonly HeadlessRunner _runner = new(GameScenes.Register, frameTime: Frame);
+
+    public HuntPlaythroughTests()
+    {
+        _runner.World.Platform = new HeadlessPlatform(_runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+    }
+
+    public void Dispose() => _runner.Dispose();
+
+    private World World => _runner.World;
+
+    private void EnterTheForestFromTheShop()
+    {
+        _runner.LoadScene(GameScenes.Loading);
+        Assert.True(_runner.RunUntil(() => World.Scenes.ActiveName == GameScenes.WeaponSelect, 120));
+        _runner.Step();
+        _runner.Click(_runner.ButtonNamed("PLAY Button"));
+        _runner.Click(_runner.ButtonNamed("FERN FOREST Button"));
+        _runner.Click(_runner.ButtonNamed("Start Hunt Button"));
+        Assert.True(_runner.RunUntil(() => World.Scenes.ActiveName == GameScenes.FernForest, 10));
+        _runner.Step();
+    }
+
+    private List<GameObject> Animals()
+    {
+        var list = new List<GameObject>();
+        World.FindGameObjectsWithTag(WaveSpawner.EnemyTag, list);
+        return list;
+    }
+
+    /// <summary>Turns the view onto the animal's flesh, as a player moving the mouse would, and holds the aim button.</summary>
+    private void AimAt(GameObject animal)
+    {
+        var look = World.FindObjectOfType<MouseLook>()!;
+        var eye = World.FindWithTag(PlayerRig.MainCameraTag)!.Transform.Position;
+        var to = animal.Transform.Find("Flesh")!.Position - eye;
+        look.rotationX = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
+        look.rotationY = MathF.Asin(to.Y / to.Length()) * Mathx.Rad2Deg;
+        look.recoilX = look.recoilY = 0f;
+        World.Input.SetMouseButton(1, true);
+    }
+
+    /// <summary>
+    /// Hunts one animal down: keeps the sights on it, walks towards it while a tree or a hill is
+    /// in the way, and fires whenever the line is clear and the gun is ready. False if it
+    /// would not die within a minute.
+    /// </summary>
+    private bool ShootDead(GameObject animal)
+    {
+        var brain = animal.GetComponent<AnimalBrain>()!;
+        var inventory = World.FindObjectOfType<Ferngrove.Game.Kit.Weapons.WeaponInventory>()!;
+        var lastShot = -10f;
+        for (var frame = 0; frame < 60 * 30 && !brain.IsDead; frame++)
+        {
+            AimAt(animal);
+            var cam = World.FindWithTag(PlayerRig.MainCameraTag)!.Transform;
+            var clear = World.Physics.Raycast(cam.Position, cam.Forward, out var hit, 250f, KitLayers.PlayerShotMask)
+                        && hit.GameObject.GetComponentInParent<AnimalBrain>() == brain;
+            var gun = inventory.currentWeaponUnit!;
+            var ready = World.Time.Time - lastShot > gun.fireRate + 0.1f && gun.ammo > 0;
+            _runner.World.Input.SetKey(Ferngrove.Engine.Input.Key.W, !clear);
+            // An empty gun is reloaded, as a player would press R.
+            _runner.World.Input.SetKey(Ferngrove.Engine.Input.Key.R, gun.ammo == 0 && !gun.reloading);
+            if (clear && ready)
+            {
+                World.Input.SetMouseButton(0, true);
+                lastShot = World.Time.Time;
+            }
+            _runner.Step();
+            World.Input.SetMouseButton(0, false);
+        }
+        World.Input.SetKey(Ferngrove.Engine.Input.Key.W, false);
+        World.Input.SetKey(Ferngrove.Engine.Input.Key.R, false);
+        World.Input.SetMouseButton(1, false);
+        return brain.IsDead;
+    }
+
+    [Fact]
+    public void A_hunter_clears_wave_0_sees_the_passed_panel_is_paid_per_animal_and_moves_on_to_wave_1()
+    {
+        EnterTheForestFromTheShop();
+        var coins = Score.Instance!.score;
+        var kills = World.Store.GetInt(SavedKeys.DinosaursKilled);
+        var spawner = World.FindObjectOfType<WaveSpawner>()!;
+        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 12));
+
+        var wave = Animals();
+        Assert.Equal(3, wave.Count);
+        var dinosaurs = wave.Count(a => a.GetComponent<DinoAi>() is not null);
+        var deer = wave.Count(a => a.GetComponent<DeerAi>() is not null);
+        Assert.True(dinosaurs > 0 && deer > 0);
+        // The dinosaurs first: they are the ones that bite back.
+        foreach (var animal in wave.OrderBy(a => a.GetComponent<DinoAi>() is null))
+            Assert.True(ShootDead(animal), $"{animal.Name} did not die");
+
+        Assert.True(_runner.RunUntil(() => World.Store.GetInt(SavedKeys.NextWave) == 1, 30 * 8), "the spawner finds the wave complete");
+        var completedAt = World.Time.TimeSinceSceneLoad;
+        var manager = World.FindObjectOfType<DinoGameManager>()!;
+        Assert.True(_runner.RunUntil(() => manager.LevelPassed!.ActiveSelf, 30 * 3));
+        Assert.InRange(World.Time.TimeSinceSceneLoad - completedAt, 2.2f - Frame, 2.2f + 2 * Frame);
+
+        Assert.Equal(coins + 20 * dinosaurs + 100 * deer, Score.Instance!.score);
+        Assert.Equal(kills + deer, World.Store.GetInt(SavedKeys.DinosaursKilled));
+        Assert.Equal(1, World.Store.GetInt(SavedKeys.NextWave));
+
+        World.Input.CursorLocked = false;
+        _runner.Click(_runner.ButtonNamed("Next"));
+        Assert.True(_runner.RunUntil(() => World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 20));
+        Assert.True(_runner.Log.Contains("Spawning Wave: Hunting Party"));
+        Assert.Equal(5, Animals().Count);
+    }
+
+    [Fact]
+    public void A_hunter_who_stands_still_among_dinosaurs_loses_the_level_and_the_game_stops()
+    {
+        World.Store.SetInt(SavedKeys.NextWave, 3);
+        EnterTheForestFromTheShop();
+        var manager = World.FindObjectOfType<DinoGameManager>()!;
+        var vitals = World.FindObjectOfType<PlayerVitals>()!;
+        Assert.True(_runner.RunUntil(() => vitals.hitPoints < DinoGameManager.LosingHealth, 30 * 120), $"hit points stayed at {vitals.hitPoints}");
+        _runner.Step();
+        Assert.True(manager.LevelOver!.ActiveSelf);
+        Assert.False(manager.GamePlay!.ActiveSelf);
+        Assert.Equal(0f, World.Time.TimeScale);
+    }
+}
