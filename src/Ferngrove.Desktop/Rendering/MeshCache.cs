@@ -3,19 +3,16 @@ using EngineMesh = Ferngrove.Engine.Rendering.Mesh;
 namespace Ferngrove.Desktop.Rendering;
 
 /// <summary>
-/// Each engine mesh is uploaded the first time it is drawn and kept while it is drawn; a
-/// mesh that changed is uploaded again, and one that nobody drew for a few seconds (its
-/// scene is gone) is freed. Invalid meshes are reported once and skipped.
+/// Each engine mesh is uploaded the first time it is drawn and kept for the rest of the
+/// scene; a mesh that changed is uploaded again. A scene change frees them all (what the new
+/// scene still uses comes back on its first draw), so nothing is evicted in the middle of
+/// play. Invalid meshes are reported once and skipped.
 /// </summary>
 internal sealed class MeshCache
 {
-    private const int FramesBeforeEviction = 600;
-
-    private readonly Dictionary<EngineMesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<EngineMesh> _rejected = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _stale = [];
     private readonly Action<string> _warn;
-    private int _frame;
 
     public MeshCache(Action<string> warn) => _warn = warn;
 
@@ -23,14 +20,11 @@ internal sealed class MeshCache
 
     public GpuMesh? Get(EngineMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out Entry? entry))
+        if (_meshes.TryGetValue(mesh, out GpuMesh? uploaded))
         {
-            if (entry.Gpu.Version == mesh.Version)
-            {
-                entry.LastUsed = _frame;
-                return entry.Gpu;
-            }
-            entry.Gpu.Unload();
+            if (uploaded.Version == mesh.Version)
+                return uploaded;
+            uploaded.Unload();
             _meshes.Remove(mesh);
         }
         if (_rejected.Contains(mesh))
@@ -44,41 +38,15 @@ internal sealed class MeshCache
         if (mesh.TriangleCount == 0)
             return null;
         GpuMesh gpu = MeshUpload.Upload(mesh);
-        _meshes.Add(mesh, new Entry(gpu) { LastUsed = _frame });
+        _meshes.Add(mesh, gpu);
         return gpu;
-    }
-
-    /// <summary>Called once a frame; now and then frees meshes that have not been drawn for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-            return;
-        foreach (KeyValuePair<EngineMesh, Entry> pair in _meshes)
-        {
-            if (_frame - pair.Value.LastUsed > FramesBeforeEviction)
-                _stale.Add(pair.Key);
-        }
-        foreach (EngineMesh mesh in _stale)
-        {
-            _meshes[mesh].Gpu.Unload();
-            _meshes.Remove(mesh);
-        }
-        _stale.Clear();
     }
 
     public void Clear()
     {
-        foreach (Entry entry in _meshes.Values)
-            entry.Gpu.Unload();
+        foreach (GpuMesh gpu in _meshes.Values)
+            gpu.Unload();
         _meshes.Clear();
         _rejected.Clear();
-    }
-
-    private sealed class Entry(GpuMesh gpu)
-    {
-        public GpuMesh Gpu { get; } = gpu;
-
-        public int LastUsed { get; set; }
     }
 }

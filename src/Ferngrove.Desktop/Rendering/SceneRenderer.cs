@@ -30,7 +30,11 @@ internal sealed class SceneRenderer : IDisposable
     public RenderStats Stats { get; } = new();
 
     /// <summary>Forget what belonged to the previous scene.</summary>
-    public void SceneChanged() => _batches.Forget();
+    public void SceneChanged()
+    {
+        _batches.Forget();
+        _meshes.Clear();
+    }
 
     public void Draw(World world, int width, int height)
     {
@@ -82,7 +86,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        _meshes.EndFrame();
     }
 
     public void Dispose()

@@ -31,13 +31,14 @@ public static class ShowcaseScene
         sun.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.72f, 0.55f)));
         sun.AddComponent<DirectionalLight>().Intensity = 0.95f;
 
+        List<TreeSpot> trees = ChooseTreeSpots(random);
         GameObject terrain = world.CreateObject("Terrain");
         MeshRenderer ground = terrain.AddComponent<MeshRenderer>();
-        ground.Mesh = ShowcaseTerrain.BuildMesh();
+        ground.Mesh = ShowcaseTerrain.BuildMesh(SunShadows(trees));
         ground.Material = new Material(Color.White, "grass");
         ground.IsStatic = true;
 
-        PlantTrees(world, random);
+        PlantTrees(world, trees);
         ScatterBoulders(world, random);
         BuildPlinth(world);
         BuildDock(world);
@@ -76,27 +77,48 @@ public static class ShowcaseScene
         env.WaterDeepColor = Color.FromHex(0x0F4563);
     }
 
-    private static void PlantTrees(World world, SeededRandom random)
+    private readonly record struct TreeSpot(Vector3 Position, float Scale, float Stretch, float Yaw, bool IsPine, float Tint);
+
+    private static List<TreeSpot> ChooseTreeSpots(SeededRandom random)
     {
-        Mesh pine = ShowcaseProps.Pine(), broadleaf = ShowcaseProps.Broadleaf();
-        int planted = 0;
-        for (int attempt = 0; attempt < 2000 && planted < 230; attempt++)
+        var spots = new List<TreeSpot>();
+        for (int attempt = 0; attempt < 2000 && spots.Count < 230; attempt++)
         {
             float x = random.Range(-100f, 100f), z = random.Range(-100f, 100f);
             float h = ShowcaseTerrain.Height(x, z);
-            // Keep the shore, the steep banks and the camera's circle clear.
+            // Keep the shore, the steep banks and the plinth's clearing free.
             if (h < 1.4f || ShowcaseTerrain.Normal(x, z).Y < 0.85f || Vector2.Distance(new Vector2(x, z), new Vector2(6f, 14f)) < 16f)
                 continue;
             bool isPine = h > 6f ? random.Value < 0.8f : random.Value < 0.35f;
-            GameObject tree = world.CreateObject(isPine ? "Pine" : "Broadleaf", new Vector3(x, h - 0.15f, z));
-            tree.Transform.Rotation = Rotations.FromEuler(0f, random.Range(0f, 360f), 0f);
-            float s = random.Range(0.75f, 1.35f);
-            tree.Transform.LocalScale = new Vector3(s, s * random.Range(0.9f, 1.2f), s);
+            spots.Add(new TreeSpot(new Vector3(x, h - 0.15f, z), random.Range(0.75f, 1.35f), random.Range(0.9f, 1.2f), random.Range(0f, 360f), isPine, random.Value));
+        }
+        return spots;
+    }
+
+    /// <summary>Soft dark patches on the ground where each tree's crown keeps the sun off, a little downwind of the trunk.</summary>
+    private static Vector3[] SunShadows(List<TreeSpot> trees)
+    {
+        var shadows = new Vector3[trees.Count];
+        for (int i = 0; i < trees.Count; i++)
+        {
+            TreeSpot t = trees[i];
+            shadows[i] = new Vector3(t.Position.X + 1.6f * t.Scale, t.Position.Z + 2f * t.Scale, 2.6f * t.Scale);
+        }
+        return shadows;
+    }
+
+    private static void PlantTrees(World world, List<TreeSpot> spots)
+    {
+        Mesh pine = ShowcaseProps.Pine(), broadleaf = ShowcaseProps.Broadleaf();
+        foreach (TreeSpot spot in spots)
+        {
+            GameObject tree = world.CreateObject(spot.IsPine ? "Pine" : "Broadleaf", spot.Position);
+            tree.Transform.Rotation = Rotations.FromEuler(0f, spot.Yaw, 0f);
+            tree.Transform.LocalScale = new Vector3(spot.Scale, spot.Scale * spot.Stretch, spot.Scale);
             MeshRenderer r = tree.AddComponent<MeshRenderer>();
-            r.Mesh = isPine ? pine : broadleaf;
-            r.Material = new Material(Color.Lerp(Color.White, Color.FromHex(0xD9E6B0), random.Value * 0.6f), "bark");
+            r.Mesh = spot.IsPine ? pine : broadleaf;
+            r.Material = new Material(Color.Lerp(Color.White, Color.FromHex(0xD9E6B0), spot.Tint * 0.6f), "bark");
             r.IsStatic = true;
-            planted++;
         }
     }
 

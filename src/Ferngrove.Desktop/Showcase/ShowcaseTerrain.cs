@@ -40,7 +40,8 @@ internal static class ShowcaseTerrain
         return Vector3.Normalize(new Vector3(-dx, 2f * e, -dz));
     }
 
-    public static Mesh BuildMesh()
+    /// <summary>The ground mesh; <paramref name="shadows"/> are (x, z, radius) patches darkened as if shaded.</summary>
+    public static Mesh BuildMesh(IReadOnlyList<Vector3> shadows)
     {
         var b = new MeshBuilder();
         float step = Size / Cells, origin = -Size * 0.5f;
@@ -58,13 +59,13 @@ internal static class ShowcaseTerrain
                 // Alternate the diagonal so the facets do not all lean one way.
                 if (((i + j) & 1) == 0)
                 {
-                    Face(b, p00, p01, p11);
-                    Face(b, p00, p11, p10);
+                    Face(b, p00, p01, p11, shadows);
+                    Face(b, p00, p11, p10, shadows);
                 }
                 else
                 {
-                    Face(b, p00, p01, p10);
-                    Face(b, p10, p01, p11);
+                    Face(b, p00, p01, p10, shadows);
+                    Face(b, p10, p01, p11, shadows);
                 }
             }
         }
@@ -73,11 +74,27 @@ internal static class ShowcaseTerrain
         Vector3 Corner(int i, int j) => new(origin + i * step, heights[i, j], origin + j * step);
     }
 
-    private static void Face(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d)
+    private static void Face(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d, IReadOnlyList<Vector3> shadows)
     {
         Vector3 n = Vector3.Normalize(Mesh.FaceNormal(a, c, d));
         Vector3 mid = (a + c + d) / 3f;
-        b.AddTriangle(a, c, d, ColorAt(mid, n));
+        b.AddTriangle(a, c, d, ColorAt(mid, n) * Shade(mid, shadows));
+    }
+
+    private static float Shade(Vector3 p, IReadOnlyList<Vector3> shadows)
+    {
+        float light = 1f;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            Vector3 s = shadows[i];
+            float dx = p.X - s.X, dz = p.Z - s.Y;
+            float d2 = dx * dx + dz * dz;
+            if (d2 >= s.Z * s.Z)
+                continue;
+            float t = 1f - MathF.Sqrt(d2) / s.Z;
+            light = MathF.Min(light, 1f - 0.38f * SmoothStep(0f, 0.6f, t));
+        }
+        return light;
     }
 
     private static Color ColorAt(Vector3 p, Vector3 n)
