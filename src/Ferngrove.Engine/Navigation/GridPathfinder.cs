@@ -10,11 +10,9 @@ namespace Ferngrove.Engine.Navigation;
 public sealed class GridPathfinder
 {
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
-    private readonly bool[] _closed;
-    private readonly int[] _closedStamp;
+    // One record per cell, so a neighbour's state is one memory fetch, not four.
+    private readonly Node[] _nodes;
+    private readonly int[] _offsets = new int[8];
     private readonly CellHeap _open;
     private readonly List<int> _cells = [];
     private int _search;
@@ -22,11 +20,9 @@ public sealed class GridPathfinder
     public GridPathfinder(NavGrid grid)
     {
         _grid = grid;
-        _cost = new float[grid.CellCount];
-        _parent = new int[grid.CellCount];
-        _stamp = new int[grid.CellCount];
-        _closed = new bool[grid.CellCount];
-        _closedStamp = new int[grid.CellCount];
+        _nodes = new Node[grid.CellCount];
+        for (int n = 0; n < 8; n++)
+            _offsets[n] = GridSteps.Dz[n] * grid.Width + GridSteps.Dx[n];
         _open = new CellHeap(1024);
     }
 
@@ -65,10 +61,10 @@ public sealed class GridPathfinder
         // run of cells sees along itself, so the smoothing need only look from turn to turn.
         _cells.Clear();
         _cells.Add(g);
-        int previous = g - _parent[g];
-        for (int c = _parent[g]; c != s; c = _parent[c])
+        int previous = g - _nodes[g].Parent;
+        for (int c = _nodes[g].Parent; c != s; c = _nodes[c].Parent)
         {
-            int step = c - _parent[c];
+            int step = c - _nodes[c].Parent;
             if (step != previous)
                 _cells.Add(c);
             previous = step;
@@ -82,11 +78,11 @@ public sealed class GridPathfinder
     {
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_stamp);
-            Array.Clear(_closedStamp);
+            Array.Clear(_nodes);
             _search = 1;
         }
-        int width = _grid.Width;
+        int width = _grid.Width, depth = _grid.Depth;
+        var walkable = _grid.WalkableCells;
         int goalX = goal % width, goalZ = goal / width;
         _open.Clear();
         Touch(start, 0f, start);
@@ -95,29 +91,34 @@ public sealed class GridPathfinder
         while (_open.Count > 0)
         {
             int c = _open.Pop();
-            if (_closedStamp[c] == _search)
+            if (_nodes[c].Closed == _search)
                 continue;
-            _closedStamp[c] = _search;
+            _nodes[c].Closed = _search;
             expanded++;
             if (c == goal)
             {
                 LastExpanded = expanded;
                 return true;
             }
-            int x = c % width, z = c / width;
-            float baseCost = _cost[c];
+            int z = c / width, x = c - z * width;
+            float baseCost = _nodes[c].Cost;
+            // Off the border, every neighbour is on the grid and is found by its index alone.
+            bool border = x == 0 || z == 0 || x == width - 1 || z == depth - 1;
             for (int n = 0; n < 8; n++)
             {
                 int nx = x + GridSteps.Dx[n], nz = z + GridSteps.Dz[n];
-                if (!_grid.IsWalkable(nx, nz))
+                if (border && !_grid.InBounds(nx, nz))
                     continue;
-                if (n >= 4 && (!_grid.IsWalkable(nx, z) || !_grid.IsWalkable(x, nz)))
+                int j = c + _offsets[n];
+                if (!walkable[j])
                     continue;
-                int j = nz * width + nx;
-                if (_closedStamp[j] == _search)
+                if (n >= 4 && (!walkable[c + GridSteps.Dx[n]] || !walkable[c + GridSteps.Dz[n] * width]))
+                    continue;
+                ref var node = ref _nodes[j];
+                if (node.Closed == _search)
                     continue;
                 float cost = baseCost + GridSteps.Cost[n];
-                if (_stamp[j] == _search && _cost[j] <= cost)
+                if (node.Stamp == _search && node.Cost <= cost)
                     continue;
                 Touch(j, cost, c);
                 _open.Push(j, cost + Estimate(nx, nz, goalX, goalZ));
@@ -129,14 +130,29 @@ public sealed class GridPathfinder
 
     private void Touch(int cell, float cost, int parent)
     {
-        _stamp[cell] = _search;
-        _cost[cell] = cost;
-        _parent[cell] = parent;
+        ref var node = ref _nodes[cell];
+        node.Stamp = _search;
+        node.Cost = cost;
+        node.Parent = parent;
     }
 
+    /// <summary>A cell's search state; <see cref="Stamp"/> and <see cref="Closed"/> hold the number of the search that last touched or closed it.</summary>
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Stamp;
+        public int Closed;
+    }
+
+    /// <summary>
+    /// Octile distance, a hair over one so that among equally good cells the one nearer the
+    /// goal goes first: open ground then costs a search along the path, not a flood around it,
+    /// and a path is longer than the shortest by at most a thousandth.
+    /// </summary>
     private static float Estimate(int x, int z, int gx, int gz)
     {
         int dx = System.Math.Abs(x - gx), dz = System.Math.Abs(z - gz);
-        return dx > dz ? dx + 0.41421356f * dz : dz + 0.41421356f * dx;
+        return (dx > dz ? dx + 0.41421356f * dz : dz + 0.41421356f * dx) * 1.001f;
     }
 }

@@ -50,6 +50,9 @@ public sealed class NavGrid
 
     public bool IsWalkable(int index) => _walkable[index];
 
+    /// <summary>Every cell's walkable flag, row after row, for searches that walk neighbours by index.</summary>
+    internal bool[] WalkableCells => _walkable;
+
     /// <summary>Connected region of a cell; 0 for a blocked cell. Two walkable cells are joined by a path exactly when their regions match.</summary>
     public int RegionOf(int index) => _region[index];
 
