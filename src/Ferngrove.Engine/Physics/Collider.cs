@@ -27,6 +27,10 @@ public abstract class Collider : Component
     internal int SyncedVersion;
     internal Vector3 SyncedScale;
 
+    /// <summary>Where this collider's frame sat in its rigid body when its shapes were last placed.</summary>
+    internal Vector3 PlacedTranslation;
+    internal Quaternion PlacedRotation = Quaternion.Identity;
+
     /// <summary>A trigger is a volume: it reports what enters it and blocks nothing.</summary>
     public bool IsTrigger
     {

@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
         {
             var body = rb.Body!;
             var t = rb.Transform;
+            FollowChildColliders(rb);
             if (rb.IsKinematic)
             {
                 // Arrive at the transform's pose by the end of the step, at the velocity that takes.

@@ -83,9 +83,10 @@ public sealed partial class PhysicsWorld : WorldSystem
         {
             EnsureBody(rb);
             var body = rb.Body!;
-            var inv = Quaternion.Inverse(rb.Transform.Rotation);
-            var local = Vector3.Transform(t.Position - rb.Transform.Position, inv);
-            collider.BuildShapes(_shapeScratch, new ShapePlacement(local, inv * t.Rotation, scale));
+            var placement = PlacementInBody(collider, rb, scale);
+            collider.PlacedTranslation = placement.Translation;
+            collider.PlacedRotation = placement.Rotation;
+            collider.BuildShapes(_shapeScratch, placement);
             body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
             if (!rb.Attached.Contains(collider))
                 rb.Attached.Add(collider);
@@ -152,6 +153,44 @@ public sealed partial class PhysicsWorld : WorldSystem
             UpdateMass(rb);
         }
         collider.Shapes.Clear();
+    }
+
+    /// <summary>The collider's frame in its rigid body's, from where their objects stand now.</summary>
+    private static ShapePlacement PlacementInBody(Collider collider, Rigidbody rb, Vector3 scale)
+    {
+        var t = collider.Transform;
+        var inv = Quaternion.Inverse(rb.Transform.Rotation);
+        var local = Vector3.Transform(t.Position - rb.Transform.Position, inv);
+        return new ShapePlacement(local, inv * t.Rotation, scale, movable: collider.GameObject != rb.GameObject);
+    }
+
+    /// <summary>
+    /// A collider on a child of a rigid body's object follows the child within the body (a
+    /// limb the rig moves). Only offset shapes are made for such colliders, so they can move.
+    /// </summary>
+    private void FollowChildColliders(Rigidbody rb)
+    {
+        foreach (var c in rb.Attached)
+        {
+            if (!c.Registered || c.GameObject == rb.GameObject || c.Transform.Version == c.SyncedVersion)
+                continue;
+            c.SyncedVersion = c.Transform.Version;
+            var placement = PlacementInBody(c, rb, c.SyncedScale);
+            // The whole body moved (the usual case): the child did not move within it.
+            if (Vector3.DistanceSquared(placement.Translation, c.PlacedTranslation) < 1e-10f &&
+                MathF.Abs(Quaternion.Dot(placement.Rotation, c.PlacedRotation)) > 0.9999999f)
+                continue;
+            c.PlacedTranslation = placement.Translation;
+            c.PlacedRotation = placement.Rotation;
+            placement.Offset(c.Center, c.ShapeTurn, out var translation, out var rotation);
+            foreach (var shape in c.Shapes)
+            {
+                if (shape is not ColliderOffsetShape offset)
+                    continue;
+                offset.Translation = translation;
+                offset.Transformation = rotation;
+            }
+        }
     }
 
     internal void EnsureBody(Rigidbody rb)

@@ -128,4 +128,28 @@ public class ContactTests
         Assert.Equal(1f, s.World.Find("vehicle")!.Transform.Position.Y, 1);
         Assert.Equal(["floor"], counter.Collisions);
     }
+
+    [Fact]
+    public void A_collider_on_a_moving_limb_of_a_kinematic_body_is_hit_where_the_limb_is()
+    {
+        using var s = new PhysicsScene();
+        Ferngrove.Engine.Core.GameObject head = null!;
+        s.World.Build(w =>
+        {
+            var dino = w.CreateObject("Dino", new Vector3(0, 0, 10));
+            dino.AddComponent<Rigidbody>().IsKinematic = true;
+            head = dino.CreateChild("Head", new Vector3(0, 2, 0));
+            head.AddComponent<SphereCollider>().Radius = 0.3f;
+        });
+        s.Runner.Step();
+        Assert.True(s.Physics.Raycast(new Vector3(0, 2, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal("Head", hit.GameObject.Name);
+
+        head.Transform.LocalPosition = new Vector3(2, 2, 0); // the rig swings the head aside
+        s.Runner.Step(2);
+
+        Assert.False(s.Physics.Raycast(new Vector3(0, 2, 0), Vector3.UnitZ, out _));
+        Assert.True(s.Physics.Raycast(new Vector3(2, 2, 0), Vector3.UnitZ, out hit));
+        Assert.Equal(9.7f, hit.Distance, 2);
+    }
 }
