@@ -21,12 +21,12 @@ public static partial class WeaponSelectScene
         Closes(watch, parts.Rewarded, parts);
         Closes(UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet), parts.Rewarded, parts);
 
-        parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", new Vector2(640f, 340f), out var broke);
+        parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", new Vector2(680f, 340f), out var broke);
         Message(broke, "Hunt in the levels, collect your daily reward, or watch a short video for free coins.");
-        var video = UiKit.Button(broke.Transform, "Free Coins Button", "FREE COINS", UiAnchors.BottomRight, new Vector2(-30f, -34f), new Vector2(190f, 58f), UiButtonStyle.Primary, UiSprites.Video);
+        var video = UiKit.Button(broke.Transform, "Free Coins Button", "FREE COINS", UiAnchors.BottomLeft, new Vector2(390f, -34f), new Vector2(260f, 58f), UiButtonStyle.Primary, UiSprites.Video);
         video.OnClick.AddListener(menu.ShowRewardedInterstitial);
         Closes(video, parts.NotEnough, parts);
-        var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "DAILY", UiAnchors.BottomCenter, new Vector2(0f, -34f), new Vector2(190f, 58f), UiButtonStyle.Secondary, UiSprites.Gift);
+        var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "DAILY", UiAnchors.BottomLeft, new Vector2(195f, -34f), new Vector2(180f, 58f), UiButtonStyle.Secondary, UiSprites.Gift);
         Closes(toRewards, parts.NotEnough, parts);
         Opens(toRewards, parts.Daily);
         Closes(UiKit.Button(broke.Transform, "Not Enough OK Button", "OK", UiAnchors.BottomLeft, new Vector2(30f, -34f), new Vector2(150f, 58f), UiButtonStyle.Quiet), parts.NotEnough, parts);

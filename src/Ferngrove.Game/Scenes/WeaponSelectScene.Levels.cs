@@ -11,10 +11,10 @@ namespace Ferngrove.Game.Scenes;
 public static partial class WeaponSelectScene
 {
     /// <summary>The hunting levels by scene index, from the first level on.</summary>
-    private static readonly (string Name, string Blurb, uint Art)[] Levels =
+    private static readonly (string Name, string Blurb, uint Sky, uint Land, uint Feature)[] Levels =
     [
-        ("FERN FOREST", "Misty woods round a quiet lake. Deer graze, raptors prowl.", 0x2F6B3A),
-        ("DRY CANYON", "Sun-baked cliffs along a winding river. Bigger beasts, fewer trees.", 0xA0643A),
+        ("FERN FOREST", "Misty woods round a quiet lake. Deer graze, raptors prowl.", 0x9CC7B4, 0x2F6B3A, 0x1D4426),
+        ("DRY CANYON", "Sun-baked cliffs along a winding river. Bigger beasts, fewer trees.", 0xF0C98A, 0xB8703C, 0x7A3F22),
     ];
 
     private static void BuildLevels(World world, Transform canvas, Parts parts)
@@ -30,7 +30,7 @@ public static partial class WeaponSelectScene
         GameObject? lockOverlay = null;
         for (var i = 0; i < Levels.Length; i++)
         {
-            var (name, blurb, art) = Levels[i];
+            var (name, blurb, sky, land, feature) = Levels[i];
             var x = (i - (Levels.Length - 1) * 0.5f) * 440f;
             var frame = UiKit.Box(panel.Transform, name + " Selected", UiAnchors.Center, new Vector2(x, -8f), new Vector2(416f, 336f), UiPalette.Primary, 22f);
             frame.RaycastTarget = false;
@@ -38,9 +38,7 @@ public static partial class WeaponSelectScene
             frames[i] = frame.GameObject;
 
             var card = UiKit.Button(panel.Transform, name + " Button", "", UiAnchors.Center, new Vector2(x, -8f), new Vector2(400f, 320f), UiButtonStyle.Quiet);
-            var picture = UiKit.Box(card.Transform, "Picture", UiAnchors.TopCenter, new Vector2(0f, 14f), new Vector2(372f, 170f), Color.FromHex(art), 14f);
-            picture.RaycastTarget = false;
-            UiKit.Icon(picture.Transform, "Picture Icon", UiSprites.Crosshair, UiAnchors.Center, Vector2.Zero, new Vector2(70f, 70f), UiPalette.Text.WithAlpha(0.55f));
+            LevelPicture(card.Transform, i, Color.FromHex(sky), Color.FromHex(land), Color.FromHex(feature));
             UiKit.Label(card.Transform, "Level Name", name, UiAnchors.TopLeft, new Vector2(20f, 196f), new Vector2(360f, 36f), UiFontSizes.Heading, TextAnchor.MiddleLeft, UiPalette.Title);
             var about = UiKit.Label(card.Transform, "Level Blurb", blurb, UiAnchors.TopLeft, new Vector2(20f, 236f), new Vector2(360f, 70f), UiFontSizes.Caption, TextAnchor.UpperLeft, UiPalette.Text);
             about.Wrap = true;
@@ -64,6 +62,31 @@ public static partial class WeaponSelectScene
         start.OnClick.AddListener(ws.OnPlay);
     }
 
+    /// <summary>A little landscape for a level's card: sky, sun, far hills, and trees or mesas in front.</summary>
+    private static void LevelPicture(Transform card, int level, Color sky, Color land, Color feature)
+    {
+        var picture = UiKit.Box(card, "Picture", UiAnchors.TopCenter, new Vector2(0f, 14f), new Vector2(372f, 170f), sky, 14f);
+        picture.RaycastTarget = false;
+        var p = picture.Transform;
+        Decor(UiKit.Icon(p, "Sun", UiSprites.Circle, UiAnchors.TopRight, new Vector2(-40f, 22f), new Vector2(44f, 44f), Color.FromHex(0xFFF1C4)));
+        Decor(UiKit.Box(p, "Far Hills", UiAnchors.BottomCenter, new Vector2(-20f, -40f), new Vector2(320f, 80f), Color.Lerp(land, sky, 0.45f), 40f));
+        Decor(UiKit.Box(p, "Ground", UiAnchors.BottomCenter, Vector2.Zero, new Vector2(372f, 62f), land, 14f));
+        if (level == 0)
+        {
+            Decor(UiKit.Box(p, "Lake", UiAnchors.BottomCenter, new Vector2(60f, -14f), new Vector2(150f, 26f), Color.FromHex(0x4F9DB8), 13f));
+            for (var t = 0; t < 5; t++)
+                Decor(UiKit.Icon(p, "Tree " + t, UiSprites.Circle, UiAnchors.BottomLeft, new Vector2(18f + t * 26f + (t % 2) * 8f, -30f - (t % 2) * 14f), new Vector2(52f, 52f), feature));
+        }
+        else
+        {
+            Decor(UiKit.Box(p, "River", UiAnchors.BottomCenter, new Vector2(0f, -18f), new Vector2(372f, 16f), Color.FromHex(0x3F8FB0), 8f));
+            Decor(UiKit.Box(p, "Mesa", UiAnchors.BottomLeft, new Vector2(24f, -40f), new Vector2(110f, 86f), feature, 6f));
+            Decor(UiKit.Box(p, "Butte", UiAnchors.BottomRight, new Vector2(-34f, -40f), new Vector2(70f, 60f), feature, 6f));
+        }
+    }
+
+    private static void Decor(Image image) => image.RaycastTarget = false;
+
     /// <summary>
     /// The lock over the second level's card. It lies over the card (beside it in the panel,
     /// not inside it) and takes its clicks, so the level cannot be chosen while it shows; its
@@ -73,11 +96,11 @@ public static partial class WeaponSelectScene
     {
         var cover = UiKit.Element(panel, "Level Lock", UiAnchors.Center, position, new Vector2(400f, 320f));
         var shade = cover.AddComponent<Image>();
-        shade.Color = UiPalette.Backdrop.WithAlpha(0.82f);
+        shade.Color = UiPalette.Backdrop.WithAlpha(0.6f);
         shade.CornerRadius = UiKit.ButtonCorner;
-        UiKit.Icon(cover.Transform, "Lock Icon", UiSprites.Lock, UiAnchors.Center, new Vector2(0f, -70f), new Vector2(70f, 70f), UiPalette.Title);
-        UiKit.Label(cover.Transform, "Lock Caption", "LOCKED", UiAnchors.Center, new Vector2(0f, -10f), new Vector2(300f, 40f), UiFontSizes.Heading, TextAnchor.MiddleCenter, UiPalette.Text);
-        var unlock = UiKit.Button(cover.Transform, "Unlock Button", "WATCH AD TO UNLOCK", UiAnchors.Center, new Vector2(0f, 60f), new Vector2(320f, 56f), UiButtonStyle.Primary, UiSprites.Video, UiFontSizes.Caption);
+        UiKit.Icon(cover.Transform, "Lock Icon", UiSprites.Lock, UiAnchors.TopCenter, new Vector2(-80f, 38f), new Vector2(52f, 52f), UiPalette.Title);
+        UiKit.Label(cover.Transform, "Lock Caption", "LOCKED", UiAnchors.TopCenter, new Vector2(36f, 40f), new Vector2(160f, 48f), UiFontSizes.Heading, TextAnchor.MiddleLeft, UiPalette.Text);
+        var unlock = UiKit.Button(cover.Transform, "Unlock Button", "WATCH AD TO UNLOCK", UiAnchors.TopCenter, new Vector2(0f, 112f), new Vector2(320f, 52f), UiButtonStyle.Primary, UiSprites.Video, UiFontSizes.Caption);
         unlock.OnClick.AddListener(() => parts.Rewarded.SetActive(true));
         return cover;
     }

@@ -64,6 +64,7 @@ public static partial class WeaponSelectScene
         music.SoundOff = soundOff;
         music.MusicOn = musicOn;
         music.MusicOff = musicOff;
+        Closes(UiKit.Button(panel.Transform, "Settings Done Button", "DONE", UiAnchors.BottomCenter, new Vector2(0f, -28f), new Vector2(220f, 58f), UiButtonStyle.Primary, UiSprites.Check), parts.Settings, parts);
         parts.Settings.SetActive(false);
     }
 

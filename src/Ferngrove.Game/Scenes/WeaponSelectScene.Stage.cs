@@ -9,7 +9,7 @@ namespace Ferngrove.Game.Scenes;
 public static partial class WeaponSelectScene
 {
     /// <summary>Where the weapon on show turns: above a stump in a forest clearing at dusk.</summary>
-    private static readonly Vector3 DisplayPoint = new(0f, 1.15f, 0f);
+    private static readonly Vector3 DisplayPoint = new(0f, 0.74f, 0f);
 
     /// <summary>The camera looks a little to the left of the weapon, so it sits right of the shop's side panel.</summary>
     private static readonly Vector3 LookOffset = new(-0.55f, 0.05f, 0f);
@@ -41,9 +41,10 @@ public static partial class WeaponSelectScene
         light.Intensity = 1.1f;
 
         Static(world, "Ground", Primitives.Plane(120f, Color.FromHex(0x2F4A2A)), Vector3.Zero);
-        Static(world, "Stump", Primitives.Cylinder(0.75f, 0.62f, 0.55f, 20, Color.FromHex(0x5A3F26)), Vector3.Zero);
-        Static(world, "Stump Top", Primitives.Cylinder(0.62f, 0.62f, 0.02f, 20, Color.FromHex(0xB58A5A)), new Vector3(0f, 0.55f, 0f));
+        Static(world, "Stump", Primitives.Cylinder(0.62f, 0.5f, 0.5f, 20, Color.FromHex(0x5A3F26)), Vector3.Zero);
+        Static(world, "Stump Top", Primitives.Cylinder(0.5f, 0.5f, 0.02f, 20, Color.FromHex(0xB58A5A)), new Vector3(0f, 0.5f, 0f));
         BuildTrees(world);
+        BuildUndergrowth(world);
 
         var display = world.CreateObject("Weapon Display");
         display.Transform.Position = DisplayPoint;
@@ -109,6 +110,38 @@ public static partial class WeaponSelectScene
             }
         }
         Static(world, "Pines", b.ToMesh("Pines"), Vector3.Zero);
+    }
+
+    /// <summary>Ferns and mossy rocks round the stump, so the clearing is not a bare lawn.</summary>
+    private static void BuildUndergrowth(World world)
+    {
+        var random = new SeededRandom(11);
+        var fern = Color.FromHex(0x3F6B35);
+        var darkFern = Color.FromHex(0x2C5129);
+        var rock = Color.FromHex(0x6A6F66);
+        var b = new MeshBuilder();
+        for (var i = 0; i < 40; i++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var distance = random.Range(1.4f, 8f);
+            var at = new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
+            var size = random.Range(0.25f, 0.6f);
+            for (var frond = 0; frond < 7; frond++)
+            {
+                // Each frond leans out and up from the middle of the clump.
+                var turn = Matrix4x4.CreateRotationX(-0.45f) * Matrix4x4.CreateRotationY(frond / 7f * MathF.Tau + angle) * Matrix4x4.CreateTranslation(at);
+                b.AddMesh(Primitives.Box(new Vector3(size * 0.38f, 0.015f, size), frond % 2 == 0 ? fern : darkFern), Matrix4x4.CreateTranslation(0f, 0f, size * 0.5f) * turn, Color.White);
+            }
+        }
+        for (var i = 0; i < 9; i++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var distance = random.Range(2.2f, 9f);
+            var at = new Vector3(MathF.Sin(angle) * distance, 0f, MathF.Cos(angle) * distance);
+            var scale = random.Range(0.25f, 0.7f);
+            b.AddMesh(Primitives.Sphere(1f, 5, 7, rock), Matrix4x4.CreateScale(scale * 1.3f, scale * 0.6f, scale) * Matrix4x4.CreateTranslation(at), Color.White);
+        }
+        Static(world, "Undergrowth", b.ToMesh("Undergrowth"), Vector3.Zero);
     }
 
     private static void Static(World world, string name, Mesh mesh, Vector3 position)

@@ -86,9 +86,9 @@ public static partial class WeaponSelectScene
     /// <summary>The coin balance, top right, over every panel and dialog.</summary>
     private static void BuildWallet(World world, Transform canvas)
     {
-        var pill = UiKit.Box(canvas, "Coins", UiAnchors.TopRight, new Vector2(-24f, 20f), new Vector2(200f, 52f), UiPalette.Panel, 26f);
+        var pill = UiKit.Box(canvas, "Coins", UiAnchors.TopRight, new Vector2(-24f, 20f), new Vector2(190f, 52f), UiPalette.Panel, 26f);
         UiKit.Icon(pill.Transform, "Coin Icon", UiSprites.Coin, UiAnchors.Left, new Vector2(10f, 0f), new Vector2(36f, 36f));
-        var text = UiKit.Label(pill.Transform, "Coin Balance", "0", UiAnchors.Right, new Vector2(-18f, 0f), new Vector2(140f, 40f), UiFontSizes.Heading, TextAnchor.MiddleRight, UiPalette.Coin);
+        var text = UiKit.Label(pill.Transform, "Coin Balance", "0", UiAnchors.Left, new Vector2(56f, 0f), new Vector2(124f, 40f), UiFontSizes.Heading, TextAnchor.MiddleLeft, UiPalette.Coin);
         world.CreateObject("Wallet").AddComponent(new Score { scoreText = text });
     }
 

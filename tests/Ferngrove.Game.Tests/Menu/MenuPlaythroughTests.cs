@@ -72,8 +72,16 @@ public sealed class MenuPlaythroughTests : IDisposable
         OpenMenuFromTheLoadingScreen();
         _runner.Click(_runner.ButtonNamed("PLAY Button"));
         Assert.True(Shown("Level Lock"));
+        _runner.Click(_runner.ButtonNamed("Unlock Button"));
+        Assert.True(Shown("Rewarded"));
+        _runner.Click(_runner.ButtonNamed("No Thanks Button"));
+        _runner.StepSeconds(0.4f);
+        Assert.False(Shown("Rewarded"));
 
-        _runner.Click(_runner.World.Find("DRY CANYON Button")!);
+        // The card's lower part, with its name and blurb, is under the lock too.
+        _runner.ClickAt(PointerClicks.CentreOf(_runner, _runner.World.Find("DRY CANYON Button")!) + new System.Numerics.Vector2(0f, 110f));
+        Assert.False(Shown("DRY CANYON Selected"));
+        Assert.False(Shown("Rewarded"));
         _runner.Click(_runner.ButtonNamed("Start Hunt Button"));
 
         Assert.Equal(GameScenes.FirstLevelIndex, _runner.World.Scenes.ActiveIndex);

@@ -123,8 +123,8 @@ public static class UiKit
         var iconSize = MathF.Min(size.Y * 0.56f, 34f);
         if (icon is not null)
         {
-            var iconPosition = caption.Length == 0 ? Vector2.Zero : new Vector2(-TextWidth(caption, fontSize) * 0.5f - 10f, 0f);
-            var iconImage = Icon(go.Transform, "Icon", icon, UiAnchors.Center, iconPosition, new Vector2(iconSize, iconSize), ink);
+            var iconPosition = caption.Length == 0 ? Vector2.Zero : new Vector2(-TextWidth(caption, fontSize) * 0.5f - 6f, 0f);
+            var iconImage = Icon(go.Transform, "Icon", icon, UiAnchors.Center, iconPosition, new Vector2(iconSize, iconSize), UiSprites.HasOwnColours(icon) ? Color.White : ink);
             iconImage.RaycastTarget = false;
         }
         if (caption.Length > 0)
@@ -200,7 +200,7 @@ public static class UiKit
     }
 
     /// <summary>A rough width of a one-line text, enough to place an icon beside a caption.</summary>
-    public static float TextWidth(string text, float fontSize) => text.Length * fontSize * 0.52f;
+    public static float TextWidth(string text, float fontSize) => text.Length * fontSize * 0.64f;
 
     private static (Color Face, Color Ink) Colours(UiButtonStyle style) => style switch
     {

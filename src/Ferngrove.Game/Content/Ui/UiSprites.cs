@@ -30,4 +30,7 @@ public static class UiSprites
     public const string Crosshair = "crosshair";
     public const string Circle = "circle";
     public const string Video = "video";
+
+    /// <summary>Icons drawn in their own colours (a gold coin, a wrapped gift), which a tint would spoil.</summary>
+    public static bool HasOwnColours(string sprite) => sprite is Coin or Gift;
 }
