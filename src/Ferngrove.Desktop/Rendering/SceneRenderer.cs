@@ -76,13 +76,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
         DrawScenery();
-        DrawBatches();
+        DrawBatches(transparent: false);
         if (env.WaterEnabled)
         {
             _skyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
             Stats.DrawCalls++;
             Stats.Triangles += 2;
         }
+        // See-through surfaces last, without writing depth, so they never hide what lies behind them.
+        Rlgl.DisableDepthMask();
+        DrawBatches(transparent: true);
+        Rlgl.EnableDepthMask();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -155,12 +159,14 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawBatches()
+    private void DrawBatches(bool transparent)
     {
         IReadOnlyList<InstanceBatches.Batch> batches = _batches.Active;
         for (int i = 0; i < batches.Count; i++)
         {
             InstanceBatches.Batch batch = batches[i];
+            if (batch.Color.A < 0.999f != transparent)
+                continue;
             GpuMesh? gpu = _meshes.Get(batch.Mesh);
             if (gpu is null)
                 continue;

@@ -97,12 +97,14 @@ public sealed class AudioSource : Component
         PlayId++;
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever is playing, at <paramref name="volumeScale"/> times the source volume.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever is playing, at <paramref name="volumeScale"/>
+    /// times the source volume. On a paused source the one-shot waits with the rest for <see cref="UnPause"/>.
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !Enabled || !GameObject.ActiveInHierarchy)
             return;
-        IsPaused = false;
         _oneShots.Add(new OneShotVoice
         {
             Id = ++_nextOneShotId,

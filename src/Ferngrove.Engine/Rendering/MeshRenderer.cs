@@ -27,7 +27,10 @@ public sealed class MeshRenderer : Component
 
     public Material Material { get; set; } = new();
 
-    /// <summary>Scenery that never moves; merged per region by the renderer. Set it while building the scene.</summary>
+    /// <summary>
+    /// Scenery that never moves: merged per region by the renderer, with the material colour
+    /// baked in and drawn opaque. Set it while building the scene.
+    /// </summary>
     public bool IsStatic
     {
         get => _isStatic;
