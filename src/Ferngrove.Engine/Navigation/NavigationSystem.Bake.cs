@@ -21,6 +21,7 @@ public sealed partial class NavigationSystem
         _terrains.Clear();
         _bakeScratch.Clear();
         World.FindObjectsOfType(_bakeScratch);
+        _bakeScratch.RemoveAll(static c => !c.IsActiveAndEnabled);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var c in _bakeScratch)
