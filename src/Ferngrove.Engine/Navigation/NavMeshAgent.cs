@@ -24,6 +24,8 @@ public sealed class NavMeshAgent : Component
     private bool _searchDue;
     private bool _registered;
     private bool _isStopped;
+    private bool _isOnNavMesh;
+    private bool _placed;
 
     /// <summary>Top speed along the path, in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -63,8 +65,20 @@ public sealed class NavMeshAgent : Component
     /// <summary>Paths are found at once, so none is ever pending.</summary>
     public bool PathPending => false;
 
-    /// <summary>True when it stands on the walkable grid.</summary>
-    public bool IsOnNavMesh { get; private set; }
+    /// <summary>
+    /// True when it stands on the walkable grid. Asked before the agent's own enable hook has
+    /// run (another component's enable hook on the same object), it places the agent first.
+    /// </summary>
+    public bool IsOnNavMesh
+    {
+        get
+        {
+            if (!_placed && GameObjectOrNull is not null)
+                PlaceOnGrid();
+            return _isOnNavMesh;
+        }
+        private set => _isOnNavMesh = value;
+    }
 
     /// <summary>Current velocity in metres per second.</summary>
     public Vector3 Velocity { get; private set; }
@@ -183,6 +197,7 @@ public sealed class NavMeshAgent : Component
 
     protected override void OnDisable()
     {
+        _placed = false;
         if (_registered)
         {
             World.Navigation.Remove(this);
@@ -197,6 +212,7 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     internal void PlaceOnGrid(bool anyHeight = false)
     {
+        _placed = true;
         var nav = World.Navigation;
         var grid = nav.Grid;
         IsOnNavMesh = false;

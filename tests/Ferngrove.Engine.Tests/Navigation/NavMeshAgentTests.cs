@@ -210,6 +210,29 @@ public class NavMeshAgentTests
         Assert.InRange(searches, 20, 20 * 9); // at most one per agent per 0.25 s, not one per frame (2000)
     }
 
+    /// <summary>Asks its object's agent whether it is on the grid in its own enable hook, as the NPC brain does when it spawns.</summary>
+    private sealed class SpawnCheck : Component
+    {
+        public bool OnMesh;
+
+        protected override void OnEnable() => OnMesh = GetComponent<NavMeshAgent>()!.IsOnNavMesh;
+    }
+
+    [Fact]
+    public void Another_components_enable_hook_finds_the_agent_already_placed()
+    {
+        using var runner = Level();
+        SpawnCheck check = null!;
+        runner.Build(w =>
+        {
+            var npc = w.CreateObject("Soldier", new Vector3(10, 0.5f, 10));
+            check = npc.AddComponent<SpawnCheck>(); // its hooks run before the agent's
+            npc.AddComponent<NavMeshAgent>();
+        });
+
+        Assert.True(check.OnMesh);
+    }
+
     [Fact]
     public void Sample_position_finds_open_ground_near_a_point()
     {
