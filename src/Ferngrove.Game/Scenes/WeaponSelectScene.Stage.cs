@@ -64,7 +64,7 @@ public static partial class WeaponSelectScene
 
         var cam = world.CreateObject("Main Camera");
         cam.Tag = "MainCamera";
-        cam.Transform.Rotation = Rotations.FromEuler(14f, 0f, 0f);
+        cam.Transform.Rotation = Rotations.FromEuler(11f, 0f, 0f);
         cam.Transform.Position = lookAt.Transform.Position + Vector3.Transform(new Vector3(0f, 0f, -5.5f), cam.Transform.Rotation);
         var camera = cam.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 26f;
@@ -104,8 +104,8 @@ public static partial class WeaponSelectScene
             Primitives.AddCylinder(b, at, 0.18f, 0.12f, height * 0.35f, 6, trunk);
             for (var tier = 0; tier < 3; tier++)
             {
-                var baseY = height * (0.25f + tier * 0.22f);
-                var radius = height * (0.3f - tier * 0.07f);
+                var baseY = height * (0.1f + tier * 0.2f);
+                var radius = height * (0.24f - tier * 0.05f);
                 Primitives.AddCylinder(b, at + new Vector3(0f, baseY, 0f), radius, 0f, height * 0.42f, 8, needles);
             }
         }
