@@ -51,9 +51,11 @@ public static class RangeScene
         var environment = world.Rendering.Environment;
         environment.WaterEnabled = true;
         environment.WaterLevel = Ground.WaterLevel;
+        environment.AmbientIntensity = 0.8f;
 
+        // The sun stands behind the shooters, so the targets' faces and the cover they walk to are lit.
         var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.FromEuler(50f, -35f, 0f);
+        sun.Transform.Rotation = Rotations.FromEuler(42f, 25f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
 
         BuildGround(world, shape);
@@ -130,8 +132,8 @@ public static class RangeScene
         Solid(world, shape, "Step", new Vector3(-4f, 0.75f, 8.6f), new Vector3(1.6f, 0.75f, 1.2f), stone);
         // A low roof to crawl under.
         Solid(world, shape, "Shelter Roof", new Vector3(10f, 1.05f, 12f), new Vector3(4f, 0.2f, 3f), crate);
-        Solid(world, shape, "Shelter Post", new Vector3(8.2f, 0f, 10.7f), new Vector3(0.2f, 1.05f, 0.2f), crate);
-        Solid(world, shape, "Shelter Post", new Vector3(11.8f, 0f, 13.3f), new Vector3(0.2f, 1.05f, 0.2f), crate);
+        foreach (var (x, z) in new[] { (8.2f, 10.7f), (11.8f, 10.7f), (8.2f, 13.3f), (11.8f, 13.3f) })
+            Solid(world, shape, "Shelter Post", new Vector3(x, 0f, z), new Vector3(0.2f, 1.05f, 0.2f), crate);
         // Boulders scattered down the range.
         var rock = Color.FromHex(0x6F6A60);
         foreach (var (x, z, size) in new[] { (9f, 26f, 2.2f), (-12f, 18f, 1.6f), (14f, 48f, 3f), (-15f, 55f, 2.4f), (4f, 70f, 2f) })

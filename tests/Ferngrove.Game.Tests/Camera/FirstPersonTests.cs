@@ -98,7 +98,7 @@ public class FirstPersonTests
         s.Tap(Key.T);
         if (walk) s.Hold(Key.W);
         s.StepSeconds(3f);
-        Assert.Equal(s.View.offset.Y * share, s.View.StanceHeightNow, 2);
+        Assert.Equal(s.View.offset.Y * share, s.View.StanceHeightNow, 0.01);
     }
 
     [Fact]

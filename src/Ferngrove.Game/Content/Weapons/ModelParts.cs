@@ -6,12 +6,12 @@ namespace Ferngrove.Game.Content.Weapons;
 /// <summary>The shapes weapon models are made of, laid along +z (the way a weapon points).</summary>
 internal static class ModelParts
 {
-    public static readonly Color Steel = Color.FromHex(0x2B2E33);
-    public static readonly Color Blued = Color.FromHex(0x1C2230);
+    public static readonly Color Steel = Color.FromHex(0x41464E);
+    public static readonly Color Blued = Color.FromHex(0x2E3850);
     public static readonly Color Bright = Color.FromHex(0x8E949C);
     public static readonly Color Walnut = Color.FromHex(0x6B3E1F);
     public static readonly Color Maple = Color.FromHex(0x9A6A3A);
-    public static readonly Color Polymer = Color.FromHex(0x24272A);
+    public static readonly Color Polymer = Color.FromHex(0x3A3E42);
     public static readonly Color Olive = Color.FromHex(0x4A5236);
     public static readonly Color Brass = Color.FromHex(0xB8913F);
     public static readonly Color Leather = Color.FromHex(0x3B2A1E);

@@ -55,6 +55,12 @@ public sealed class AimZoom : Component
     /// <summary>How far the weapon is lowered for sprinting, 0 to 1.</summary>
     public float sprintBlend;
 
+    /// <summary>Looking through a scope: the weapon's model is put away and the scope's view is shown.</summary>
+    public bool scoped;
+
+    /// <summary>How far to the sights the weapon must be before a scope's view takes over.</summary>
+    public float scopeInAt = 0.85f;
+
     /// <summary>The field of view to show this frame.</summary>
     public float fovAmt = 65f;
 
@@ -117,6 +123,18 @@ public sealed class AimZoom : Component
         }
 
         PlaceWeapon(weapon, now);
+        UpdateScope(weapon);
+    }
+
+    private void UpdateScope(WeaponUnit? weapon)
+    {
+        var nowScoped = weapon is { fpZoomForTp: true } && aimBlend >= scopeInAt && _view is not { thirdPersonActive: true };
+        if (nowScoped == scoped) return;
+        scoped = nowScoped;
+        weapon?.viewModel?.SetActive(!nowScoped);
+        if (!nowScoped && _inventory is not null)
+            foreach (var unit in _inventory.weapons)
+                unit.viewModel?.SetActive(unit == _inventory.currentWeaponUnit);
     }
 
     private void PlaceWeapon(WeaponUnit? weapon, float now)

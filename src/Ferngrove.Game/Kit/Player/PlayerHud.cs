@@ -22,6 +22,11 @@ public sealed class PlayerHud : Component
     public Text? reserveText;
     public Text? reloadText;
     public Image? painOverlay;
+
+    /// <summary>The view through a scope, shown in place of the crosshair while scoped.</summary>
+    public GameObject? scopeOverlay;
+    public GameObject? crosshair;
+    public AimZoom? aimZoom;
     public Image? waterOverlay;
 
     /// <summary>Optional hit-point display (the hunting levels have their own).</summary>
@@ -41,6 +46,9 @@ public sealed class PlayerHud : Component
     {
         ShowWeapon();
         ShowVitals();
+        var scoped = aimZoom is { scoped: true };
+        scopeOverlay?.SetActive(scoped);
+        crosshair?.SetActive(!scoped);
     }
 
     private void ShowWeapon()

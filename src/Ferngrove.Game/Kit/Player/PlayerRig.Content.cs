@@ -72,7 +72,9 @@ public static partial class PlayerRig
         hud.painOverlay.Color = Color.FromHex(0xB01E14, 0f);
         hud.painOverlay.RaycastTarget = false;
 
-        CrosshairWidget.Build(canvas.Transform, input);
+        hud.scopeOverlay = ScopeWidget.Build(canvas.Transform);
+        hud.crosshair = CrosshairWidget.Build(canvas.Transform, input);
+        hud.aimZoom = player.GetComponent<AimZoom>();
 
         var corner = UiAnchors.BottomRight;
         hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -92f), new Vector2(320f, 30f),

@@ -74,7 +74,7 @@ public static partial class PlayerRig
         var view = cameraObject.AddComponent<CameraControl>();
         view.playerObj = player;
         view.clipMask = KitLayers.PlayerShotMask & ~(1 << KitLayers.Water);
-        view.offset = new Vector2(-0.55f, 0.8f);
+        view.offset = new Vector2(-0.75f, 0.75f);
         view.fpZoomHeadHeight = motor.standEyeHeight;
 
         var weapons = pivot.CreateChild("Weapons");

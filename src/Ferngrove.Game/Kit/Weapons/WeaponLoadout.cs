@@ -37,8 +37,8 @@ public static class WeaponLoadout
             case WeaponInventory.PistolEntry:
                 Gun(unit, damage: 28f, rate: 0.2f, range: 150f, spread: 1.4f, aimSpread: 0.35f, recoil: 1.8f,
                     magazine: 12, reserve: 60, reload: 1.4f, fov: 52f, ready: 0.35f);
-                unit.hipPosition = new Vector3(0.17f, -0.2f, 0.38f);
-                unit.sightsPosition = new Vector3(0f, -0.085f, 0.3f);
+                unit.hipPosition = new Vector3(0.15f, -0.17f, 0.42f);
+                unit.sightsPosition = new Vector3(0f, -0.074f, 0.46f);
                 break;
             case WeaponInventory.GrenadeEntry:
                 unit.kind = WeaponKind.Thrown;
@@ -55,26 +55,25 @@ public static class WeaponLoadout
                 break;
             case 3: // Hunting rifle: bolt action, one heavy accurate round.
                 Gun(unit, damage: 70f, rate: 1.05f, range: 400f, spread: 1.2f, aimSpread: 0.08f, recoil: 4.5f,
-                    magazine: 5, reserve: 30, reload: 2.6f, fov: 32f, ready: 0.55f);
+                    magazine: 5, reserve: 30, reload: 2.6f, fov: 32f, ready: 0.55f, sightHeight: 0.097f);
                 break;
             case 4: // Pump shotgun: nine pellets, short reach.
                 Gun(unit, damage: 13f, rate: 0.85f, range: 55f, spread: 4.5f, aimSpread: 3.2f, recoil: 6.5f,
-                    magazine: 6, reserve: 30, reload: 3f, fov: 50f, ready: 0.5f);
+                    magazine: 6, reserve: 30, reload: 3f, fov: 50f, ready: 0.5f, sightHeight: 0.099f);
                 unit.pellets = 9;
                 break;
             case 5: // Lever carbine: quick follow-up shots.
                 Gun(unit, damage: 42f, rate: 0.48f, range: 250f, spread: 1.6f, aimSpread: 0.25f, recoil: 3f,
-                    magazine: 8, reserve: 48, reload: 2.2f, fov: 42f, ready: 0.45f);
+                    magazine: 8, reserve: 48, reload: 2.2f, fov: 42f, ready: 0.45f, sightHeight: 0.098f);
                 break;
             case 6: // Sniper rifle: a scope that takes the view into first person.
                 Gun(unit, damage: 110f, rate: 1.5f, range: 1000f, spread: 2.5f, aimSpread: 0.02f, recoil: 7f,
-                    magazine: 4, reserve: 20, reload: 3.2f, fov: 14f, ready: 0.65f);
+                    magazine: 4, reserve: 20, reload: 3.2f, fov: 14f, ready: 0.65f, sightHeight: 0.1f);
                 unit.fpZoomForTp = true;
-                unit.sightsPosition = new Vector3(0f, -0.1f, 0.22f);
                 break;
             case 7: // Double rifle: two barrels of stopping power, then a long reload.
                 Gun(unit, damage: 160f, rate: 0.3f, range: 300f, spread: 1.8f, aimSpread: 0.3f, recoil: 10f,
-                    magazine: 2, reserve: 16, reload: 3.4f, fov: 44f, ready: 0.7f);
+                    magazine: 2, reserve: 16, reload: 3.4f, fov: 44f, ready: 0.7f, sightHeight: 0.096f);
                 unit.kickBack = 0.09f;
                 unit.kickPitch = 11f;
                 break;
@@ -84,7 +83,7 @@ public static class WeaponLoadout
     }
 
     private static void Gun(WeaponUnit unit, float damage, float rate, float range, float spread, float aimSpread, float recoil,
-        int magazine, int reserve, float reload, float fov, float ready)
+        int magazine, int reserve, float reload, float fov, float ready, float sightHeight = 0.1f)
     {
         unit.kind = WeaponKind.Firearm;
         unit.damage = damage;
@@ -99,5 +98,8 @@ public static class WeaponLoadout
         unit.reloadTime = reload;
         unit.zoomFov = fov;
         unit.readyTimeAmt = ready;
+        // Long guns ride at the hip to the right and come up with their sights on the eye line.
+        unit.hipPosition = new Vector3(0.17f, -0.2f, 0.42f);
+        unit.sightsPosition = new Vector3(0f, -sightHeight, 0.34f);
     }
 }
