@@ -160,6 +160,10 @@ public sealed partial class PhysicsWorld
             var b = sb.Owner;
             if (a == b || !physics.MayTouch(a, b))
                 return false;
+            // Two things that never move never start touching (a static body is briefly in
+            // the broad phase's active set right after it is made).
+            if (IsStatic(proxyA) && IsStatic(proxyB))
+                return false;
             if (a.IsTrigger || b.IsTrigger)
             {
                 physics.NoteTriggerCandidate((RigidBodyShape)proxyA, (RigidBodyShape)proxyB, a, b);
@@ -167,5 +171,8 @@ public sealed partial class PhysicsWorld
             }
             return true;
         }
+
+        private static bool IsStatic(IDynamicTreeProxy proxy) =>
+            proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };
     }
 }

@@ -104,4 +104,21 @@ public class CharacterControllerTests
         Assert.Same(cc, hit.Collider);
         Assert.Equal(5.4f, hit.Point.Z, 1);
     }
+
+    [Fact]
+    public void Walking_into_a_trigger_zone_tells_the_zone_and_the_walker_once()
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var zone = s.Box("water", new Vector3(0, 1, 6), new Vector3(6, 2, 2), trigger: true);
+        var zoneCounter = zone.GameObject.AddComponent<ContactCounter>();
+        var cc = Walker(s, new Vector3(0, 0, 0));
+        var walkerCounter = cc.GameObject.AddComponent<ContactCounter>();
+
+        Walk(s, cc, new Vector3(0, 0, 4), 100); // through the zone, which does not stop it
+
+        Assert.True(cc.Transform.Position.Z > 7.5f);
+        Assert.Equal(["Player"], zoneCounter.Triggers);
+        Assert.Equal(["water"], walkerCounter.Triggers);
+    }
 }
