@@ -121,4 +121,24 @@ public sealed class MenuPlaythroughTests : IDisposable
         _runner.Click(_runner.ButtonNamed("Shop Back Button"));
         Assert.False(Shown("Inventory"));
     }
+
+    [Fact]
+    public void The_settings_switches_flip_by_pointer_and_the_dino_viewer_opens_from_the_menu()
+    {
+        OpenMenuFromTheLoadingScreen();
+        Assert.Equal("True", _runner.World.Store.GetString(SavedKeys.SoundOn));
+        _runner.Click(_runner.ButtonNamed("SETTINGS Button"));
+        _runner.Click(_runner.World.Find("Sound Toggle")!);
+        Assert.Equal("False", _runner.World.Store.GetString(SavedKeys.SoundOn));
+        Assert.True(Shown("Sound Off"));
+        Assert.False(Shown("Sound On"));
+        _runner.Click(_runner.World.Find("Music Toggle")!);
+        Assert.Equal("False", _runner.World.Store.GetString(SavedKeys.MusicOn));
+        _runner.Click(_runner.ButtonNamed("Settings Done Button"));
+        _runner.StepSeconds(0.4f);
+        Assert.False(Shown("Settings"));
+
+        _runner.Click(_runner.ButtonNamed("DINO VIEWER Button"));
+        Assert.Equal(GameScenes.DinoViewer, _runner.World.Scenes.ActiveName);
+    }
 }
