@@ -37,6 +37,20 @@ public sealed partial class PhysicsWorld
         _terrains.Remove(terrain);
     }
 
+    /// <summary>
+    /// Height of the ground at a world (x, z) from the terrains in the world (the first one
+    /// enabled that covers the point), read from their heights without a physics query.
+    /// False where no terrain reaches.
+    /// </summary>
+    public bool TrySampleTerrainHeight(float x, float z, out float height)
+    {
+        foreach (var t in _terrains)
+            if (t.IsActiveAndEnabled && t.TrySampleHeight(x, z, out height))
+                return true;
+        height = 0f;
+        return false;
+    }
+
     /// <summary>The collider a contact id belongs to: a shape's own id, or one of a terrain's triangles.</summary>
     private bool ResolveOwner(ulong id, out Collider owner)
     {

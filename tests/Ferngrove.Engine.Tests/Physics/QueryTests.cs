@@ -194,9 +194,12 @@ public class QueryTests
             Assert.True(s.Physics.Raycast(new Vector3(x, 50, z), -Vector3.UnitY, out var hit));
             Assert.True(terrain.TrySampleHeight(x, z, out float h));
             Assert.Equal(hit.Point.Y, h, 3);
+            Assert.True(s.Physics.TrySampleTerrainHeight(x, z, out float fromWorld));
+            Assert.Equal(h, fromWorld);
             Assert.True(hit.Normal.Y > 0.5f);
         }
         Assert.False(terrain.TrySampleHeight(-1, 5, out _));
+        Assert.False(s.Physics.TrySampleTerrainHeight(25, 5, out _));
         Assert.False(s.Physics.Raycast(new Vector3(5, -10, 5), Vector3.UnitY, out _)); // from below, through the surface
     }
 
