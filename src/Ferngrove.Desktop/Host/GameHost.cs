@@ -97,7 +97,7 @@ internal sealed class GameHost : IDisposable
             bool last = _options.Frames is { } limit && FrameCount + 1 >= limit;
             float dt = _options.Frames is not null ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             Step(dt);
-            Draw(dt, capture: last ? _options.Screenshot : null, ref screenshotTaken, ref exitCode);
+            Draw(Raylib.GetFrameTime(), capture: last ? _options.Screenshot : null, ref screenshotTaken, ref exitCode);
             FrameCount++;
             if (last)
                 break;
@@ -122,9 +122,9 @@ internal sealed class GameHost : IDisposable
 
     private void Step(float dt)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input.Tapped(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        if (_input.Tapped(KeyboardKey.F3))
             _debug.Visible = !_debug.Visible;
         _focus.Update(_world, Raylib.IsWindowFocused());
 
@@ -145,7 +145,8 @@ internal sealed class GameHost : IDisposable
         AfterFrame?.Invoke(this);
     }
 
-    private void Draw(float dt, string? capture, ref bool captured, ref int exitCode)
+    /// <summary>Draws the frame; <paramref name="frameSeconds"/> is the real time the last frame took, for the overlay.</summary>
+    private void Draw(float frameSeconds, string? capture, ref bool captured, ref int exitCode)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
@@ -153,7 +154,7 @@ internal sealed class GameHost : IDisposable
         _ui!.Draw(_world);
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
-        _debug.Draw(_world, _scene.Stats, dt, _sound!.VoiceCount);
+        _debug.Draw(_world, _scene.Stats, frameSeconds, _sound!.VoiceCount);
         if (capture is not null)
         {
             captured = true;

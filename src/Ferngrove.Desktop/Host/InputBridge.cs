@@ -8,20 +8,35 @@ namespace Ferngrove.Desktop.Host;
 /// <summary>
 /// Copies the keyboard and mouse into the engine's input state before each frame: keys,
 /// buttons, mouse motion as "Mouse X"/"Mouse Y" (up is positive), the wheel, and the
-/// pointer in canvas units. The arrow/WASD axes are derived by the engine from the keys.
+/// pointer in canvas units. The arrow/WASD axes are derived by the engine from the keys. A key
+/// tapped within one frame is held for that frame, so the game still sees it go down and up.
 /// </summary>
 internal sealed class InputBridge
 {
     /// <summary>Axis units per pixel of mouse motion; mouse-look components scale this by their own sensitivity.</summary>
     public const float MouseAxisPerPixel = 0.1f;
 
+    private const int KeyCodes = 512;
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyTable();
+
+    // Keys pressed since the last frame, from raylib's queue: a tap shorter than a frame has
+    // already been let go when the keyboard state is read, and would otherwise be lost.
+    private readonly bool[] _tapped = new bool[KeyCodes];
+
+    /// <summary>Whether the key went down since the frame before (a tap counts even when it is already up).</summary>
+    public bool Tapped(KeyboardKey key) => (uint)key < KeyCodes && _tapped[(int)key];
 
     public void Fill(World world, bool cursorCaptured)
     {
+        Array.Clear(_tapped);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if ((uint)code < KeyCodes)
+                _tapped[code] = true;
+        }
         InputState input = world.Input;
         foreach ((Key key, KeyboardKey raylibKey) in Keys)
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey) || _tapped[(int)raylibKey]);
         input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
