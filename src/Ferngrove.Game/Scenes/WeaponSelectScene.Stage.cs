@@ -3,6 +3,8 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Camera;
+using Ferngrove.Game.Content.Weapons;
+using Ferngrove.Game.Kit.Weapons;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -13,6 +15,9 @@ public static partial class WeaponSelectScene
 
     /// <summary>The camera looks a little to the left of the weapon, so it sits right of the shop's side panel.</summary>
     private static readonly Vector3 LookOffset = new(-0.55f, 0.05f, 0f);
+
+    /// <summary>How much larger than life the weapon on show is.</summary>
+    private const float DisplayScale = 1.45f;
 
     private sealed class Stage
     {
@@ -52,9 +57,14 @@ public static partial class WeaponSelectScene
         var stage = new Stage { Models = new GameObject[Weapons.Length] };
         for (var i = 0; i < Weapons.Length; i++)
         {
+            // The player's own weapon model, turned side-on, centred on the turntable and a
+            // little larger than life so it reads from the camera's distance.
+            var mesh = WeaponModels.For(ShopWeapons.InventoryEntry(i));
             var model = display.CreateChild("Weapon " + Weapons[i].Name);
             model.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
-            model.AddComponent<MeshRenderer>().Mesh = DisplayModel(i);
+            model.Transform.LocalScale = new Vector3(DisplayScale);
+            var body = model.CreateChild("Model", -mesh.Bounds.Center);
+            body.AddComponent<MeshRenderer>().Mesh = mesh;
             model.SetActive(i == 0);
             stage.Models[i] = model;
         }
