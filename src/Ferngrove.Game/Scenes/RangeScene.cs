@@ -58,7 +58,7 @@ public static class RangeScene
         sun.Transform.Rotation = Rotations.FromEuler(42f, 25f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
 
-        BuildGround(world, shape);
+        BuildGround(world);
         BuildPond(world);
         BuildCover(world, shape);
         var targets = BuildTargets(world, shape);
@@ -69,45 +69,25 @@ public static class RangeScene
         AddTally(player, targets);
     }
 
-    private static void BuildGround(World world, TerrainShape shape)
+    /// <summary>The ground's meshes and height field, made once: reloading the range reuses them.</summary>
+    private static readonly Lazy<(List<Mesh> Chunks, HeightField Field)> GroundParts = new(() =>
     {
-        var grid = new TerrainGrid(shape);
-        var ground = world.CreateObject("Terrain");
-        ground.AddComponent<TerrainCollider>().HeightField = new HeightField(grid.Columns, grid.Rows, grid.CellSize, grid.Origin, grid.Heights);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = GroundMesh(grid);
-        renderer.IsStatic = true;
-    }
+        var grid = new TerrainGrid(new TerrainShape(Ground));
+        return (TerrainMesh.Chunks(grid, TerrainPalette.Forest, "Range Ground"),
+            new HeightField(grid.Columns, grid.Rows, grid.CellSize, grid.Origin, grid.Heights));
+    });
 
-    /// <summary>Smooth ground coloured by height and slope: sand at the water, meadow, darker grass up the slopes, rock on steep faces.</summary>
-    private static Mesh GroundMesh(TerrainGrid grid)
+    private static void BuildGround(World world)
     {
-        var b = new MeshBuilder();
-        var sand = Color.FromHex(0xC9B37E);
-        var meadow = Color.FromHex(0x6E9A45);
-        var grass = Color.FromHex(0x4F7A35);
-        var rock = Color.FromHex(0x7C776B);
-        var level = grid.Shape.WaterLevel;
-        for (var z = 0; z < grid.Rows; z++)
-            for (var x = 0; x < grid.Columns; x++)
-            {
-                var p = grid.PointAt(x, z);
-                var normal = grid.Shape.NormalAt(p.X, p.Z);
-                var lift = p.Y - level;
-                var color = lift < 0.6f ? sand : Color.Lerp(meadow, grass, Mathx.Clamp01((lift - 2.5f) / 8f));
-                color = Color.Lerp(color, rock, Mathx.Clamp01((grid.Shape.SlopeAt(p.X, p.Z) - 24f) / 14f));
-                // A little speckle so the open ground does not read as one flat colour.
-                var speckle = 0.93f + 0.07f * MathF.Sin(p.X * 12.9898f + p.Z * 78.233f);
-                b.AddVertex(p, normal, color * speckle, new Vector2(p.X, p.Z));
-            }
-        for (var z = 0; z < grid.Rows - 1; z++)
-            for (var x = 0; x < grid.Columns - 1; x++)
-            {
-                var i = z * grid.Columns + x;
-                b.AddIndices(i, i + grid.Columns, i + 1);
-                b.AddIndices(i + 1, i + grid.Columns, i + grid.Columns + 1);
-            }
-        return b.ToMesh("Range Ground");
+        var (chunks, field) = GroundParts.Value;
+        var ground = world.CreateObject("Terrain");
+        ground.AddComponent<TerrainCollider>().HeightField = field;
+        foreach (var mesh in chunks)
+        {
+            var renderer = ground.CreateChild(mesh.Name).AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.IsStatic = true;
+        }
     }
 
     private static void BuildPond(World world)
