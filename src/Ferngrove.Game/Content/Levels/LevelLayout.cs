@@ -16,12 +16,15 @@ public sealed record LevelLayout(string Name, TerrainRecipe Terrain, IReadOnlyLi
     /// <summary>Which way the player looks at the start, in degrees of yaw.</summary>
     public float PlayerYaw { get; init; }
 
+    /// <summary>Width in degrees of the sector ahead of the start in which the spawn points lie.</summary>
+    public float SpawnArc { get; init; } = 110f;
+
     public int SpawnPointCount { get; init; } = 8;
 
     /// <summary>Spawn points keep this far from the player's start, so no animal appears in the player's face.</summary>
-    public float SpawnMinDistance { get; init; } = 55f;
+    public float SpawnMinDistance { get; init; } = 45f;
 
-    public float SpawnMaxDistance { get; init; } = 100f;
+    public float SpawnMaxDistance { get; init; } = 85f;
 
     /// <summary>How far from the start the wander points spread.</summary>
     public float WanderRadius { get; init; } = 110f;

@@ -31,7 +31,7 @@ public static class LevelLayouts
         ])
     {
         Seed = 11,
-        PlayerYaw = 20f,
+        PlayerYaw = 25f,
     };
 
     public static readonly LevelLayout DryCanyon = new(
@@ -61,6 +61,6 @@ public static class LevelLayouts
         ])
     {
         Seed = 23,
-        PlayerYaw = -30f,
+        PlayerYaw = -70f,
     };
 }

@@ -24,13 +24,14 @@ public sealed class LevelSite
         PlayerStart = new Vector3(layout.PlayerStart.X, Shape.HeightAt(layout.PlayerStart.X, layout.PlayerStart.Y), layout.PlayerStart.Y);
         DinoWanderPoints = GroundPoints.Pick(Shape, layout.Seed * 7 + 1, DinoWanderPointCount, layout.PlayerStart, 12f, layout.WanderRadius, 14f);
         DeerWanderPoints = GroundPoints.Pick(Shape, layout.Seed * 7 + 2, DeerWanderPointCount, layout.PlayerStart, 25f, layout.WanderRadius, 20f);
+        // The waves come from ahead of the player's first view, so the hunt is seen arriving.
         SpawnPoints = GroundPoints.Pick(Shape, layout.Seed * 7 + 3, layout.SpawnPointCount, layout.PlayerStart,
-            layout.SpawnMinDistance, layout.SpawnMaxDistance, 18f);
+            layout.SpawnMinDistance, layout.SpawnMaxDistance, 14f, layout.PlayerYaw - layout.SpawnArc / 2f, layout.PlayerYaw + layout.SpawnArc / 2f);
         var keepClear = new List<Vector3>(1 + SpawnPoints.Count + DinoWanderPoints.Count + DeerWanderPoints.Count) { PlayerStart };
         keepClear.AddRange(SpawnPoints);
         keepClear.AddRange(DinoWanderPoints);
         keepClear.AddRange(DeerWanderPoints);
-        Flora = FloraScatter.Scatter(Shape, layout.Flora, layout.Seed * 7 + 4, keepClear, 4f);
+        Flora = FloraScatter.Scatter(Shape, layout.Flora, layout.Seed * 7 + 4, keepClear, 6f);
     }
 
     public LevelLayout Layout { get; }

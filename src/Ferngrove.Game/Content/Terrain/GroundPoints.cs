@@ -11,16 +11,21 @@ public static class GroundPoints
     /// least <paramref name="spacing"/> from the others, in draw order. Fewer come back only when
     /// the ground cannot hold them.
     /// </summary>
-    public static List<Vector3> Pick(TerrainShape shape, int seed, int count, Vector2 centre, float minRadius, float maxRadius, float spacing)
+    public static List<Vector3> Pick(TerrainShape shape, int seed, int count, Vector2 centre, float minRadius, float maxRadius, float spacing) =>
+        Pick(shape, seed, count, centre, minRadius, maxRadius, spacing, 0f, 360f);
+
+    /// <summary>As above, within a sector of headings (degrees of yaw, 0 along +z, growing towards +x).</summary>
+    public static List<Vector3> Pick(TerrainShape shape, int seed, int count, Vector2 centre, float minRadius, float maxRadius, float spacing,
+        float fromYaw, float toYaw)
     {
         var random = new SeededRandom(seed);
         var points = new List<Vector3>(count);
         for (var attempt = 0; attempt < count * 200 && points.Count < count; attempt++)
         {
-            var angle = random.Range(0f, MathF.Tau);
+            var yaw = random.Range(fromYaw, toYaw) * (MathF.PI / 180f);
             var radius = MathF.Sqrt(random.Range(minRadius * minRadius, maxRadius * maxRadius));
-            var x = centre.X + MathF.Cos(angle) * radius;
-            var z = centre.Y + MathF.Sin(angle) * radius;
+            var x = centre.X + MathF.Sin(yaw) * radius;
+            var z = centre.Y + MathF.Cos(yaw) * radius;
             if (!shape.IsWalkable(x, z)) continue;
             var p = new Vector3(x, shape.HeightAt(x, z), z);
             var free = true;

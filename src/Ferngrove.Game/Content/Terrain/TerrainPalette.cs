@@ -6,8 +6,8 @@ namespace Ferngrove.Game.Content.Terrain;
 public sealed record TerrainPalette(Color Bed, Color Shore, Color Low, Color High, Color Rock)
 {
     public static readonly TerrainPalette Forest = new(
-        Bed: Color.FromHex(0x4E5A3E), Shore: Color.FromHex(0xC8B27A), Low: Color.FromHex(0x4C8A36),
-        High: Color.FromHex(0x6F9C3F), Rock: Color.FromHex(0x7C766A));
+        Bed: Color.FromHex(0x4E5A3E), Shore: Color.FromHex(0xC8B27A), Low: Color.FromHex(0x4F7F36),
+        High: Color.FromHex(0x7C9447), Rock: Color.FromHex(0x7C766A));
 
     public static readonly TerrainPalette Canyon = new(
         Bed: Color.FromHex(0x6E5A40), Shore: Color.FromHex(0xCDB07A), Low: Color.FromHex(0xC68B4E),
@@ -22,6 +22,6 @@ public sealed record TerrainPalette(Color Bed, Color Shore, Color Low, Color Hig
         else c = Color.Lerp(Low, High, System.Math.Clamp((aboveWater - 3f) / 12f, 0f, 1f));
         var rock = System.Math.Clamp((slope - 24f) / 14f, 0f, 1f);
         c = Color.Lerp(c, Rock, rock);
-        return c * (0.93f + 0.14f * grain);
+        return c * (0.84f + 0.3f * grain);
     }
 }
