@@ -13,8 +13,14 @@ public abstract class Selectable : Component
     /// <summary>Whether the widget reacts to the pointer; a non-interactable one is drawn greyed out.</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The image tinted by the state; the image on the same object when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    private Graphic? _targetGraphic;
+
+    /// <summary>The graphic tinted by the state; the graphic on the same object when not set.</summary>
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic ?? GetComponent<Graphic>();
+        set => _targetGraphic = value;
+    }
 
     public Color NormalTint { get; set; } = Color.White;
 
@@ -37,8 +43,6 @@ public abstract class Selectable : Component
 
     /// <summary>True when the widget can take the pointer now: interactable, enabled and on an active object.</summary>
     public bool IsUsable => Interactable && Enabled && GameObject.ActiveInHierarchy;
-
-    protected override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 
     /// <summary>The pointer went down on the widget at <paramref name="canvasPoint"/>.</summary>
     internal virtual void PointerDown(System.Numerics.Vector2 canvasPoint) { }

@@ -147,6 +147,17 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_button_tints_the_image_on_its_object_whichever_was_added_first()
+    {
+        using var ui = new UiFixture();
+        RectTransform rt = ui.Widget("late image", Centre, Size);
+        Button button = rt.GameObject.AddComponent<Button>();
+        Image image = rt.GameObject.AddComponent<Image>();
+
+        Assert.Same(image, button.TargetGraphic);
+    }
+
+    [Fact]
     public void A_handler_that_throws_is_logged_and_the_later_handlers_still_run()
     {
         using var ui = new UiFixture();
