@@ -170,4 +170,24 @@ public class ThirdPersonTests
         // The camera's pitch is -vertical: looking down from above the player.
         Assert.Equal(25f, Engine.Math.Mathx.DeltaAngle(0f, s.Camera.EulerAngles.X), 0);
     }
+
+    [Fact]
+    public void The_body_shows_in_third_person_only_and_hides_when_a_wall_pushes_the_camera_into_the_head()
+    {
+        using var s = new PlayerScene();
+        var body = s.View.BodyModelComponent!;
+        s.StepSeconds(1f);
+        Assert.False(body.bodyObj!.ActiveSelf);
+        Assert.True(body.viewModelsObj!.ActiveSelf);
+
+        s.Tap(Key.T);
+        s.StepSeconds(2f);
+        Assert.True(body.bodyObj.ActiveSelf);
+        Assert.False(body.viewModelsObj.ActiveSelf);
+
+        var centre = s.Player.Transform.Position;
+        s.Box("Wall", new Vector3(centre.X, centre.Y, centre.Z - 0.6f), new Vector3(6f, 6f, 0.2f));
+        s.StepSeconds(0.5f);
+        Assert.False(body.bodyObj.ActiveSelf);
+    }
 }

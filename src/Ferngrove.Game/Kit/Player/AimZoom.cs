@@ -156,6 +156,10 @@ public sealed class AimZoom : Component
         position += new Vector3(-0.06f, -0.07f, -0.04f) * sprintBlend;
         var rotation = Rotations.FromEuler(12f * sprintBlend, -28f * sprintBlend, 8f * sprintBlend);
 
+        // Turning rolls the weapon into the turn and looking up or down tips it, less on the sights.
+        var sway = 1f - 0.7f * aimBlend;
+        rotation *= Rotations.FromEuler(-raise_ * 3f * sway, 0f, side * 5f * sway);
+
         // A weapon being switched comes up from below the view.
         if (_inventory is not null && weapon is not null && weapon.readyTimeAmt > 0f)
         {

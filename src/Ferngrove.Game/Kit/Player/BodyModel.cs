@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Camera;
 
@@ -5,7 +6,8 @@ namespace Ferngrove.Game.Kit.Player;
 
 /// <summary>
 /// The player's visible body: shown while the view camera is in third person, hidden in first
-/// person, where the view models of the weapons are shown instead. It also tells the view camera
+/// person, where the view models of the weapons are shown instead, and whenever the third-person
+/// camera is pulled in so close that it would sit inside the head. It also tells the view camera
 /// that in first person the idle orbit must wait for the toggle (<c>constantLooking</c>).
 /// </summary>
 public sealed class BodyModel : Component
@@ -18,6 +20,12 @@ public sealed class BodyModel : Component
 
     /// <summary>The first-person weapon view models (shown in first person).</summary>
     public GameObject? viewModelsObj;
+
+    /// <summary>Closer than this the third-person camera would look out through the head, so the body hides.</summary>
+    public float hideWithin = 0.9f;
+
+    /// <summary>Height of the head above this object.</summary>
+    public float headHeight = 0.75f;
 
     /// <summary>The view camera; the main camera's when not authored.</summary>
     public CameraControl? cameraControl;
@@ -35,7 +43,9 @@ public sealed class BodyModel : Component
         if (cameraControl is null) return;
         var third = cameraControl.thirdPersonActive;
         cameraControl.constantLooking = !third;
-        bodyObj?.SetActive(third);
+        var head = Transform.Position + Vector3.UnitY * headHeight;
+        var pulledIn = Vector3.DistanceSquared(cameraControl.Transform.Position, head) < hideWithin * hideWithin;
+        bodyObj?.SetActive(third && !pulledIn);
         viewModelsObj?.SetActive(!third);
     }
 }
