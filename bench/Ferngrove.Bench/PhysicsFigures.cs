@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Physics;
 
@@ -73,5 +74,42 @@ public sealed class PhysicsFigures : IFigureSuite
 
         runner.Step(10);
         context.Report("physics.step_2000_static.us", context.MedianNanoseconds(() => physics.Jitter.Step(0.02f, false), 50) / 1000.0, "us");
+
+        // A level in play: crates resting on the slopes and animals walking (kinematic) among the rocks.
+        var walkers = new List<Transform>();
+        runner.Build(w =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                float x = 40f + i * 10f, z = 150f;
+                var crate = w.CreateObject("Crate" + i, new Vector3(x, PhysicsBenchScene.Height(x, z) + 1.5f, z));
+                crate.AddComponent<Rigidbody>();
+                crate.AddComponent<BoxCollider>();
+            }
+            for (int i = 0; i < 50; i++)
+            {
+                float x = 30f + (i % 10) * 20f, z = 60f + (i / 10) * 40f;
+                var deer = w.CreateObject("Deer" + i, new Vector3(x, PhysicsBenchScene.Height(x, z), z));
+                deer.AddComponent<Rigidbody>().IsKinematic = true;
+                deer.AddComponent<CapsuleCollider>().Center = new Vector3(0f, 1f, 0f);
+                walkers.Add(deer.Transform);
+            }
+        });
+        runner.Step(120); // the crates land and settle
+        int tick = 0;
+        void PlayStep()
+        {
+            tick++;
+            foreach (var t in walkers)
+            {
+                var p = t.Position + new Vector3(0.02f * MathF.Sin(tick * 0.01f), 0f, 0.02f);
+                p.Y = PhysicsBenchScene.Height(p.X, p.Z);
+                t.Position = p;
+            }
+            physics.FixedStep(0.02f);
+        }
+        PhysicsBenchScene.WarmUp(PlayStep);
+        context.Report("physics.step_play.us", context.MedianNanoseconds(PlayStep, 50) / 1000.0, "us");
+        context.Report("physics.step_play.alloc_bytes", FigureContext.AllocatedBytesPerCall(PlayStep, 200), "bytes");
     }
 }

@@ -102,16 +102,47 @@ public sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
         var orientation = body.Orientation;
+        var inverse = JQuaternion.Conjugate(orientation);
         var position = body.Position;
         foreach (var (tri, id) in new TerrainTriangles(chunk, box))
         {
-            if (!NarrowPhase.Collision(in tri, in shape, in identity, in orientation, in zero, in position,
-                    out var onGround, out var onBody, out _, out float penetration) || penetration < -SpeculativeMargin)
-                continue;
             // The face's own normal, not the pair's: a body rolling across the shared edge of
             // two triangles then feels no ridge.
             var face = JVector.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A));
+            // The body's lowest point toward this face: well above its plane, no contact, and
+            // no need for the costlier exact test.
+            shape.SupportMap(JVector.Transform(-face, inverse), out var local);
+            var deepest = JVector.Transform(local, orientation) + position;
+            float gap = JVector.Dot(deepest - tri.A, face);
+            if (gap > SpeculativeMargin)
+                continue;
+            JVector onGround, onBody;
+            if (NarrowPhase.MprEpa(in tri, in shape, in identity, in orientation, in zero, in position,
+                    out var pa, out var pb, out _, out _, 1e-4f))
+            {
+                onGround = pa;
+                onBody = pb;
+            }
+            else if (gap >= 0f && Over(tri, face, deepest))
+            {
+                // Not yet touching but about to: a speculative contact from the nearest point.
+                onBody = deepest;
+                onGround = deepest - face * gap;
+            }
+            else
+            {
+                continue;
+            }
             _jitter.RegisterContact(id, shape.ShapeId, ground, body, in onGround, in onBody, in face, (ContactData.SolveMode)0);
         }
+    }
+
+    /// <summary>Whether a point lies over a triangle, seen along the triangle's normal.</summary>
+    private static bool Over(in TriangleSupport tri, in JVector normal, in JVector point)
+    {
+        var ab = JVector.Cross(tri.B - tri.A, point - tri.A);
+        var bc = JVector.Cross(tri.C - tri.B, point - tri.B);
+        var ca = JVector.Cross(tri.A - tri.C, point - tri.C);
+        return JVector.Dot(ab, normal) >= 0f && JVector.Dot(bc, normal) >= 0f && JVector.Dot(ca, normal) >= 0f;
     }
 }
