@@ -96,10 +96,6 @@ public sealed class NavMeshAgent : Component
         set => _isStopped = value;
     }
 
-    internal IReadOnlyList<Vector3> Corners => _corners;
-
-    internal int CornerIndex => _cornerIndex;
-
     public void Stop() => _isStopped = true;
 
     public void Resume() => _isStopped = false;

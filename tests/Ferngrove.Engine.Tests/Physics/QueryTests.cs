@@ -26,6 +26,12 @@ public class QueryTests
         Assert.Equal(4.5f, hit.Distance, 3);
         Assert.Equal(new Vector3(0, 1, 4.5f), hit.Point);
         Assert.Equal(-Vector3.UnitZ, hit.Normal);
+
+        // A cast against one collider sees it through whatever stands in front.
+        var far = s.World.Find("far")!.GetComponent<BoxCollider>()!;
+        Assert.True(far.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out hit, 100f));
+        Assert.Same(far, hit.Collider);
+        Assert.False(far.Raycast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 9f));
     }
 
     [Theory]
