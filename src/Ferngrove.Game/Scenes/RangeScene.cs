@@ -67,6 +67,7 @@ public static class RangeScene
         var player = PlayerRig.Create(world, start, 0f);
         PlayerRig.AddHealthDisplay(player);
         AddTally(player, targets);
+        AddPause(player);
     }
 
     /// <summary>The ground's meshes and height field, made once: reloading the range reuses them.</summary>
@@ -177,5 +178,19 @@ public static class RangeScene
         tally.hitsText = UiKit.Label(hud.Transform, "Hits", "0", UiAnchors.TopLeft, new Vector2(32f, 50f), new Vector2(200f, 44f),
             UiFontSizes.Title, Engine.UI.TextAnchor.MiddleLeft);
         tally.hitsText.Shadow = true;
+    }
+
+    private static void AddPause(GameObject player)
+    {
+        var hud = player.GetComponentInChildren<PlayerHud>(true)!;
+        var pause = hud.GameObject.AddComponent<PlayerPause>();
+        pause.input = player.GetComponent<PlayerInput>();
+        var panel = UiKit.Stretched(hud.Transform, "Pause");
+        UiKit.Backdrop(panel.Transform);
+        UiKit.Label(panel.Transform, "Paused Title", "PAUSED", UiAnchors.Center, new Vector2(0f, -30f), new Vector2(500f, 60f),
+            UiFontSizes.Title, Engine.UI.TextAnchor.MiddleCenter, UiPalette.Title);
+        UiKit.Label(panel.Transform, "Paused Hint", "Press Esc to carry on shooting", UiAnchors.Center, new Vector2(0f, 30f),
+            new Vector2(600f, 36f), UiFontSizes.Body, Engine.UI.TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        pause.panel = panel;
     }
 }

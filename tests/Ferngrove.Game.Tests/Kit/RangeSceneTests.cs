@@ -92,4 +92,27 @@ public class RangeSceneTests
         runner.StepSeconds(1f);
         Assert.True(w.FindObjectOfType<Ferngrove.Game.Camera.CameraControl>()!.viewUnderwater);
     }
+
+    [Fact]
+    public void Esc_pauses_the_range_lets_the_mouse_go_and_stops_the_guns_and_Esc_again_resumes()
+    {
+        using var runner = Range();
+        var w = runner.World;
+        var pistol = w.FindObjectOfType<WeaponInventory>()!.currentWeaponUnit!;
+        runner.Tap(Key.Escape);
+        Assert.Equal(0f, w.Time.TimeScale);
+        Assert.False(w.Input.CursorLocked);
+        Assert.True(w.Find("Pause")!.ActiveSelf);
+
+        w.Input.SetMouseButton(0, true);
+        runner.Step(3);
+        w.Input.SetMouseButton(0, false);
+        runner.Step();
+        Assert.Equal(0, pistol.shotsFired);
+
+        runner.Tap(Key.Escape);
+        Assert.Equal(1f, w.Time.TimeScale);
+        Assert.True(w.Input.CursorLocked);
+        Assert.False(w.Find("Pause", true)!.ActiveSelf);
+    }
 }

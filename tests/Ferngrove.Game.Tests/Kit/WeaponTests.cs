@@ -180,4 +180,25 @@ public class WeaponTests
         Assert.True(near.received[0].Explosion);
         Assert.Equal(0, far.hits);
     }
+
+    [Fact]
+    public void V_strikes_with_the_knife_once_without_putting_the_pistol_away_and_the_pistol_waits_meanwhile()
+    {
+        var (s, target) = Range();
+        using var _ = s;
+        target.GameObject.Transform.Position = new Vector3(0f, 1.6f, 1.2f);
+        s.Step();
+        var knife = s.Inventory.weapons[WeaponInventory.KnifeEntry];
+        s.Tap(Key.V);
+        Assert.True(s.Inventory.quickMeleeActive);
+        Assert.Equal(WeaponInventory.PistolEntry, s.Inventory.currentWeapon);
+        s.Click();
+        Assert.Equal(0, s.Current.shotsFired);
+        s.StepSeconds(knife.fireRate);
+        Assert.Equal(1, target.hits);
+        Assert.Equal(knife.damage, target.damage, 3);
+        Assert.False(s.Inventory.quickMeleeActive);
+        s.Click();
+        Assert.Equal(1, s.Current.shotsFired);
+    }
 }

@@ -8,8 +8,8 @@ namespace Ferngrove.Game.Kit.Weapons;
 /// The weapons the player carries, on the weapon object. Entries 0 to 2 are the kit's own
 /// (<see cref="KnifeEntry"/>, <see cref="PistolEntry"/>, <see cref="GrenadeEntry"/>); the shop's
 /// weapons follow from <see cref="ShopWeapons.FirstEntry"/> in the shop's order. Number keys
-/// pick an entry, the wheel steps through the carried ones, and G throws a grenade with the off
-/// hand whatever is held. The level sets <see cref="startingIndex"/> and the units'
+/// pick an entry, the wheel steps through the carried ones, G throws a grenade with the off hand
+/// and V strikes with the knife, whatever is held. The level sets <see cref="startingIndex"/> and the units'
 /// <see cref="WeaponUnit.haveWeapon"/> before the first frame.
 /// </summary>
 public sealed partial class WeaponInventory : Component
@@ -81,7 +81,8 @@ public sealed partial class WeaponInventory : Component
         if (input is null || Time.DeltaTime <= 0f) return;
         var now = Time.Time;
         UpdateOffhandThrow(now);
-        if (offhandThrowActive) return;
+        UpdateQuickMelee(now);
+        if (offhandThrowActive || quickMeleeActive) return;
 
         if (input.selectWeapon >= 0 && IsCarried(input.selectWeapon)) Select(input.selectWeapon);
         else if (input.cycleWeapon != 0)
@@ -126,6 +127,6 @@ public sealed partial class WeaponInventory : Component
 
     /// <summary>Whether a weapon may fire now: it is held, it has come up since the switch, and no off-hand throw is under way.</summary>
     internal bool IsReady(WeaponUnit unit, float now) =>
-        unit == currentWeaponUnit && !offhandThrowActive && now > switchTime + unit.readyTimeAmt &&
+        unit == currentWeaponUnit && !offhandThrowActive && !quickMeleeActive && now > switchTime + unit.readyTimeAmt &&
         motor is not { sprintActive: true };
 }

@@ -19,7 +19,8 @@ public sealed partial class WeaponUnit
 
     protected override void Update()
     {
-        if (inventory is null) return;
+        // A paused game fires nothing.
+        if (inventory is null || Time.DeltaTime <= 0f) return;
         var now = Time.Time;
         ShowFlash(now);
         if (inventory.currentWeaponUnit != this) return;

@@ -34,6 +34,9 @@ public sealed partial class WeaponUnit
         Deliver(receivers, lastDirection, false);
     }
 
+    /// <summary>The knife's strike on its own, for a quick strike made without taking the knife out.</summary>
+    internal void MeleeStrike() => Strike();
+
     /// <summary>A blade's strike at the end of its swing: one ray out to its short reach.</summary>
     private void Strike()
     {

@@ -39,6 +39,16 @@ public sealed partial class WeaponUnit
             pitch = 20f * arc;
         }
 
+        if (inventory is { quickMeleeActive: true } && kind != WeaponKind.Melee)
+        {
+            // The held weapon jabs forward while the off hand strikes.
+            var t = Mathx.Clamp01((now - inventory.QuickMeleeStart) / 0.5f);
+            var jab = MathF.Sin(t * MathF.PI);
+            position += new Vector3(-0.08f * jab, 0.03f * jab, 0.12f * jab);
+            yaw -= 20f * jab;
+            roll -= 15f * jab;
+        }
+
         if (reloading)
         {
             var length = MathF.Max(0.01f, reloadTime);
