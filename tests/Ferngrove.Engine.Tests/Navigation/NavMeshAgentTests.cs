@@ -234,6 +234,19 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void A_grid_baked_by_hand_replaces_the_scenes_own()
+    {
+        using var runner = Level();
+        var builder = new NavGridBuilder { Size = new Vector2(40, 40) };
+        builder.Obstacles.Add(new NavObstacle(new Vector2(20, 20), new Vector2(20, 0.5f), 0, 0, 2)); // a fence the scene does not have
+        runner.World.Navigation.Use(builder.Build());
+        var agent = Agent(runner, new Vector3(20, 0, 10));
+
+        Assert.False(agent.SetDestination(new Vector3(20, 0, 30)));
+        Assert.True(agent.SetDestination(new Vector3(30, 0, 12)));
+    }
+
+    [Fact]
     public void Sample_position_finds_open_ground_near_a_point()
     {
         using var runner = Level(false, (new Vector3(20, 1, 20), new Vector3(4, 2, 4)));
