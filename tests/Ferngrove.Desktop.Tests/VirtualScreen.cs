@@ -18,16 +18,15 @@ public sealed class VirtualScreen : IDisposable
         string? xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
             throw new InvalidOperationException("The desktop tests need an X display: run them under xvfb-run, or install Xvfb (apt-get install xvfb).");
-        int number = 90 + Environment.ProcessId % 500;
-        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string arg in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        // -displayfd lets the server pick a free display and tell us which, so parallel runs never collide.
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
             start.ArgumentList.Add(arg);
         _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        string socket = $"/tmp/.X11-unix/X{number}";
-        for (int i = 0; i < 100 && !File.Exists(socket); i++)
-            Thread.Sleep(50);
-        if (!File.Exists(socket))
-            throw new InvalidOperationException($"Xvfb did not open display :{number}.");
+        _server.BeginErrorReadLine();
+        Task<string?> line = _server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(line.Result, out int number))
+            throw new InvalidOperationException("Xvfb did not say which display it opened.");
         // The window library reads the native environment, so set it there as well as in .NET's copy.
         Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
         _ = setenv("DISPLAY", $":{number}", 1);
