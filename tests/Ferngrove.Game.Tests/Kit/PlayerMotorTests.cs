@@ -125,4 +125,23 @@ public class PlayerMotorTests
         Assert.True(s.Motor.leanPos < 0f);
         Assert.True(s.Motor.leanPos > -0.3f, $"leaned {s.Motor.leanPos} into the wall");
     }
+
+    [Fact]
+    public void Walking_makes_footfalls_in_step_with_the_bob_and_standing_makes_none()
+    {
+        using var s = new PlayerScene();
+        var source = s.Player.GetComponent<Engine.Audio.AudioSource>()!;
+        s.StepSeconds(1f);
+        Assert.Empty(source.OneShots);
+
+        s.Hold(Key.W);
+        var voices = new HashSet<int>();
+        for (var i = 0; i < 120; i++)
+        {
+            s.Step();
+            foreach (var voice in source.OneShots) voices.Add(voice.Id);
+        }
+        // About two footfalls a second at a walk.
+        Assert.InRange(voices.Count, 3, 7);
+    }
 }

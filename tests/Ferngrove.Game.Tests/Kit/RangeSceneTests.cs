@@ -55,6 +55,10 @@ public class RangeSceneTests
         Assert.Equal(1, first.hits);
         var tally = w.FindObjectOfType<PracticeTally>()!;
         Assert.Equal("1", tally.hitsText!.Value);
+        var hud = w.FindObjectOfType<PlayerHud>()!;
+        Assert.All(hud.hitMarker, tick => Assert.True(tick.Color.A > 0.5f));
+        runner.StepSeconds(0.3f);
+        Assert.All(hud.hitMarker, tick => Assert.Equal(0f, tick.Color.A));
     }
 
     [Fact]

@@ -26,6 +26,10 @@ public sealed class PlayerHud : Component
     /// <summary>The view through a scope, shown in place of the crosshair while scoped.</summary>
     public GameObject? scopeOverlay;
     public GameObject? crosshair;
+
+    /// <summary>Flashes round the crosshair when a shot strikes something that can be hurt.</summary>
+    public Image[] hitMarker = [];
+    public float hitMarkerTime = 0.25f;
     public AimZoom? aimZoom;
     public Image? waterOverlay;
 
@@ -46,6 +50,7 @@ public sealed class PlayerHud : Component
     {
         ShowWeapon();
         ShowVitals();
+        ShowHitMarker();
         var scoped = aimZoom is { scoped: true };
         scopeOverlay?.SetActive(scoped);
         crosshair?.SetActive(!scoped);
@@ -76,6 +81,14 @@ public sealed class PlayerHud : Component
         }
         if (ammoText is not null) ammoText.Color = weapon.kind == WeaponKind.Firearm && weapon.ammo == 0 ? EmptyColor : FullColor;
         reloadText?.GameObject.SetActive(weapon.reloading);
+    }
+
+    private void ShowHitMarker()
+    {
+        if (inventory is null || hitMarker.Length == 0) return;
+        var since = Time.Time - inventory.lastHitTime;
+        var alpha = since >= 0f && since < hitMarkerTime ? 1f - since / hitMarkerTime : 0f;
+        foreach (var tick in hitMarker) tick.Color = tick.Color.WithAlpha(alpha);
     }
 
     private void ShowVitals()

@@ -14,6 +14,18 @@ public static partial class PlayerRig
     /// <summary>The nearest the camera draws: close enough for the weapon in the hand.</summary>
     public const float NearClip = 0.03f;
 
+    static partial void AddBodySounds(GameObject player)
+    {
+        var source = player.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 0f;
+        var steps = player.AddComponent<Footsteps>();
+        steps.source = source;
+        steps.stepClips = [PlayerSounds.Step(0), PlayerSounds.Step(1), PlayerSounds.Step(2)];
+        steps.landClip = PlayerSounds.Land;
+        player.GetComponent<PlayerVitals>()!.painClip = PlayerSounds.Pain;
+    }
+
     static partial void AddViewHardware(GameObject cameraObject)
     {
         var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
@@ -75,6 +87,14 @@ public static partial class PlayerRig
         hud.scopeOverlay = ScopeWidget.Build(canvas.Transform);
         hud.crosshair = CrosshairWidget.Build(canvas.Transform, input);
         hud.aimZoom = player.GetComponent<AimZoom>();
+        hud.hitMarker = new Engine.UI.Image[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var at = new Vector2(i % 2 == 0 ? -14f : 14f, i < 2 ? -14f : 14f);
+            var tick = UiKit.Box(canvas.Transform, "Hit Marker", UiAnchors.Center, at, new Vector2(5f, 5f), Color.FromHex(0xFFF1D6, 0f), 1f);
+            tick.RaycastTarget = false;
+            hud.hitMarker[i] = tick;
+        }
 
         var corner = UiAnchors.BottomRight;
         hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -92f), new Vector2(320f, 30f),

@@ -51,6 +51,7 @@ public static partial class PlayerRig
         motor.mainObj = player;
         player.AddComponent<AimZoom>();
         player.AddComponent<OriginShift>();
+        AddBodySounds(player);
 
         var lean = player.CreateChild("Lean", new Vector3(0f, motor.standEyeHeight, 0f));
         lean.Layer = KitLayers.Player;
@@ -114,6 +115,7 @@ public static partial class PlayerRig
     }
 
     // The looks and sounds come from the content; until they are wired the rig is complete without them.
+    static partial void AddBodySounds(GameObject player);
     static partial void AddViewHardware(GameObject cameraObject);
     static partial void ConfigureWeaponContent(World world, WeaponInventory inventory, HitMarks marks);
     static partial void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input);

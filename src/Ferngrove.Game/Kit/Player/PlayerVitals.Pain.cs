@@ -27,5 +27,8 @@ public sealed partial class PlayerVitals
         PlayPainSound();
     }
 
-    partial void PlayPainSound();
+    /// <summary>The grunt of a hit; played on the player's own sound source.</summary>
+    public Engine.Audio.AudioClip? painClip;
+
+    private void PlayPainSound() => GetComponent<Engine.Audio.AudioSource>()?.PlayOneShot(painClip, 0.9f);
 }

@@ -32,6 +32,9 @@ public sealed partial class WeaponInventory : Component
     /// <summary>Game clock of the last switch; a weapon is ready its own <see cref="WeaponUnit.readyTimeAmt"/> later.</summary>
     public float switchTime = -100f;
 
+    /// <summary>Game clock when a weapon last struck something that can be hurt (the HUD's hit marker).</summary>
+    public float lastHitTime = -100f;
+
     /// <summary>A grenade is being thrown with the off hand; the held weapon waits until it is done.</summary>
     public bool offhandThrowActive;
 

@@ -65,6 +65,7 @@ public sealed partial class WeaponUnit
     private void Deliver(int count, Vector3 direction, bool explosion)
     {
         var attacker = inventory?.vitals?.GameObject;
+        if (count > 0 && inventory is not null) inventory.lastHitTime = Time.Time;
         for (var i = 0; i < count; i++)
         {
             var receiver = _hitReceivers[i]!;
