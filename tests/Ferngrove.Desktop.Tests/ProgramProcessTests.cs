@@ -59,6 +59,16 @@ public class ProgramProcessTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_fails_the_run()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), "ferngrove-no-such-folder-" + Guid.NewGuid().ToString("N"), "shot.png");
+        var (code, _, errors) = Run(["--data-dir", Path.GetTempPath(), "--scene", "showcase", "--frames", "2", "--width", "320", "--height", "240", "--screenshot", missing]);
+        Assert.Equal(1, code);
+        Assert.Contains("Screenshot not written: the folder", errors);
+        Assert.False(File.Exists(missing));
+    }
+
+    [Fact]
     public void An_unknown_scene_exits_with_2_before_any_window_opens()
     {
         var (code, _, errors) = Run(["--scene", "nowhere", "--frames", "1"]);

@@ -45,9 +45,10 @@ internal sealed class GameHost : IDisposable
     /// <summary>Called after each engine frame, before drawing; tests use it to act between frames.</summary>
     public Action<GameHost>? AfterFrame { get; set; }
 
-    /// <summary>Turns a window pixel position into the pointer the input bridge would report, for tests that click.</summary>
+    /// <summary>Stands in for the mouse position (window pixels), for tests that click; the click then takes the game's own path from the input state on.</summary>
     public Func<Vector2>? PointerOverride { get; set; }
 
+    /// <summary>Stands in for the left mouse button, for tests that click.</summary>
     public bool? ButtonOverride { get; set; }
 
     public World World => _world;
