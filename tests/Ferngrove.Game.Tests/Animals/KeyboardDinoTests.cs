@@ -104,3 +104,32 @@ public class KeyboardDinoTests
         Assert.True(moves[1].GetComponent<Animator>()!.GetBool("IsWalking"));
     }
 }
+
+public class DinoViewerSceneTests
+{
+    [Fact]
+    public void In_the_viewer_the_keys_drive_the_enemy_and_after_20_seconds_the_second_camera_hangs_above_it()
+    {
+        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.DinoViewer);
+        var dino = runner.World.Find(Ferngrove.Game.Camera.CameraFollowDino.EnemyName)!;
+        var start = dino.Transform.Position;
+        runner.Hold(Key.Up);
+        runner.StepSeconds(2f);
+        runner.Release(Key.Up);
+        Assert.True(Vector3.Distance(start, dino.Transform.Position) > 4f);
+        Assert.Equal(RigMotion.Walk, dino.GetComponent<AnimalBody>()!.Motion);
+
+        runner.Tap(Key.D);
+        runner.StepSeconds(2f);
+        Assert.Equal(RigMotion.Dead, dino.GetComponent<AnimalBody>()!.Motion);
+        runner.Tap(Key.Escape);
+        runner.StepSeconds(0.5f);
+        Assert.NotEqual(RigMotion.Dead, dino.GetComponent<AnimalBody>()!.Motion);
+
+        runner.StepSeconds(16f);
+        var above = runner.World.Find("Dino Camera")!;
+        var p = dino.Transform.Position;
+        Assert.Equal(new Vector3(p.X, p.Y + 5f, p.Z - 10f), above.Transform.Position);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Game.Content.Rigs;
@@ -19,11 +20,27 @@ public static class RigMeshes
             {
                 var bone = rig.Bones[i];
                 b.Clear();
-                Primitives.AddBox(b, bone.BlockCentre, bone.BlockSize, palette[bone.Tone]);
+                if (IsRounded(bone))
+                {
+                    // Flesh is a faceted ellipsoid filling the bone's block; hooves, claws, jaws and eyes stay crisp blocks.
+                    var ball = Primitives.Sphere(0.5f, 5, 8, palette[bone.Tone]);
+                    b.AddMesh(ball, Matrix4x4.CreateScale(bone.BlockSize) * Matrix4x4.CreateTranslation(bone.BlockCentre), Color.White);
+                }
+                else
+                {
+                    Primitives.AddBox(b, bone.BlockCentre, bone.BlockSize, palette[bone.Tone]);
+                }
                 meshes[i] = b.ToMesh(rig.Species + "." + bone.Name);
             }
             Cache[rig.Species] = meshes;
             return meshes;
         }
     }
+
+    private static bool IsRounded(RigBone bone) => bone.Role switch
+    {
+        BoneRole.Body or BoneRole.Chest or BoneRole.Neck or BoneRole.Head or BoneRole.Tail or BoneRole.UpperLeg => true,
+        BoneRole.Fixed => bone.Tone is RigTone.Belly or RigTone.Stripe,
+        _ => false,
+    };
 }

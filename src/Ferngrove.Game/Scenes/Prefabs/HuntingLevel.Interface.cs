@@ -27,7 +27,7 @@ public static partial class HuntingLevel
         public Button PromoFirst = null!, PromoSecond = null!, CrossPromoClose = null!;
     }
 
-    private static readonly Vector2 ButtonSize = new(240f, 58f);
+    private static readonly Vector2 ButtonSize = new(260f, 58f);
 
     private static Interface BuildInterface(World world)
     {
@@ -36,8 +36,9 @@ public static partial class HuntingLevel
         BuildOverlay(root);
         BuildHud(ui, root);
         BuildVehicleControls(ui, root);
-        BuildPanels(ui, root);
+        // The promotion goes under the panels, so an open panel dims and covers it.
         BuildPromotion(ui, root);
+        BuildPanels(ui, root);
         var splash = UiKit.Stretched(root, "Loading Splash");
         splash.AddComponent<Image>().Color = UiPalette.Background;
         UiKit.Label(splash.Transform, "Loading", "Loading…", UiAnchors.Center, Vector2.Zero, new Vector2(400f, 60f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
@@ -124,18 +125,18 @@ public static partial class HuntingLevel
 
     private static void BuildPanels(Interface ui, Transform root)
     {
-        ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 360f), out var pause);
+        ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 340f), out var pause);
         ui.PauseResume = PanelButton(pause, "Resume", "Resume", 100f, UiButtonStyle.Primary, UiSprites.Play);
         ui.PauseRestart = PanelButton(pause, "Restart", "Restart", 172f, UiButtonStyle.Secondary, UiSprites.Restart);
         ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 244f, UiButtonStyle.Secondary, UiSprites.Home);
 
-        ui.LevelOver = UiKit.Dialog(root, "LevelOver", "You were hunted down", new Vector2(460f, 420f), out var lost);
+        ui.LevelOver = UiKit.Dialog(root, "LevelOver", "Hunted down!", new Vector2(460f, 380f), out var lost);
         UiKit.Label(lost.Transform, "Hint", "Keep your distance from charging dinosaurs.", UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(420f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        ui.LostContinue = PanelButton(lost, "Continue", "Continue (video)", 124f, UiButtonStyle.Primary, UiSprites.Video);
+        ui.LostContinue = PanelButton(lost, "Continue", "Continue", 124f, UiButtonStyle.Primary, UiSprites.Video);
         ui.LostRestart = PanelButton(lost, "Restart", "Try again", 196f, UiButtonStyle.Secondary, UiSprites.Restart);
         ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Home);
 
-        ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 400f), out var passed);
+        ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 380f), out var passed);
         UiKit.Icon(passed.Transform, "Star", UiSprites.Star, UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(48f, 48f), UiPalette.Primary);
         ui.PassedNext = PanelButton(passed, "Next", "Next wave", 140f, UiButtonStyle.Primary, UiSprites.ArrowRight);
         ui.PassedRestart = PanelButton(passed, "Restart", "Play again", 212f, UiButtonStyle.Secondary, UiSprites.Restart);

@@ -27,7 +27,9 @@ public static partial class HuntingLevel
         at.Y = site.Shape.HeightAt(at.X, at.Z) + 1.2f;
 
         var car = CarPrefab.Build(world, at, yaw);
-        var camObject = world.CreateObject("Vehicle Camera", at + Vector3.Transform(new Vector3(0f, 3.2f, -8f), Rotations.FromEuler(0f, yaw, 0f)));
+        // The chase camera turns its start offset by the car's heading every frame, so the offset
+        // is taken as if the car faced +z: straight behind and above it.
+        var camObject = world.CreateObject("Vehicle Camera", at + new Vector3(0f, 3.2f, -8f));
         // Tagged like the player's camera: the renderer draws through whichever of the two is showing.
         camObject.Tag = Kit.Player.PlayerRig.MainCameraTag;
         var cam = camObject.AddComponent<ViewCamera>();
