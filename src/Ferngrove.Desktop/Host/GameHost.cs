@@ -37,6 +37,7 @@ internal sealed class GameHost : IDisposable
         _world = world;
         _platform = new DesktopPlatform(world.Log);
         world.Platform = _platform;
+        world.GetSystem<SceneWatcher>(); // there from the first load on
     }
 
     /// <summary>Frames drawn so far.</summary>
