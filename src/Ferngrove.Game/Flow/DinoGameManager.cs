@@ -118,6 +118,7 @@ public sealed partial class DinoGameManager : Component
         }
 
         if (Store.GetInt(SavedKeys.Close) == 1) adShow?.SetActive(false);
+        FollowKeys();
     }
 
     /// <summary>The kill reward of a deer or an NPC: 100 coins, the reward effect and one more counted kill.</summary>

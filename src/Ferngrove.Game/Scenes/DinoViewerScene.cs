@@ -3,7 +3,6 @@ using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Math;
-using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
@@ -36,7 +35,7 @@ public static class DinoViewerScene
         WaterRadius = 1f,
     };
 
-    private static (List<Mesh> Ground, HeightField Field)? _cached;
+    private static TerrainModel? _ground;
 
     public static void Build(World world)
     {
@@ -51,17 +50,10 @@ public static class DinoViewerScene
         sun.Transform.Rotation = Rotations.FromEuler(45f, 30f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
 
-        var (ground, field) = _cached ??= BuildGround();
-        var terrain = world.CreateObject("Terrain");
-        terrain.AddComponent<TerrainCollider>().HeightField = field;
-        foreach (var mesh in ground)
-        {
-            var renderer = terrain.CreateChild(mesh.Name).AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.IsStatic = true;
-        }
+        var ground = _ground ??= new TerrainModel(new TerrainGrid(new TerrainShape(Meadow)), TerrainPalette.Forest, "Meadow");
+        ground.Place(world);
 
-        var dino = BuildDinosaur(world, new Vector3(0f, field.SampleHeight(0f, 0f), 0f));
+        var dino = BuildDinosaur(world, new Vector3(0f, ground.Field.SampleHeight(0f, 0f), 0f));
 
         // The chase camera looks at the dinosaur's chest from ahead and to one side, so its face and gait show.
         var chest = dino.CreateChild("Camera Target", new Vector3(0f, 1.1f, 0.3f));
@@ -78,12 +70,6 @@ public static class DinoViewerScene
         above.AddComponent<CameraFollowDino>();
 
         BuildInterface(world);
-    }
-
-    private static (List<Mesh>, HeightField) BuildGround()
-    {
-        var grid = new TerrainGrid(new TerrainShape(Meadow));
-        return (TerrainMesh.Chunks(grid, TerrainPalette.Forest, "Meadow"), new HeightField(grid.Columns, grid.Rows, grid.CellSize, grid.Origin, grid.Heights));
     }
 
     /// <summary>The driven dinosaur: its body, its viewer animator, the keyboard mover and actions, and the link the animator's states use.</summary>

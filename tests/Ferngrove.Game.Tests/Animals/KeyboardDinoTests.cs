@@ -133,3 +133,23 @@ public class DinoViewerSceneTests
         Assert.Equal(new Vector3(p.X, p.Y + 5f, p.Z - 10f), above.Transform.Position);
     }
 }
+
+public class RemovalTests
+{
+    [Fact]
+    public void A_destrydino_object_goes_six_seconds_after_its_first_frame_and_a_pause_holds_it()
+    {
+        using var runner = new HeadlessRunner(frameTime: 0.02f);
+        Ferngrove.Engine.Core.GameObject go = null!;
+        runner.Build(w => { go = w.CreateObject("Carcass"); go.AddComponent<destrydino>(); });
+        runner.StepSeconds(3f);
+        runner.World.Time.TimeScale = 0f;
+        runner.StepSeconds(10f);
+        Assert.False(go.IsDestroyed);
+        runner.World.Time.TimeScale = 1f;
+        runner.StepSeconds(2.9f);
+        Assert.False(go.IsDestroyed);
+        runner.StepSeconds(0.15f);
+        Assert.True(go.IsDestroyed);
+    }
+}

@@ -168,3 +168,29 @@ public class DinoGameManagerTests
         Assert.Equal(scene, level.World.Scenes.ActiveName);
     }
 }
+
+public class LevelKeysTests
+{
+    [Fact]
+    public void Escape_pauses_and_resumes_and_the_mouse_is_captured_only_in_play()
+    {
+        using var level = new LevelFixture();
+        level.Runner.Step();
+        Assert.True(level.World.Input.CursorLocked);
+        level.Runner.Tap(Ferngrove.Engine.Input.Key.Escape);
+        level.Runner.Step();
+        Assert.Equal("GamePause", level.ShownPanel());
+        Assert.Equal(0f, level.World.Time.TimeScale);
+        Assert.False(level.World.Input.CursorLocked);
+        level.Runner.Tap(Ferngrove.Engine.Input.Key.Escape);
+        level.Runner.Step();
+        Assert.Equal("GamePlay", level.ShownPanel());
+        Assert.Equal(1f, level.World.Time.TimeScale);
+        Assert.True(level.World.Input.CursorLocked);
+        level.Player.hitPoints = 2f;
+        level.Runner.Tap(Ferngrove.Engine.Input.Key.Escape);
+        level.Runner.Step();
+        Assert.Equal("LevelOver", level.ShownPanel());
+        Assert.False(level.World.Input.CursorLocked);
+    }
+}

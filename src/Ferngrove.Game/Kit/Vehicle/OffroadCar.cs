@@ -42,10 +42,13 @@ public sealed class OffroadCar : Component
 
     public bool Grounded { get; private set; }
 
-    protected override void Start()
+    protected override void Start() => _body = GetComponent<Rigidbody>();
+
+    /// <summary>The car reappears where the player stood, facing their way, at rest.</summary>
+    protected override void OnEnable()
     {
-        _body = GetComponent<Rigidbody>();
         _yaw = Transform.EulerAngles.Y;
+        _speed = 0f;
     }
 
     /// <summary>Puts the car at rest at a place and heading (the player leaving or entering it).</summary>

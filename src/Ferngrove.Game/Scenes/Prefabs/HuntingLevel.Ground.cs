@@ -12,7 +12,7 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 
 public static partial class HuntingLevel
 {
-    private static readonly Dictionary<string, (List<Mesh> Ground, List<Mesh> Flora, HeightField Field)> MeshCache = [];
+    private static readonly Dictionary<string, (TerrainModel Ground, List<Mesh> Flora)> MeshCache = [];
 
     private static void BuildEnvironment(World world, LevelSite site, LevelLook look)
     {
@@ -41,10 +41,8 @@ public static partial class HuntingLevel
     /// <summary>The ground's chunks and collider, and the flora merged per patch with colliders for trunks and boulders.</summary>
     private static void BuildGround(World world, LevelSite site, LevelLook look)
     {
-        var (groundMeshes, floraMeshes, field) = Meshes(site, look);
-        var terrain = world.CreateObject("Terrain");
-        terrain.AddComponent<TerrainCollider>().HeightField = field;
-        foreach (var mesh in groundMeshes) Static(terrain, mesh.Name, mesh);
+        var (ground, floraMeshes) = Meshes(site, look);
+        ground.Place(world);
 
         var flora = world.CreateObject("Flora");
         foreach (var mesh in floraMeshes) Static(flora, mesh.Name, mesh);
@@ -59,15 +57,13 @@ public static partial class HuntingLevel
         }
     }
 
-    private static (List<Mesh>, List<Mesh>, HeightField) Meshes(LevelSite site, LevelLook look)
+    private static (TerrainModel, List<Mesh>) Meshes(LevelSite site, LevelLook look)
     {
         lock (MeshCache)
         {
             var name = site.Layout.Name;
             if (MeshCache.TryGetValue(name, out var cached)) return cached;
-            var grid = site.Grid;
-            var built = (TerrainMesh.Chunks(grid, look.Ground, name), FloraBatches.Merge(site.Flora, site.Shape.HalfSize, name),
-                new HeightField(grid.Columns, grid.Rows, grid.CellSize, grid.Origin, grid.Heights));
+            var built = (new TerrainModel(site.Grid, look.Ground, name), FloraBatches.Merge(site.Flora, site.Shape.HalfSize, name));
             MeshCache[name] = built;
             return built;
         }
