@@ -201,4 +201,18 @@ public class WeaponTests
         s.Click();
         Assert.Equal(1, s.Current.shotsFired);
     }
+
+    [Fact]
+    public void Pulling_the_trigger_while_sprinting_drops_the_sprint_and_fires()
+    {
+        var (s, target) = Range();
+        using var _ = s;
+        s.Hold(Key.W);
+        s.Hold(Key.LeftShift);
+        s.StepSeconds(0.3f);
+        Assert.True(s.Motor.sprintActive);
+        s.Click();
+        Assert.Equal(1, s.Current.shotsFired);
+        Assert.Equal(1, target.hits);
+    }
 }

@@ -35,7 +35,8 @@ public sealed partial class PlayerMotor
             else if (HasHeadroom(standHeight)) SetStance(false, false);
         }
 
-        var wantsSprint = input.sprintHold && input.moveY > 0.1f && !input.zoomHold && grounded;
+        // Aiming or pulling the trigger ends a sprint, so the weapon comes up at once.
+        var wantsSprint = input.sprintHold && input.moveY > 0.1f && !input.zoomHold && !input.fireHold && grounded;
         if (wantsSprint && (crouched || prone) && HasHeadroom(standHeight)) SetStance(false, false);
         sprintActive = wantsSprint && !crouched && !prone;
     }
