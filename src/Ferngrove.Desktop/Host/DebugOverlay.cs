@@ -7,6 +7,7 @@ namespace Ferngrove.Desktop.Host;
 /// <summary>The F3 panel: frame time, draw calls, triangles and object counts, refreshed twice a second.</summary>
 internal sealed class DebugOverlay
 {
+    private const int Width = 430;
     private string _text = "";
     private float _sinceRefresh = float.MaxValue;
     private float _frameMsSum;
@@ -34,7 +35,9 @@ internal sealed class DebugOverlay
             _frameMsSum = 0f;
             _frames = 0;
         }
-        Raylib.DrawRectangleRounded(new Rectangle(8, 8, 430, 118), 0.08f, 6, new Color(0, 0, 0, 170));
-        Raylib.DrawText(_text, 18, 16, 20, new Color(180, 255, 190, 255));
+        // Top centre: the game's HUD keeps its corners.
+        int x = (Raylib.GetScreenWidth() - Width) / 2;
+        Raylib.DrawRectangleRounded(new Rectangle(x, 8, Width, 118), 0.08f, 6, new Color(0, 0, 0, 170));
+        Raylib.DrawText(_text, x + 10, 16, 20, new Color(180, 255, 190, 255));
     }
 }
