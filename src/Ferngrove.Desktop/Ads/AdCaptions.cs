@@ -11,6 +11,7 @@ internal static class AdCaptions
     public const string TestAd = "Test Ad";
     public const string Close = "Close  \u00d7";
     public const string RewardGranted = "Reward granted";
+    public const string WatchForReward = "Watch to the end to earn the reward";
     public const string InspectorTitle = "Ad inspector";
     public const string InspectorClose = "Close";
     public const string LandingTitle = "Advertiser's page";

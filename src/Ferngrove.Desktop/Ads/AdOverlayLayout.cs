@@ -31,7 +31,7 @@ internal static class AdOverlayLayout
     public static Rectangle CloseButton(Vector2 screen, float scale)
     {
         float side = CloseButtonSize * scale, margin = Margin * scale;
-        return new Rectangle(screen.X - margin - side * 2.2f, margin, side * 2.2f, side);
+        return new Rectangle(screen.X - margin - side * 2.8f, margin, side * 2.8f, side);
     }
 
     /// <summary>The creative's card in the middle of a full-screen ad.</summary>

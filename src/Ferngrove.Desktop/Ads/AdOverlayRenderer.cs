@@ -12,7 +12,14 @@ namespace Ferngrove.Desktop.Ads;
 /// </summary>
 internal sealed class AdOverlayRenderer
 {
-    private static readonly Color Backdrop = new(16, 22, 30, 238);
+    private static readonly Color Backdrop = new(16, 22, 30, 255);
+    private static readonly Color InspectorBackdrop = new(16, 22, 30, 230);
+    private static readonly Color SkyTop = new(92, 170, 235, 255);
+    private static readonly Color SkyBottom = new(255, 196, 120, 255);
+    private static readonly Color Hills = new(58, 128, 82, 255);
+    private static readonly Color FarHills = new(96, 160, 110, 255);
+    private static readonly Color Sun = new(255, 236, 150, 255);
+    private static readonly Color Track = new(200, 208, 220, 255);
     private static readonly Color CardTop = new(250, 250, 246, 255);
     private static readonly Color CardBottom = new(221, 232, 244, 255);
     private static readonly Color Ink = new(28, 34, 44, 255);
@@ -80,27 +87,30 @@ internal sealed class AdOverlayRenderer
 
         Rectangle card = AdOverlayLayout.Card(screen, scale);
         Raylib.DrawRectangleGradientV((int)card.X, (int)card.Y, (int)card.Width, (int)card.Height, CardTop, CardBottom);
+        Rectangle art = new(card.X, card.Y, card.Width, card.Height * 0.42f);
+        DrawArt(art, ad.HasReward, scale);
         Raylib.DrawRectangleLinesEx(card, MathF.Max(1f, 2f * scale), Frame);
         float centreX = card.X + card.Width * 0.5f;
-        float y = card.Y + card.Height * 0.22f;
+        float y = art.Y + art.Height + 40f * scale;
         if (ad.IsBannerLanding)
         {
-            DrawCentred(AdCaptions.LandingTitle, new Vector2(centreX, y), 40f * scale, Ink);
-            DrawCentred(AdCaptions.LandingBody, new Vector2(centreX, y + 58f * scale), 19f * scale, SoftInk);
+            DrawCentred(AdCaptions.LandingTitle, new Vector2(centreX, y), 36f * scale, Ink);
+            DrawCentred(AdCaptions.LandingBody, new Vector2(centreX, y + 44f * scale), 18f * scale, SoftInk);
         }
         else
         {
-            DrawCentred(AdCaptions.Format(ad.Format), new Vector2(centreX, y), 44f * scale, Ink);
-            DrawCentred(AdCaptions.CreativeBody, new Vector2(centreX, y + 60f * scale), 19f * scale, SoftInk);
+            DrawCentred(AdCaptions.Format(ad.Format), new Vector2(centreX, y), 36f * scale, Ink);
+            DrawCentred(AdCaptions.CreativeBody, new Vector2(centreX, y + 44f * scale), 18f * scale, SoftInk);
         }
-        DrawCentred(AdCaptions.UnitLine(ad.AdUnitId), new Vector2(centreX, y + 110f * scale), 17f * scale, SoftInk);
-        DrawCentred(AdCaptions.KeywordLine(ad.Keyword), new Vector2(centreX, y + 136f * scale), 17f * scale, SoftInk);
+        DrawCentred(AdCaptions.UnitLine(ad.AdUnitId), new Vector2(centreX, y + 80f * scale), 16f * scale, SoftInk);
+        DrawCentred(AdCaptions.KeywordLine(ad.Keyword), new Vector2(centreX, y + 104f * scale), 16f * scale, SoftInk);
 
         if (ad.HasReward)
         {
-            string rewardLine = ad.RewardGranted ? AdCaptions.RewardGranted : AdCaptions.Countdown(ad.SecondsUntilClose, rewarded: true);
-            DrawCentred(rewardLine, new Vector2(centreX, card.Y + card.Height - 46f * scale), 26f * scale, ad.RewardGranted ? Good : Accent);
+            string rewardLine = ad.RewardGranted ? AdCaptions.RewardGranted : AdCaptions.WatchForReward;
+            DrawCentred(rewardLine, new Vector2(centreX, card.Y + card.Height - 44f * scale), 22f * scale, ad.RewardGranted ? Good : Accent);
         }
+        DrawProgress(card, ad, scale);
 
         Rectangle close = AdOverlayLayout.CloseButton(screen, scale);
         if (ad.CanClose)
@@ -118,7 +128,7 @@ internal sealed class AdOverlayRenderer
 
     private void DrawInspector(AdOverlay overlay, Vector2 screen, float scale, Vector2 pointer)
     {
-        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, Backdrop);
+        Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, InspectorBackdrop);
         Rectangle panel = AdOverlayLayout.InspectorPanel(screen, scale);
         Raylib.DrawRectangleRec(panel, CardTop);
         Raylib.DrawRectangleLinesEx(panel, MathF.Max(1f, 2f * scale), Frame);
@@ -151,6 +161,36 @@ internal sealed class AdOverlayRenderer
         Rectangle close = AdOverlayLayout.InspectorClose(screen, scale);
         Raylib.DrawRectangleRounded(close, 0.4f, 8, AdOverlayLayout.Contains(close, pointer) ? AccentHover : Accent);
         DrawCentred(AdCaptions.InspectorClose, new Vector2(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f), 20f * scale, Color.White);
+    }
+
+    /// <summary>The test creative's picture: a sky, a sun and two rows of hills, with a play mark on video formats.</summary>
+    private static void DrawArt(Rectangle art, bool video, float scale)
+    {
+        Raylib.DrawRectangleGradientV((int)art.X, (int)art.Y, (int)art.Width, (int)art.Height, SkyTop, SkyBottom);
+        Raylib.DrawCircleV(new Vector2(art.X + art.Width * 0.78f, art.Y + art.Height * 0.42f), art.Height * 0.2f, Sun);
+        float bottom = art.Y + art.Height;
+        // raylib fills triangles given counter-clockwise on screen: peak, then bottom left, then bottom right.
+        Raylib.DrawTriangle(new Vector2(art.X + art.Width * 0.8f, art.Y + art.Height * 0.45f), new Vector2(art.X + art.Width * 0.55f, bottom), new Vector2(art.X + art.Width, bottom), FarHills);
+        Raylib.DrawTriangle(new Vector2(art.X + art.Width * 0.3f, art.Y + art.Height * 0.35f), new Vector2(art.X, bottom), new Vector2(art.X + art.Width * 0.62f, bottom), Hills);
+        if (!video)
+            return;
+        var centre = new Vector2(art.X + art.Width * 0.5f, art.Y + art.Height * 0.5f);
+        float r = 34f * scale;
+        Raylib.DrawCircleV(centre, r, new Color(20, 24, 32, 170));
+        Raylib.DrawTriangle(centre + new Vector2(-r * 0.35f, -r * 0.5f), centre + new Vector2(-r * 0.35f, r * 0.5f), centre + new Vector2(r * 0.55f, 0f), Color.White);
+    }
+
+    /// <summary>A thin bar along the card's foot that fills as the countdown runs out.</summary>
+    private static void DrawProgress(Rectangle card, FullScreenAdOnScreen ad, float scale)
+    {
+        float total = (float)ad.CountdownSeconds;
+        if (total <= 0f)
+            return;
+        float done = Math.Clamp(1f - (float)ad.SecondsUntilClose / total, 0f, 1f);
+        float height = MathF.Max(4f, 6f * scale);
+        var track = new Rectangle(card.X, card.Y + card.Height - height, card.Width, height);
+        Raylib.DrawRectangleRec(track, Track);
+        Raylib.DrawRectangleRec(new Rectangle(track.X, track.Y, track.Width * done, track.Height), ad.CanClose ? Good : Accent);
     }
 
     private static Color StateColour(AdState state) => state switch

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Desktop.Ads;
 using Ferngrove.Desktop.Audio;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Desktop.Ui;
@@ -25,6 +26,7 @@ internal sealed class GameHost : IDisposable
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private SoundMixer? _sound;
+    private AdLayer? _ads;
     private bool _windowOpen;
     private bool _cursorCaptured;
     private readonly FocusTracker _focus = new();
@@ -86,6 +88,7 @@ internal sealed class GameHost : IDisposable
         _scene = new SceneRenderer(warn);
         _ui = new UiRenderer(warn);
         _sound = new SoundMixer(_world.Log);
+        _ads = new AdLayer(_world, warn);
         return true;
     }
 
@@ -115,6 +118,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         _sound?.Dispose();
+        _ads?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
         if (_windowOpen)
@@ -131,11 +135,15 @@ internal sealed class GameHost : IDisposable
         _focus.Update(_world, Raylib.IsWindowFocused());
 
         _world.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Vector2 mouse = PointerOverride?.Invoke() ?? Raylib.GetMousePosition();
+        bool adsTakeInput = _ads!.Update(mouse, ButtonOverride ?? Raylib.IsMouseButtonDown(MouseButton.Left));
         _input.Fill(_world, _cursorCaptured);
-        if (PointerOverride is { } pointer)
-            _world.Input.PointerPosition = _world.Ui.ScreenToCanvas(pointer());
+        if (PointerOverride is not null)
+            _world.Input.PointerPosition = _world.Ui.ScreenToCanvas(mouse);
         if (ButtonOverride is { } held)
             _world.Input.SetMouseButton(0, held);
+        if (adsTakeInput)
+            _world.Input.ReleaseAll(); // a full-screen ad covers the game: it hears nothing
         _world.Frame(dt);
         FollowCursorRequest();
         int loads = _world.GetSystem<SceneWatcher>().LoadCount;
@@ -156,6 +164,7 @@ internal sealed class GameHost : IDisposable
         _ui!.Draw(_world);
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
+        _ads!.Draw(_world.Ui.ScaleFactor);
         _debug.Draw(_world, _scene.Stats, frameSeconds, _sound!.VoiceCount);
         if (capture is not null)
         {
@@ -175,7 +184,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>The mouse is captured while the game asks for it and the window has focus; free otherwise.</summary>
     private void FollowCursorRequest()
     {
-        bool want = _world.Input.CursorLocked && Raylib.IsWindowFocused();
+        bool want = _world.Input.CursorLocked && Raylib.IsWindowFocused() && !_ads!.BlocksGameInput;
         if (want == _cursorCaptured)
             return;
         _cursorCaptured = want;

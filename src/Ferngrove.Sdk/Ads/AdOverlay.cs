@@ -33,7 +33,8 @@ public readonly record struct BannerOnScreen(int Id, AdSize Size, AdPosition Pos
 
 /// <summary>
 /// The full-screen content on screen: the countdown until it may close (for a rewarded format,
-/// until its reward), whether Close is offered now, and whether a reward was granted.
+/// until its reward) and its whole length, whether Close is offered now, and whether a reward
+/// was granted.
 /// </summary>
 public readonly record struct FullScreenAdOnScreen(
     AdFormat Format,
@@ -41,6 +42,7 @@ public readonly record struct FullScreenAdOnScreen(
     string? Keyword,
     bool IsBannerLanding,
     double SecondsUntilClose,
+    double CountdownSeconds,
     bool CanClose,
     bool HasReward,
     bool RewardGranted);

@@ -76,6 +76,7 @@ public sealed partial class AdPlatform
                     presentation.Ad.Keyword,
                     presentation.IsBannerLanding,
                     presentation.SecondsUntilClose(now),
+                    presentation.CloseAfter.TotalSeconds,
                     presentation.CanClose(now),
                     presentation.RewardAfter is not null,
                     presentation.RewardGranted);
