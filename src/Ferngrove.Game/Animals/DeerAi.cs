@@ -57,8 +57,5 @@ public sealed class DeerAi : AnimalBrain
         Move(targetPosition.Transform.Position, runSpeed);
     }
 
-    /// <summary>Kills the deer on its next frame (the car does this).</summary>
-    public void KillNow() => BulletHit = 4;
-
     protected override void ReportKill() => World.FindObjectOfType<DinoGameManager>()?.AddScore();
 }

@@ -34,8 +34,7 @@ public class VehicleTests
     public void The_car_accelerates_steers_brakes_and_reverses()
     {
         using var level = new AnimalFixture();
-        // Off the ground grid's vertices: a ray straight down onto a vertex of the terrain misses it.
-        var car = Car(level, new Vector3(-50.3f, 1f, -49.7f));
+        var car = Car(level, new Vector3(-50f, 1f, -50f));
         level.Runner.StepSeconds(1f);
         var start = car.Transform.Position;
         level.Runner.Hold(Key.W);
@@ -64,11 +63,11 @@ public class VehicleTests
     public void A_deer_run_over_by_the_car_dies_and_pays_like_a_shot_deer_while_a_dinosaur_is_untouched()
     {
         using var level = new AnimalFixture();
-        var deer = level.Animal<DeerAi>(new Vector3(0.3f, 0f, -30f), AnimalRigs.Deer);
-        var dino = level.Animal<DinoAi>(new Vector3(4.3f, 0f, -70f), AnimalRigs.Rex);
+        var deer = level.Animal<DeerAi>(new Vector3(0f, 0f, -30f), AnimalRigs.Deer);
+        var dino = level.Animal<DinoAi>(new Vector3(4f, 0f, -70f), AnimalRigs.Rex);
         deer.BulletHit = 0;
         dino.BulletHit = 0;
-        var car = Car(level, new Vector3(0.3f, 1f, -42.1f));
+        var car = Car(level, new Vector3(0f, 1f, -42f));
         level.Runner.Hold(Key.W);
         Assert.True(level.Runner.RunUntil(() => deer.BulletHit == 4, 300), "the car touched the deer");
         level.Runner.Release(Key.W);
@@ -76,9 +75,16 @@ public class VehicleTests
         Assert.Equal(100, level.Wallet.score);
         Assert.Equal(1, level.World.Store.GetInt(SavedKeys.DinosaursKilled));
 
-        car.Place(new Vector3(4.3f, 1f, -62.1f), 180f);
+        car.Place(new Vector3(4f, 1f, -62f), 180f);
         level.Runner.Hold(Key.W);
-        level.Runner.StepSeconds(2f);
+        var closest = float.MaxValue;
+        for (var i = 0; i < 100; i++)
+        {
+            level.Runner.Step();
+            closest = MathF.Min(closest, Vector3.Distance(car.Transform.Position, dino.Transform.Position));
+        }
+        // Centre to centre: the car's nose meets the big one's flank at about 3 m.
+        Assert.True(closest < 4f, $"the car came no nearer than {closest} m");
         Assert.Equal(0, dino.BulletHit);
     }
 
