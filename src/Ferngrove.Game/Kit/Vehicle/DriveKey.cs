@@ -4,7 +4,7 @@ using Ferngrove.Game.Flow;
 
 namespace Ferngrove.Game.Kit.Vehicle;
 
-/// <summary>The F key switches between walking and driving, like the switch buttons.</summary>
+/// <summary>The X key switches between walking and driving, like the switch buttons (F is the use control).</summary>
 public sealed class DriveKey : Component
 {
     private PlayManager? _switch;
@@ -13,6 +13,6 @@ public sealed class DriveKey : Component
 
     protected override void Update()
     {
-        if (_switch is not null && Input.GetKeyDown(Key.F)) _switch.FPSOn(!_switch.j);
+        if (_switch is not null && Input.GetKeyDown(Key.X)) _switch.FPSOn(!_switch.j);
     }
 }

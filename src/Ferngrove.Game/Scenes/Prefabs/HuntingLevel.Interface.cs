@@ -104,7 +104,7 @@ public static partial class HuntingLevel
         ui.Pause = UiKit.Button(h, "Pause", "", UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(60f, 52f), UiButtonStyle.Secondary, UiSprites.Pause);
         // What only the player on foot uses; the switch hides it while driving.
         ui.FootControls = UiKit.Stretched(h, "FPS Controls");
-        ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
+        ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
 
         var grenades = UiKit.Box(h, "Grenades", UiAnchors.BottomRight, new Vector2(-36f, -136f), new Vector2(150f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
         grenades.RaycastTarget = false;
@@ -118,7 +118,7 @@ public static partial class HuntingLevel
         var help = UiKit.Box(controls.Transform, "Keys", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(640f, 48f), UiPalette.Panel.WithAlpha(0.72f), 14f);
         help.RaycastTarget = false;
         UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
-        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (F)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
+        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
         controls.SetActive(false);
         ui.VehicleControls = controls;
     }
