@@ -47,4 +47,17 @@ public abstract class Ad
 
     /// <summary>Raises the outcome of a load; runs on a scheduler thread.</summary>
     internal abstract void RaiseLoadCompleted(AdError? error);
+
+    /// <summary>The outcome of a load for formats that report it through loaded and failed-to-load events.</summary>
+    private protected void RaiseLoadEvents(EventHandler<EventArgs>? loaded, EventHandler<AdError>? failedToLoad, AdError? error)
+    {
+        if (error is null)
+        {
+            loaded?.Invoke(this, EventArgs.Empty);
+        }
+        else
+        {
+            failedToLoad?.Invoke(this, error);
+        }
+    }
 }

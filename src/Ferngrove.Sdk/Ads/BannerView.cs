@@ -31,17 +31,7 @@ public sealed class BannerView : Ad
 
     public void LoadAd(AdRequest request) => Platform.Load(this, request);
 
-    internal override void RaiseLoadCompleted(AdError? error)
-    {
-        if (error is null)
-        {
-            Loaded?.Invoke(this, EventArgs.Empty);
-        }
-        else
-        {
-            FailedToLoad?.Invoke(this, error);
-        }
-    }
+    internal override void RaiseLoadCompleted(AdError? error) => RaiseLoadEvents(Loaded, FailedToLoad, error);
 
     internal void RaiseOpening() => Opening?.Invoke(this, EventArgs.Empty);
 

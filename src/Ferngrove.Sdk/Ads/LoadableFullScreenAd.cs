@@ -24,17 +24,7 @@ public abstract class LoadableFullScreenAd : FullScreenAd
 
     public void LoadAd(AdRequest request) => Platform.Load(this, request);
 
-    internal override void RaiseLoadCompleted(AdError? error)
-    {
-        if (error is null)
-        {
-            Loaded?.Invoke(this, EventArgs.Empty);
-        }
-        else
-        {
-            FailedToLoad?.Invoke(this, error);
-        }
-    }
+    internal override void RaiseLoadCompleted(AdError? error) => RaiseLoadEvents(Loaded, FailedToLoad, error);
 
     internal override void RaisePresented() => Opening?.Invoke(this, EventArgs.Empty);
 
