@@ -2,6 +2,8 @@ using System.Globalization;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Desktop.Showcase;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Storage;
+using Ferngrove.Game.Services;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Desktop;
@@ -26,6 +28,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (!ApplyGameConfig(args, options))
+            return 2;
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.Message);
@@ -39,6 +43,24 @@ public static class Program
             return 2;
         }
         return RunGame(options, world, scene);
+    }
+
+    /// <summary>
+    /// Loads the game's configuration (the shipped file, then the data folder's overrides) and
+    /// lays the test ad network's switches over it; false, with the usage, for a bad switch.
+    /// </summary>
+    private static bool ApplyGameConfig(string[] args, LaunchOptions options)
+    {
+        var config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), m => Console.Error.WriteLine($"Ferngrove.Desktop: {m}"));
+        var problems = AdsCommandLine.Apply(args, config.Ads.TestNetwork);
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) Console.Error.WriteLine($"Ferngrove.Desktop: {p}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return false;
+        }
+        GameConfig.Current = config;
+        return true;
     }
 
     /// <summary>Opens the window, asks for the first scene and plays until the end; tests call this too.</summary>

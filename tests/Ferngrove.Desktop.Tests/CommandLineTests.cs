@@ -24,6 +24,16 @@ public class CommandLineTests
         }, o);
     }
 
+    [Fact]
+    public void The_test_ad_network_switches_are_accepted_with_their_values()
+    {
+        string[] args = ["--ads-fill", "0.5", "--scene", "2", "--ads-fail", "app-open,rewarded:show", "--ads-latency", "3"];
+
+        Assert.True(CommandLine.TryParse(args, out LaunchOptions o, out string error), error);
+        Assert.Equal("2", o.Scene);
+        Assert.Contains("--ads-fail", CommandLine.Usage);
+    }
+
     [Theory]
     [InlineData("unknown option \"--speed\"", "--speed", "2")]
     [InlineData("--frames needs a value", "--frames")]

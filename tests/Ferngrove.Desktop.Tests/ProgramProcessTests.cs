@@ -41,6 +41,9 @@ public class ProgramProcessTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--width", "huge")]
+    [InlineData("--ads-fill", "2")]
+    [InlineData("--ads-fail", "popup")]
+    [InlineData("--ads-latency")]
     public void A_bad_flag_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (code, _, errors) = Run(args);

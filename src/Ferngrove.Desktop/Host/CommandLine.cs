@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ferngrove.Game.Services;
 
 namespace Ferngrove.Desktop.Host;
 
@@ -17,7 +18,7 @@ internal static class CommandLine
           --frames N            quit after N frames, each advancing the game by 1/60 s
           --screenshot FILE     write the last frame to FILE (.png)
           --help                show this text
-        """;
+        """ + "\n" + AdsCommandLine.Help;
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -73,6 +74,11 @@ internal static class CommandLine
                         return false;
                     }
                     options = options with { Screenshot = file };
+                    break;
+                case var ads when AdsCommandLine.IsAdsSwitch(ads):
+                    // The test ad network's switches are checked and applied by the game's own parser.
+                    if (!TakeValue(args, ref i, flag, out _, out error))
+                        return false;
                     break;
                 default:
                     error = $"unknown option \"{flag}\"";
