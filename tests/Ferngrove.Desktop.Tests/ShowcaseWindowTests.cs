@@ -45,9 +45,9 @@ public class ShowcaseWindowTests
         {
             Assert.Equal(1280, image.Width);
             Assert.Equal(720, image.Height);
-            Vector3 sky = Mean(image, 700, 20, 1260, 90);
-            Vector3 ground = Mean(image, 420, 560, 1260, 700);
-            Vector3 ui = Mean(image, (int)((button.X + 12) * scale), (int)((button.Y + 6) * scale), (int)((button.X + 40) * scale), (int)((button.Y + 14) * scale));
+            Vector3 sky = ScreenColours.Mean(image, new Rectangle(700, 20, 560, 70));
+            Vector3 ground = ScreenColours.Mean(image, new Rectangle(420, 560, 840, 140));
+            Vector3 ui = ScreenColours.Mean(image, new Rectangle((button.X + 12) * scale, (button.Y + 6) * scale, 28 * scale, 8 * scale));
 
             Assert.True(sky.Z > sky.X + 0.1f, $"the sky should be blue, is {sky}");
             Assert.True(ground.Y > ground.X && ground.Y > ground.Z, $"the ground should be green, is {ground}");
@@ -91,22 +91,6 @@ public class ShowcaseWindowTests
         Assert.Equal(1, panel!.BellCount);
         Assert.Equal("Rung once", world.Find("Bell Count")!.GetComponent<Text>()!.Value);
         Directory.Delete(dir, true);
-    }
-
-    private static Vector3 Mean(Image image, int x0, int y0, int x1, int y1)
-    {
-        Vector3 sum = Vector3.Zero;
-        int n = 0;
-        for (int y = y0; y < y1; y += 2)
-        {
-            for (int x = x0; x < x1; x += 2)
-            {
-                Color c = Raylib.GetImageColor(image, x, y);
-                sum += new Vector3(c.R, c.G, c.B) / 255f;
-                n++;
-            }
-        }
-        return sum / n;
     }
 
     private static int DistinctColours(Image image)

@@ -27,7 +27,7 @@ internal sealed class DebugOverlay
             float ms = _frames > 0 ? _frameMsSum / _frames : 0f;
             // Rebuilt twice a second, not every frame, so the overlay costs next to nothing.
             _text = $"frame {ms:0.0} ms ({(ms > 0 ? 1000f / ms : 0):0} fps)\n" +
-                    $"draw calls {stats.DrawCalls}\n" +
+                    $"draw calls {stats.DrawCalls}   views {stats.Views}\n" +
                     $"triangles {stats.Triangles:N0}\n" +
                     $"objects {world.ObjectCount}   renderers {stats.RenderersDrawn} (+{stats.RenderersCulled} culled)\n" +
                     $"voices {voices}   scene \"{world.Scenes.ActiveName}\"";

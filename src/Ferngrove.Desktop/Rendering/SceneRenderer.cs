@@ -10,7 +10,10 @@ namespace Ferngrove.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world from its main camera: the sky, then static scenery merged per chunk,
-/// then every moving renderer as instanced groups, then the water. Counts what it draws.
+/// then every moving renderer as instanced groups, then the water. Then every other camera
+/// whose rectangle is smaller than the window draws the same way into its rectangle, over
+/// the main view, in depth order, each with a thin frame: picture in picture. Counts what
+/// it draws.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DetailTextures _textures = new();
     private readonly StaticScenery _scenery = new();
     private readonly InstanceBatches _batches = new();
+    private readonly List<Camera> _insets = [];
     private readonly MeshCache _meshes;
     private ViewVolume _view;
 
@@ -36,44 +40,61 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Clear();
     }
 
+    /// <summary>Draws every camera's view; the window is <paramref name="width"/> × <paramref name="height"/> in 2D screen units.</summary>
     public void Draw(World world, int width, int height)
     {
         Stats.Reset();
         SceneEnvironment env = world.Rendering.Environment;
-        Camera? camera = world.MainCamera;
-        if (camera is null)
-        {
-            Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon * 0.35f));
+        Camera? main = world.MainCamera;
+        world.Rendering.CollectInsets(main, _insets);
+        var framebuffer = new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (main is null || !main.Rect.CoversWindow)
+            Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon * 0.35f)); // what no camera covers
+        if (main is null && _insets.Count == 0)
             return;
+
+        FrameLighting light = Lighting(world, env);
+        _scenery.Update(world.Rendering);
+        if (main is not null)
+            DrawView(world, env, main, light, framebuffer, width, height);
+        for (int i = 0; i < _insets.Count; i++)
+        {
+            DrawView(world, env, _insets[i], light, framebuffer, width, height);
+            InsetFrame.Draw(_insets[i].Rect, width, height);
         }
-        camera.Aspect = height > 0 ? (float)width / height : camera.Aspect;
+    }
+
+    /// <summary>One camera's view into its rectangle: its own clear (sky or colour) and a fresh depth buffer, then the scene.</summary>
+    private void DrawView(World world, SceneEnvironment env, Camera camera, FrameLighting light, PixelRect framebuffer, int width, int height)
+    {
+        PixelRect pixels = camera.Rect.ToPixels(new Vector2(framebuffer.Width, framebuffer.Height));
+        if (pixels.IsEmpty)
+            return;
+        Stats.Views++;
         Transform ct = camera.Transform;
         Vector3 eye = GlSpace.Point(ct.Position);
         Vector3 forward = GlSpace.Point(ct.Forward);
         Vector3 up = GlSpace.Point(ct.Up);
         Vector3 right = Vector3.Normalize(Vector3.Cross(forward, up));
-
-        FrameLighting light = Lighting(world, env, eye);
+        light.CameraPosition = eye;
         _plain.SetFrame(light);
         _instanced.SetFrame(light);
 
-        Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
+        ViewRegion.Enter(pixels);
+        Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
         if (camera.ClearMode == CameraClearMode.Sky)
         {
-            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, width, height);
+            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
             Stats.DrawCalls++;
         }
 
         float visible = env.FogEnabled && env.FogEnd > env.FogStart ? env.FogEnd : float.MaxValue;
         _view.Set(camera, visible);
-        _scenery.Update(world.Rendering);
         CollectMoving(world.Rendering.Renderers);
 
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, camera.FieldOfView, CameraProjection.Perspective));
+        ViewRegion.BeginPerspective(camera, eye, forward, up);
         // Mirroring the scene and the camera together keeps the picture, so the engine's front
         // faces (clockwise on screen) stay clockwise: cull the counter-clockwise side instead.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullFront);
         DrawScenery();
         DrawBatches(transparent: false);
@@ -90,6 +111,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        ViewRegion.Leave(framebuffer);
     }
 
     public void Dispose()
@@ -102,7 +124,8 @@ internal sealed class SceneRenderer : IDisposable
         _instanced.Dispose();
     }
 
-    private static FrameLighting Lighting(World world, SceneEnvironment env, Vector3 eye)
+    /// <summary>The frame's sun, ambient light and fog; each view adds its own camera position.</summary>
+    private static FrameLighting Lighting(World world, SceneEnvironment env)
     {
         DirectionalLight? sun = world.FindObjectOfType<DirectionalLight>();
         Vector3 sunDir = sun is { Enabled: true } ? GlSpace.Point(sun.Direction) : Vector3.Normalize(new Vector3(-0.4f, -0.8f, -0.45f));
@@ -116,7 +139,6 @@ internal sealed class SceneRenderer : IDisposable
             AmbientGround = (ambient * EngineColor.Lerp(env.SkyGround, EngineColor.White, 0.35f)).ToVector3() * 0.8f,
             FogColor = env.FogColor.ToVector3(),
             FogRange = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero,
-            CameraPosition = eye,
         };
     }
 

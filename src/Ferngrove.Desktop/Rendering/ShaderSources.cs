@@ -130,7 +130,7 @@ internal static class ShaderSources
         uniform vec3 cameraRight;
         uniform vec3 cameraUp;
         uniform vec2 tanHalfFov;
-        uniform vec2 screenSize;
+        uniform vec4 viewRect;       // the camera's rectangle in framebuffer pixels: x, y (bottom left), width, height
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 skyGround;
@@ -139,7 +139,7 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
+            vec2 ndc = (gl_FragCoord.xy - viewRect.xy) / viewRect.zw * 2.0 - 1.0;
             vec3 dir = normalize(cameraForward + cameraRight * ndc.x * tanHalfFov.x + cameraUp * ndc.y * tanHalfFov.y);
             float up = dir.y;
             vec3 sky = up >= 0.0

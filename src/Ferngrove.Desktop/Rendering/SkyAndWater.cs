@@ -1,4 +1,5 @@
 using System.Numerics;
+using PixelRect = Ferngrove.Engine.Rendering.PixelRect;
 using SceneEnvironment = Ferngrove.Engine.Rendering.SceneEnvironment;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -14,7 +15,7 @@ internal sealed class SkyAndWater : IDisposable
     private readonly Shader _water;
     private readonly Material _waterMaterial;
     private readonly RlMesh _waterQuad;
-    private readonly int _skyForward, _skyRight, _skyUp, _skyTan, _skyScreen, _skyTop, _skyHorizon, _skyGround, _skySun, _skySunColor;
+    private readonly int _skyForward, _skyRight, _skyUp, _skyTan, _skyViewRect, _skyTop, _skyHorizon, _skyGround, _skySun, _skySunColor;
     private readonly int _wTime, _wColor, _wDeep, _wSkyTop, _wSkyHorizon, _wSun, _wSunColor, _wFogColor, _wFogRange, _wCamera;
 
     public SkyAndWater()
@@ -27,7 +28,7 @@ internal sealed class SkyAndWater : IDisposable
         _skyRight = Raylib.GetShaderLocation(_sky, "cameraRight");
         _skyUp = Raylib.GetShaderLocation(_sky, "cameraUp");
         _skyTan = Raylib.GetShaderLocation(_sky, "tanHalfFov");
-        _skyScreen = Raylib.GetShaderLocation(_sky, "screenSize");
+        _skyViewRect = Raylib.GetShaderLocation(_sky, "viewRect");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
         _skyGround = Raylib.GetShaderLocation(_sky, "skyGround");
@@ -48,22 +49,28 @@ internal sealed class SkyAndWater : IDisposable
         _waterQuad = MakeWaterQuad();
     }
 
-    /// <summary>Fills the screen with the sky as seen from the camera (in OpenGL space).</summary>
-    public void DrawSky(SceneEnvironment env, Vector3 forward, Vector3 right, Vector3 up, float fovDegrees, float aspect, in FrameLighting light, int width, int height)
+    /// <summary>
+    /// Fills the camera's view with the sky as seen from it (directions in OpenGL space):
+    /// <paramref name="view"/> is its rectangle in framebuffer pixels, which the viewport is
+    /// set to, and the window is <paramref name="screenWidth"/> × <paramref name="screenHeight"/> in 2D units.
+    /// </summary>
+    public void DrawSky(SceneEnvironment env, Vector3 forward, Vector3 right, Vector3 up, float fovDegrees, float aspect, in FrameLighting light,
+        PixelRect view, int screenWidth, int screenHeight)
     {
         float tanY = MathF.Tan(fovDegrees * (MathF.PI / 360f));
         Raylib.SetShaderValue(_sky, _skyForward, forward, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyRight, right, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyUp, up, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyTan, new Vector2(tanY * aspect, tanY), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(_sky, _skyScreen, new Vector2(width, height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_sky, _skyViewRect, new Vector4(view.X, view.Y, view.Width, view.Height), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(_sky, _skyTop, env.SkyTop.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyHorizon, env.SkyHorizon.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyGround, env.SkyGround.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySun, light.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunColor, light.SunColor, ShaderUniformDataType.Vec3);
         Raylib.BeginShaderMode(_sky);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        // The 2D projection spans the whole window, so this fills exactly the viewport.
+        Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 

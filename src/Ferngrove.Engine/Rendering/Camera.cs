@@ -4,13 +4,20 @@ using Ferngrove.Engine.Core;
 namespace Ferngrove.Engine.Rendering;
 
 /// <summary>
-/// A perspective view from its object along the object's forward direction. Viewport points
-/// run from (0, 0) at the bottom left to (1, 1) at the top right. The host renders the main
-/// camera (the one on the object tagged "MainCamera") and tells it the window's aspect.
+/// A perspective view from its object along the object's forward direction, drawn into its
+/// <see cref="Rect"/> of the window. Viewport points run from (0, 0) at the bottom left to
+/// (1, 1) at the top right of that rectangle. The host draws the main camera (the one on the
+/// object tagged "MainCamera") first, then every other camera whose rectangle is smaller
+/// than the window over it, in <see cref="Depth"/> order.
 /// </summary>
 public sealed class Camera : Component
 {
     private float _fieldOfView = 60f;
+    private ViewportRect _rect = ViewportRect.FullWindow;
+    private float? _aspect;
+
+    /// <summary>The rendering system that lists this camera while it is enabled.</summary>
+    private RenderingSystem? _registry;
 
     /// <summary>Vertical field of view in degrees, kept within [1, 179].</summary>
     public float FieldOfView
@@ -27,13 +34,57 @@ public sealed class Camera : Component
 
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;
 
-    /// <summary>Width over height of the view; the host sets it from the window every frame.</summary>
-    public float Aspect { get; set; } = 16f / 9f;
+    /// <summary>
+    /// Where on the window the camera draws, in window fractions from the bottom left; the
+    /// whole window by default. A rectangle reaching past the window is cut to it.
+    /// </summary>
+    public ViewportRect Rect
+    {
+        get => _rect;
+        set => _rect = value.IsFinite ? value.ClippedToWindow() : _rect;
+    }
+
+    /// <summary>Draw order among the cameras: a camera of higher depth draws later, over those below it.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>The window pixels of <see cref="Rect"/>, for the window size the host last reported.</summary>
+    public PixelRect PixelRect => _rect.ToPixels(World.Ui.ScreenSize);
+
+    /// <summary>
+    /// Width over height of the view: that of the camera's rectangle in pixels, unless set by
+    /// hand (<see cref="ResetAspect"/> goes back to following the rectangle).
+    /// </summary>
+    public float Aspect
+    {
+        get
+        {
+            if (_aspect is { } set)
+                return set;
+            Vector2 window = World.Ui.ScreenSize;
+            PixelRect pixels = _rect.ToPixels(window);
+            return pixels.IsEmpty ? window.X / window.Y : (float)pixels.Width / pixels.Height;
+        }
+        set => _aspect = float.IsFinite(value) && value > 0f ? value : _aspect;
+    }
+
+    public void ResetAspect() => _aspect = null;
 
     /// <summary>The main camera of the world that is being run, or null (the tagged object may lack a camera).</summary>
     public static Camera? Main => World.Current?.MainCamera;
 
-    /// <summary>The ray from the near plane through a viewport point (z is ignored).</summary>
+    protected override void OnEnable()
+    {
+        _registry = World.Rendering;
+        _registry.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _registry?.Remove(this);
+        _registry = null;
+    }
+
+    /// <summary>The ray from the near plane through a viewport point of this camera's rectangle (z is ignored).</summary>
     public Ray ViewportPointToRay(Vector3 viewportPoint) => ViewportPointToRay(new Vector2(viewportPoint.X, viewportPoint.Y));
 
     public Ray ViewportPointToRay(Vector2 viewportPoint)

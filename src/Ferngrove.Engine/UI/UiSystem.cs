@@ -23,7 +23,7 @@ public sealed class UiSystem : WorldSystem
     private Vector2 _screenSize = ReferenceResolution;
     private Selectable? _pressed;
 
-    /// <summary>The window's size in pixels; the host sets it every frame.</summary>
+    /// <summary>The window's size in pixels; the host sets it every frame. Cameras size their rectangles and aspects from it too.</summary>
     public Vector2 ScreenSize
     {
         get => _screenSize;

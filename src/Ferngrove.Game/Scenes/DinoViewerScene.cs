@@ -18,10 +18,16 @@ namespace Ferngrove.Game.Scenes;
 /// <summary>
 /// The dino viewer: a small meadow where the player drives one dinosaur, "Enemy", from the
 /// keyboard and watches it walk, run, attack, flinch, die and come back to life. A chase camera
-/// follows it; after 20 seconds a second camera hangs above and behind it.
+/// follows it; after 20 seconds a second camera hangs above and behind it and shows in an
+/// inset at the top right, captioned "Dino cam".
 /// </summary>
 public static class DinoViewerScene
 {
+    public const string DinoCamCaption = "Dino cam";
+
+    /// <summary>The dinosaur camera's inset: the top right of the window, clear of the title and the keys.</summary>
+    public static readonly ViewportRect DinoCamRect = new(0.69f, 0.6f, 0.29f, 0.32f);
+
     private static readonly TerrainRecipe Meadow = new()
     {
         Size = 120f,
@@ -66,10 +72,14 @@ public static class DinoViewerScene
 
         var above = world.CreateObject("Dino Camera", new Vector3(0f, 12f, -12f));
         above.Transform.Rotation = Rotations.FromEuler(25f, 0f, 0f);
-        above.AddComponent<ViewCamera>().FieldOfView = 50f;
-        above.AddComponent<CameraFollowDino>();
+        var aboveView = above.AddComponent<ViewCamera>();
+        aboveView.FieldOfView = 32f; // narrow, so the dinosaur ten metres off fills the small inset
+        aboveView.Rect = DinoCamRect;
+        aboveView.Depth = 1f;
+        var follower = above.AddComponent<CameraFollowDino>();
 
-        BuildInterface(world);
+        var canvas = BuildInterface(world);
+        above.AddComponent(new InsetReveal { follower = follower, view = aboveView, caption = BuildInsetCaption(canvas.Transform) });
     }
 
     /// <summary>The driven dinosaur: its body, its viewer animator, the keyboard mover and actions, and the link the animator's states use.</summary>
@@ -85,7 +95,7 @@ public static class DinoViewerScene
         return dino;
     }
 
-    private static void BuildInterface(World world)
+    private static GameObject BuildInterface(World world)
     {
         var canvas = UiKit.Canvas(world, "Viewer UI");
         var keys = UiKit.Box(canvas.Transform, "Keys", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(860f, 52f), UiPalette.Panel.WithAlpha(0.8f), 14f);
@@ -95,5 +105,22 @@ public static class DinoViewerScene
         UiKit.Label(canvas.Transform, "Title", "DINO VIEWER", UiAnchors.TopCenter, new Vector2(0f, 20f), new Vector2(400f, 50f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title).Shadow = true;
         var back = UiKit.Button(canvas.Transform, "Back", "Back", UiAnchors.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 52f), UiButtonStyle.Secondary, UiSprites.ArrowLeft);
         back.OnClick.AddListener(() => world.Scenes.LoadAsync(GameScenes.WeaponSelect));
+        return canvas;
+    }
+
+    /// <summary>
+    /// A region lying over the dinosaur camera's inset, with a badge in its top-left corner;
+    /// anchored to the inset's corners, it stays on the inset whatever the window's shape.
+    /// </summary>
+    private static GameObject BuildInsetCaption(Transform canvas)
+    {
+        var over = UiKit.Stretched(canvas, "Dino Cam Caption");
+        var rect = over.GetComponent<RectTransform>()!;
+        rect.AnchorMin = new Vector2(DinoCamRect.X, 1f - DinoCamRect.Y - DinoCamRect.Height); // the UI counts y downward
+        rect.AnchorMax = new Vector2(DinoCamRect.X + DinoCamRect.Width, 1f - DinoCamRect.Y);
+        var badge = UiKit.Box(over.Transform, "Badge", UiAnchors.TopLeft, new Vector2(8f, 8f), new Vector2(112f, 30f), UiPalette.Panel.WithAlpha(0.85f), 8f);
+        badge.RaycastTarget = false;
+        UiKit.Label(badge.Transform, "Text", DinoCamCaption, UiAnchors.Center, Vector2.Zero, new Vector2(104f, 26f), UiFontSizes.Caption);
+        return over;
     }
 }

@@ -74,28 +74,6 @@ public sealed class AdOverlayWindowTests
         return run;
     }
 
-    private static Vector3 Mean(string shot, Rectangle area)
-    {
-        Image image = Raylib.LoadImage(shot);
-        try
-        {
-            var sum = Vector3.Zero;
-            int count = 0;
-            for (int y = (int)area.Y; y < (int)(area.Y + area.Height); y += 2)
-                for (int x = (int)area.X; x < (int)(area.X + area.Width); x += 2)
-                {
-                    Color c = Raylib.GetImageColor(image, x, y);
-                    sum += new Vector3(c.R, c.G, c.B) / 255f;
-                    count++;
-                }
-            return sum / count;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
     private static readonly Vector2 Screen = new(1280, 720);
 
     [Fact]
@@ -104,9 +82,9 @@ public sealed class AdOverlayWindowTests
         using var run = Play(20, (_, _, _) => { }, "banner.png");
 
         var banner = AdOverlayLayout.Banner(AdSize.Banner, AdPosition.TopLeft, Screen, 1f);
-        Vector3 inside = Mean(run.Shot, new Rectangle(banner.X + 120, banner.Y + 4, 180, 40));
-        Vector3 badge = Mean(run.Shot, new Rectangle(9, 9, 40, 10));
-        Vector3 beside = Mean(run.Shot, new Rectangle(400, 4, 200, 40));
+        Vector3 inside = ScreenColours.Mean(run.Shot, new Rectangle(banner.X + 120, banner.Y + 4, 180, 40));
+        Vector3 badge = ScreenColours.Mean(run.Shot, new Rectangle(9, 9, 40, 10));
+        Vector3 beside = ScreenColours.Mean(run.Shot, new Rectangle(400, 4, 200, 40));
         Assert.True(inside.X > 0.8f && inside.Y > 0.8f && inside.Z > 0.8f, $"the banner should be light, is {inside}");
         Assert.True(badge.X > 0.8f && badge.Y > 0.6f && badge.Z < 0.3f, $"the Test Ad label should be yellow, is {badge}");
         Assert.True(Vector3.Distance(inside, beside) > 0.1f, "the banner does not stand out from the game behind it");
@@ -133,8 +111,8 @@ public sealed class AdOverlayWindowTests
         Assert.Equal(AdFormat.Interstitial, seen.FullScreenAd.Format);
         Assert.False(seen.FullScreenAd.CanClose);
         Assert.InRange(seen.FullScreenAd.SecondsUntilClose, 1.9, 2.2);
-        Vector3 corner = Mean(run.Shot, new Rectangle(0, 600, 200, 120));
-        Vector3 card = Mean(run.Shot, AdOverlayLayout.Card(Screen, 1f) is var r ? new Rectangle(r.X + 20, r.Y + r.Height - 60, r.Width - 40, 40) : default);
+        Vector3 corner = ScreenColours.Mean(run.Shot, new Rectangle(0, 600, 200, 120));
+        Vector3 card = ScreenColours.Mean(run.Shot, AdOverlayLayout.Card(Screen, 1f) is var r ? new Rectangle(r.X + 20, r.Y + r.Height - 60, r.Width - 40, 40) : default);
         Assert.True(corner.X < 0.15f && corner.Y < 0.15f && corner.Z < 0.2f, $"the game should be covered, is {corner}");
         Assert.True(card.X > 0.8f, $"the creative's card should be light, is {card}");
     }
@@ -189,8 +167,8 @@ public sealed class AdOverlayWindowTests
         }, "rectangle.png");
 
         var rect = AdOverlayLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, Screen, 1f);
-        Vector3 inside = Mean(run.Shot, new Rectangle(rect.X + 20, rect.Y + 150, 260, 30));
-        Vector3 topLeft = Mean(run.Shot, new Rectangle(120, 4, 180, 40));
+        Vector3 inside = ScreenColours.Mean(run.Shot, new Rectangle(rect.X + 20, rect.Y + 150, 260, 30));
+        Vector3 topLeft = ScreenColours.Mean(run.Shot, new Rectangle(120, 4, 180, 40));
         Assert.True(inside.X > 0.8f && inside.Z > 0.8f, $"the rectangle should be light, is {inside}");
         Assert.True(topLeft.X < 0.8f || topLeft.Z < 0.8f, $"the standard banner it replaced is still drawn: {topLeft}");
     }
@@ -213,7 +191,7 @@ public sealed class AdOverlayWindowTests
         Assert.NotNull(seen);
         Assert.True(seen.InspectorOpen);
         Assert.All(seen.InspectorRows, row => Assert.Equal(AdState.Loaded, row.State));
-        Vector3 panel = Mean(run.Shot, AdOverlayLayout.InspectorPanel(Screen, 1f) is var p ? new Rectangle(p.X + 10, p.Y + p.Height - 20, 200, 10) : default);
+        Vector3 panel = ScreenColours.Mean(run.Shot, AdOverlayLayout.InspectorPanel(Screen, 1f) is var p ? new Rectangle(p.X + 10, p.Y + p.Height - 20, 200, 10) : default);
         Assert.True(panel.X > 0.85f && panel.Y > 0.85f, $"the inspector's panel should be light, is {panel}");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Rigs;
 
@@ -131,6 +132,37 @@ public class DinoViewerSceneTests
         var above = runner.World.Find("Dino Camera")!;
         var p = dino.Transform.Position;
         Assert.Equal(new Vector3(p.X, p.Y + 5f, p.Z - 10f), above.Transform.Position);
+    }
+
+    [Fact]
+    public void The_dino_cam_inset_and_its_caption_appear_in_the_top_right_once_the_camera_has_found_the_dinosaur()
+    {
+        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.DinoViewer);
+        var above = runner.World.Find("Dino Camera")!;
+        var view = above.GetComponent<Ferngrove.Engine.Rendering.Camera>()!;
+        var caption = above.GetComponent<Ferngrove.Game.Camera.InsetReveal>()!.caption!;
+        var insets = new List<Ferngrove.Engine.Rendering.Camera>();
+
+        runner.StepSeconds(19f);
+        runner.World.Rendering.CollectInsets(runner.World.MainCamera, insets);
+        Assert.Empty(insets);
+        Assert.False(caption.ActiveSelf);
+
+        runner.StepSeconds(1.5f);
+        runner.World.Rendering.CollectInsets(runner.World.MainCamera, insets);
+        Assert.Equal([view], insets);
+        Assert.True(caption.ActiveSelf);
+        Assert.True(view.Rect.X > 0.5f && view.Rect.Y > 0.5f, $"the inset should sit in the top right, is {view.Rect}");
+
+        // The caption lies inside the inset, which in canvas units (y down) starts at its top-left corner.
+        Vector2 canvas = runner.World.Ui.CanvasSize;
+        var inset = new UiRect(view.Rect.X * canvas.X, (1f - view.Rect.Y - view.Rect.Height) * canvas.Y, view.Rect.Width * canvas.X, view.Rect.Height * canvas.Y);
+        var badge = caption.GetComponentInChildren<Text>()!;
+        UiRect at = badge.GetComponent<RectTransform>()!.WorldRect;
+        Assert.Equal(Ferngrove.Game.Scenes.DinoViewerScene.DinoCamCaption, badge.Value);
+        Assert.True(inset.Contains(at.Min) && inset.Contains(at.Max), $"the caption {at} should lie on the inset {inset}");
+        Assert.True(at.Y - inset.Y < 60f, $"the caption {at} should hang from the inset's top {inset}");
     }
 }
 
