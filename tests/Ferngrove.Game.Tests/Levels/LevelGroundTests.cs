@@ -49,7 +49,10 @@ public class LevelGroundTests
             Assert.True(site.Shape.IsWalkable(p.X, p.Z), $"{p} is not walkable");
             Assert.Equal(site.Shape.HeightAt(p.X, p.Z), p.Y, 3);
         }
-        foreach (var p in site.SpawnPoints)
+        // Those in the opening view may come as near as it allows; the rest keep farther off.
+        foreach (var p in site.SpawnPointsInView)
+            Assert.True(Vector2Distance(p, site.PlayerStart) >= site.Layout.Opening.MinDistance - 0.01f);
+        foreach (var p in site.SpawnPoints.Skip(site.SpawnPointsInView.Count))
             Assert.True(Vector2Distance(p, site.PlayerStart) >= site.Layout.SpawnMinDistance - 0.01f);
     }
 

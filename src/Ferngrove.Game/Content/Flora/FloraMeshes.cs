@@ -42,6 +42,9 @@ public static class FloraMeshes
         _ => 0f,
     };
 
+    /// <summary>Whether the kind stands tall enough to hide an animal; ferns and dry grass stay below a deer's back.</summary>
+    public static bool BlocksSight(FloraKind kind) => kind is not (FloraKind.Fern or FloraKind.DryGrass);
+
     /// <summary>Height of that solid part at scale 1.</summary>
     public static float SolidHeight(FloraKind kind) => kind == FloraKind.Boulder ? 1.6f : 4f;
 

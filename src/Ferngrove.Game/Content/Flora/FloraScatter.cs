@@ -7,15 +7,17 @@ namespace Ferngrove.Game.Content.Flora;
 /// <summary>
 /// Places a level's trees, rocks, bushes and ferns over its terrain with a seeded generator:
 /// never in the water, never on slopes too steep for the kind, never inside the clear spots the
-/// level keeps (the player's start, spawn points), and with room between the larger items.
+/// level keeps (the player's start, spawn points), with room between the larger items, and
+/// with nothing taller than ground cover on the open ground the level keeps in view.
 /// </summary>
 public static class FloraScatter
 {
     /// <summary>Candidate draws per wanted item before a kind gives up (crowded or dry maps).</summary>
     private const int TriesPerItem = 12;
 
+    /// <param name="inView">True on ground that must stay open to the eye; null when a level keeps none.</param>
     public static List<FloraPlacement> Scatter(TerrainShape shape, IReadOnlyList<FloraRule> rules, int seed,
-        IReadOnlyList<Vector3> keepClear, float keepClearRadius)
+        IReadOnlyList<Vector3> keepClear, float keepClearRadius, Func<float, float, bool>? inView = null)
     {
         var random = new SeededRandom(seed);
         var placed = new List<FloraPlacement>();
@@ -29,6 +31,7 @@ public static class FloraScatter
                 var x = random.Range(-extent, extent);
                 var z = random.Range(-extent, extent);
                 if (!Fits(shape, rule, x, z, keepClear, keepClearRadius)) continue;
+                if (inView is not null && FloraMeshes.BlocksSight(rule.Kind) && inView(x, z)) continue;
                 if (!rule.GroundCover && !spacing.IsFree(x, z, rule.Spacing)) continue;
                 var y = shape.HeightAt(x, z);
                 var item = new FloraPlacement(rule.Kind, new Vector3(x, y, z), random.Range(0f, 360f),

@@ -16,12 +16,16 @@ public sealed record LevelLayout(string Name, TerrainRecipe Terrain, IReadOnlyLi
     /// <summary>Which way the player looks at the start, in degrees of yaw.</summary>
     public float PlayerYaw { get; init; }
 
-    /// <summary>Width in degrees of the sector ahead of the start in which the spawn points lie.</summary>
+    /// <summary>The open ground ahead of the start, with the spawn and wander points the player sees first.</summary>
+    public OpeningView Opening { get; init; } = new();
+
+    /// <summary>Width in degrees of the sector ahead of the start in which the farther spawn points lie.</summary>
     public float SpawnArc { get; init; } = 110f;
 
+    /// <summary>All spawn points, those in the opening view among them.</summary>
     public int SpawnPointCount { get; init; } = 8;
 
-    /// <summary>Spawn points keep this far from the player's start, so no animal appears in the player's face.</summary>
+    /// <summary>Spawn points outside the opening view keep this far from the player's start.</summary>
     public float SpawnMinDistance { get; init; } = 45f;
 
     public float SpawnMaxDistance { get; init; } = 85f;

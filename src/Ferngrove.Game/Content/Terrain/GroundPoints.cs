@@ -14,9 +14,12 @@ public static class GroundPoints
     public static List<Vector3> Pick(TerrainShape shape, int seed, int count, Vector2 centre, float minRadius, float maxRadius, float spacing) =>
         Pick(shape, seed, count, centre, minRadius, maxRadius, spacing, 0f, 360f);
 
-    /// <summary>As above, within a sector of headings (degrees of yaw, 0 along +z, growing towards +x).</summary>
+    /// <summary>
+    /// As above, within a sector of headings (degrees of yaw, 0 along +z, growing towards +x),
+    /// keeping only the points that <paramref name="accept"/> takes when it is given.
+    /// </summary>
     public static List<Vector3> Pick(TerrainShape shape, int seed, int count, Vector2 centre, float minRadius, float maxRadius, float spacing,
-        float fromYaw, float toYaw)
+        float fromYaw, float toYaw, Func<Vector3, bool>? accept = null)
     {
         var random = new SeededRandom(seed);
         var points = new List<Vector3>(count);
@@ -28,6 +31,7 @@ public static class GroundPoints
             var z = centre.Y + MathF.Cos(yaw) * radius;
             if (!shape.IsWalkable(x, z)) continue;
             var p = new Vector3(x, shape.HeightAt(x, z), z);
+            if (accept is not null && !accept(p)) continue;
             var free = true;
             foreach (var q in points)
                 if (Vector3.DistanceSquared(Vectors2(p), Vectors2(q)) < spacing * spacing) { free = false; break; }

@@ -69,6 +69,22 @@ public sealed class TerrainShape
     /// <summary>Steepness of the ground in degrees, 0 on the flat.</summary>
     public float SlopeAt(float x, float z) => MathF.Acos(System.Math.Clamp(NormalAt(x, z).Y, -1f, 1f)) * (180f / MathF.PI);
 
+    /// <summary>
+    /// True when the straight line between two points runs at least <paramref name="clearance"/>
+    /// over the ground all the way, so no hill or terrace edge hides one from the other.
+    /// </summary>
+    public bool HasClearLine(Vector3 from, Vector3 to, float clearance = 0.3f)
+    {
+        var span = MathF.Sqrt((to.X - from.X) * (to.X - from.X) + (to.Z - from.Z) * (to.Z - from.Z));
+        var steps = (int)MathF.Ceiling(span / (Recipe.CellSize * 0.5f));
+        for (var i = 1; i < steps; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)steps);
+            if (HeightAt(p.X, p.Z) + clearance > p.Y) return false;
+        }
+        return true;
+    }
+
     /// <summary>True where an animal can stand: dry, not too steep and not on the border ridge.</summary>
     public bool IsWalkable(float x, float z, float maxSlope = 30f, float shoreMargin = 0.6f, float borderMargin = 30f)
     {
