@@ -23,7 +23,7 @@ public sealed record LevelLayout(string Name, TerrainRecipe Terrain, IReadOnlyLi
     public float SpawnArc { get; init; } = 110f;
 
     /// <summary>All spawn points, those in the opening view among them.</summary>
-    public int SpawnPointCount { get; init; } = 8;
+    public int SpawnPointCount { get; init; } = 9;
 
     /// <summary>Spawn points outside the opening view keep this far from the player's start.</summary>
     public float SpawnMinDistance { get; init; } = 45f;

@@ -28,7 +28,7 @@ public sealed class LevelSite
         Corridor = new SightCorridor(start, layout.PlayerYaw, view.Arc, view.MaxDistance);
 
         // The points in view come first, so the first wave has places to appear and roam in sight.
-        SpawnPointsInView = PickInView(layout.Seed * 7 + 5, view.SpawnPointCount, 10f);
+        SpawnPointsInView = PickInView(layout.Seed * 7 + 5, view.SpawnPointCount, 8f);
         DinoWanderPointsInView = PickInView(layout.Seed * 7 + 6, view.DinoWanderPointCount, 6f);
         DeerWanderPointsInView = PickInView(layout.Seed * 7 + 7, view.DeerWanderPointCount, 8f);
         DinoWanderPoints = [.. DinoWanderPointsInView, .. GroundPoints.Pick(Shape, layout.Seed * 7 + 1,

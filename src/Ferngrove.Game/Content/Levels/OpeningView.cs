@@ -16,7 +16,7 @@ public sealed record OpeningView
     /// <summary>Width in degrees of the wedge, centred on the start's yaw; well inside the camera's field of view.</summary>
     public float Arc { get; init; } = 36f;
 
-    public int SpawnPointCount { get; init; } = 4;
+    public int SpawnPointCount { get; init; } = 5;
 
     public int DinoWanderPointCount { get; init; } = 6;
 
