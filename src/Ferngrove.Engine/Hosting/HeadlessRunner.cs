@@ -72,7 +72,10 @@ public sealed class HeadlessRunner : IDisposable
     public void Hold(Key key) => World.Input.SetKey(key, true);
     public void Release(Key key) => World.Input.SetKey(key, false);
 
-    /// <summary>Presses a key for one frame and lets it go.</summary>
+    /// <summary>
+    /// Presses a key for one frame and lets it go. The release is seen on the next frame, so a
+    /// second tap of the same key needs a frame in between, as a player's finger would.
+    /// </summary>
     public void Tap(Key key)
     {
         Hold(key);
