@@ -58,6 +58,9 @@ internal sealed class GameHost : IDisposable
 
     public RenderStats? Stats => _scene?.Stats;
 
+    /// <summary>The scene renderer, for the benchmark's one-mesh lower bound; null until the window opens.</summary>
+    internal SceneRenderer? Scene => _scene;
+
     /// <summary>Whether a sound device opened; without one the game runs silent.</summary>
     public bool SoundAvailable => _sound?.Available ?? false;
 

@@ -27,11 +27,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatches _batches = new();
     private readonly List<Camera> _insets = [];
     private readonly MeshCache _meshes;
+    private readonly OneMeshBound _oneMesh = new();
     private ViewVolume _view;
 
     public SceneRenderer(Action<string> warn) => _meshes = new MeshCache(warn);
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>
+    /// For the benchmark: the next main view is captured as one merged mesh, and from then on
+    /// drawn as that mesh in place of the scenery and moving renderers (see <see cref="OneMeshBound"/>).
+    /// </summary>
+    public bool DrawAsOneMesh { get; set; }
+
+    /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
+    public int OneMeshTriangles => _oneMesh.Triangles;
 
     /// <summary>Forget what belonged to the previous scene.</summary>
     public void SceneChanged()
@@ -96,8 +106,17 @@ internal sealed class SceneRenderer : IDisposable
         // Mirroring the scene and the camera together keeps the picture, so the engine's front
         // faces (clockwise on screen) stay clockwise: cull the counter-clockwise side instead.
         Rlgl.SetCullFace(CullFront);
-        DrawScenery();
-        DrawBatches(transparent: false);
+        if (DrawAsOneMesh && camera == world.MainCamera)
+        {
+            if (!_oneMesh.Captured)
+                _oneMesh.Capture(_view, _scenery.Chunks, world.Rendering.Renderers);
+            _oneMesh.Draw(_plain, Stats);
+        }
+        else
+        {
+            DrawScenery();
+            DrawBatches(transparent: false);
+        }
         if (env.WaterEnabled)
         {
             _skyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
@@ -117,6 +136,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _scenery.Dispose();
+        _oneMesh.Dispose();
         _meshes.Clear();
         _textures.Dispose();
         _skyAndWater.Dispose();

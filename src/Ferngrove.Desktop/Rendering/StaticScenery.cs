@@ -52,9 +52,12 @@ internal sealed class StaticScenery : IDisposable
         foreach (var ((x, z, texture, unlit), builder) in builders)
         {
             EngineMesh merged = builder.ToMesh($"scenery {x},{z}");
-            _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged.Bounds, texture, unlit));
+            _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged, texture, unlit));
         }
     }
 
-    internal sealed record Chunk(GpuMesh Gpu, Bounds Bounds, string? Texture, bool Unlit);
+    internal sealed record Chunk(GpuMesh Gpu, EngineMesh Source, string? Texture, bool Unlit)
+    {
+        public Bounds Bounds => Source.Bounds;
+    }
 }
