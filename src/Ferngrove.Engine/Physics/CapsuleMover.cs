@@ -58,8 +58,13 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
         return flags;
     }
 
-    /// <summary>Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a few passes at most.</summary>
-    public void Depenetrate()
+    /// <summary>
+    /// Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a
+    /// few passes at most. <paramref name="groundIsClear"/> says the move began clear of the
+    /// terrain and only swept from there, which stops short of any ground it meets: the
+    /// terrain, which never moves into the capsule, then need not be looked at.
+    /// </summary>
+    public void Depenetrate(bool groundIsClear)
     {
         for (int pass = 0; pass < 3; pass++)
         {
@@ -76,7 +81,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
                 float depth = 0f;
                 bool overlaps = proxy switch
                 {
-                    TerrainChunk chunk => chunk.DeepestPenetration(radius, half, orientation, center, out normal, out depth),
+                    TerrainChunk chunk => !groundIsClear && chunk.DeepestPenetration(bottom, top, radius, out normal, out depth),
                     RigidBodyShape shape => PhysicsWorld.Penetration(radius, half, orientation, center, shape, out normal, out depth),
                     _ => false,
                 };
@@ -93,6 +98,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
             if (!any)
                 return;
             Position += push;
+            groundIsClear = false; // pushed out of a body, perhaps into the ground
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class lookAtdino : Component
     public float divide;
     public ViewCamera? cam;
 
+    private CentreOfViewProbe _probe = null!;
+
     /// <summary>Authored; not read.</summary>
     public float hitp;
 
@@ -29,13 +31,13 @@ public sealed class lookAtdino : Component
         health = World.FindObjectOfType<bloodFind>()?.GetComponent<Image>();
         cam = World.FindWithTag("MainCamera")?.GetComponent<ViewCamera>();
         divide = _npcHealth?.hitPoints ?? 0f;
+        _probe = World.GetSystem<CentreOfViewProbe>();
     }
 
     protected override void Update()
     {
         if (cam is null || health is null || _npcHealth is null) return;
-        var ray = cam.ViewportPointToRay(new System.Numerics.Vector2(0.5f, 0.5f));
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Reach)) return;
+        if (!_probe.Cast(cam, Reach, out var hit)) return;
         if (hit.GameObject.CompareTag(FleshTag))
         {
             health.GameObject.SetActive(true);

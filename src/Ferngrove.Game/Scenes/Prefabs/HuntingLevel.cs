@@ -17,6 +17,9 @@ public static partial class HuntingLevel
     public static void Build(World world, LevelLayout layout, LevelLook look, Wave[] waves)
     {
         var site = LevelSite.For(layout);
+        // The animals walk a grid of this ground: bake it behind the loading step, not in the
+        // frame the first animal of a wave appears.
+        world.Navigation.BakeWhenLoaded();
         BuildEnvironment(world, site, look);
         BuildGround(world, site, look);
         var points = BuildPoints(world, site);
