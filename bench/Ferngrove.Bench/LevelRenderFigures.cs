@@ -34,10 +34,11 @@ public sealed class LevelRenderFigures : IFigureSuite
         var level = new List<double>();
         var oneMesh = new List<double>();
         var clock = new Stopwatch();
-        var code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.FernForest), host => host.AfterFrame = h =>
+        var code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.FernForest), host => host.Loop.Stepped += _ =>
         {
-            // AfterFrame runs between the engine frame and the drawing: the time from one call
+            // Stepped runs between the engine frame and the drawing: the time from one call
             // to the next is a whole frame, the previous frame's drawing and presenting included.
+            var h = host;
             int n = h.FrameCount - WarmUp;
             if (n < 0) return;
             if (n > 0)
