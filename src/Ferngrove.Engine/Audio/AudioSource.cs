@@ -11,7 +11,8 @@ namespace Ferngrove.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<OneShotVoice> _oneShots = [];
+    // Room for a burst of shots from the start, so the first one-shot of a weapon allocates nothing.
+    private readonly List<OneShotVoice> _oneShots = new(8);
     private int _nextOneShotId;
     private float _volume = 1f;
     private float _pitch = 1f;

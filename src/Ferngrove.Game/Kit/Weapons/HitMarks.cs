@@ -38,6 +38,9 @@ public sealed class HitMarks : Component
     {
         _scorches = new MarkPool(capacity);
         _blood = new MarkPool(fleshCapacity);
+        // Made now, hidden, so that no shot pays for building a mark (the first ones used to).
+        _scorches.Fill(World, markFactory, "Hit Mark");
+        _blood.Fill(World, fleshFactory, "Blood");
     }
 
     protected override void Update() => _blood.HideExpired(Time.Time);
@@ -54,13 +57,25 @@ public sealed class HitMarks : Component
         if (placed) marksPlaced++;
     }
 
-    /// <summary>A ring of mark objects of one kind, made as they are first needed.</summary>
+    /// <summary>A ring of mark objects of one kind, made when the pool starts (and again for one whose object was removed).</summary>
     private struct MarkPool(int size)
     {
         private readonly GameObject?[] _marks = new GameObject?[Math.Max(0, size)];
         private readonly float[] _expiry = new float[Math.Max(0, size)];
         private readonly bool[] _shown = new bool[Math.Max(0, size)];
         private int _next;
+
+        public readonly void Fill(World world, Func<World, GameObject>? factory, string name)
+        {
+            if (_marks is null) return;
+            for (var i = 0; i < _marks.Length; i++)
+            {
+                if (_marks[i] is { IsDestroyed: false }) continue;
+                var mark = factory?.Invoke(world) ?? world.CreateObject(name);
+                mark.Transform.LocalScale = Vector3.Zero;
+                _marks[i] = mark;
+            }
+        }
 
         public bool Place(World world, Func<World, GameObject>? factory, string name, in RaycastHit hit, float expiry)
         {
