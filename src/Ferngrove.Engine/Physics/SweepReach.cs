@@ -8,4 +8,23 @@ namespace Ferngrove.Engine.Physics;
 internal sealed class SweepReach
 {
     public float Distance = float.PositiveInfinity;
+
+    /// <summary>The swept shape when it is a capsule or a sphere (half-length 0): blocks then test their triangles in closed form.</summary>
+    public bool IsRound;
+    public float Radius;
+    public float HalfLength;
+
+    public void Begin(float distance, float radius, float halfLength)
+    {
+        Distance = distance;
+        IsRound = true;
+        Radius = radius;
+        HalfLength = halfLength;
+    }
+
+    public void End()
+    {
+        Distance = float.PositiveInfinity;
+        IsRound = false;
+    }
 }

@@ -91,12 +91,28 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
         JBoundingBox.CreateMerged(bounds, end, out var swept);
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
+        // A capsule or a sphere (all the world's sweeps) meets a triangle in closed form; the
+        // general test is kept for any other shape.
+        bool round = _queryReach.IsRound;
+        Vector3 axis = round ? JVector.Transform(JVector.UnitY, orientation).ToNumerics() * _queryReach.HalfLength : default;
+        Vector3 centre = position.ToNumerics(), direction = sweep.ToNumerics();
         foreach (var (tri, _) in new TerrainTriangles(this, swept))
         {
             var face = JVector.Cross(tri.B - tri.A, tri.C - tri.A);
             // Moving away from a face's front, or along it, never newly meets it.
             if (JVector.Dot(face, sweep) >= 0f)
                 continue;
+            if (round)
+            {
+                if (!CapsuleTriangle.Sweep(centre - axis, centre + axis, _queryReach.Radius, direction, MathF.Min(reach, lambda),
+                        tri.A.ToNumerics(), tri.B.ToNumerics(), tri.C.ToNumerics(), out float along, out var touched, out var into) ||
+                    along >= lambda)
+                    continue;
+                lambda = along;
+                pointA = pointB = touched.ToJ();
+                normal = into.ToJ();
+                continue;
+            }
             if (!NarrowPhase.Sweep(in support, in tri, in orientation, in identity, in position, in zero, in sweep, in zero,
                     out var pa, out var pb, out var n, out float t) || t >= lambda)
                 continue;
