@@ -1,0 +1,191 @@
+using System.Collections;
+using System.Numerics;
+using Ferngrove.Engine.Math;
+
+namespace Ferngrove.Game.Npc;
+
+public sealed partial class AI
+{
+    /// <summary>
+    /// The attack: taunt and alert, chase a heard target, face and fire within the shooting
+    /// range, search while the target hides, and give up when it is gone, out of range or the
+    /// search time is over. A hunter gives up only when its target is empty.
+    /// </summary>
+    internal IEnumerator AttackTarget()
+    {
+        while (true)
+        {
+            if (Time.TimeSinceSceneLoad < 1f) yield return _secondWait;
+
+            if (target is null || (TargetAIComponent is { Enabled: false } && !huntPlayer))
+            {
+                damaged = false;
+                heardPlayer = false;
+                heardTarget = false;
+                timeout = 0f;
+                TargetAIComponent = null;
+                yield break;
+            }
+
+            var now = Time.Time;
+            if (now > lastTauntTime + tauntDelay && Random.Value < tauntChance && (alertTaunt || alertSnds.Length == 0) && tauntSnds.Length > 0)
+            {
+                SpeakAttackLine(tauntSnds, tauntVol);
+            }
+            if (!alertTaunt && alertSnds.Length > 0)
+            {
+                SpeakAttackLine(alertSnds, alertVol);
+                alertTaunt = true;
+            }
+
+            var dist = Vector3.Distance(Transform.Position, target.Position);
+            if (huntPlayer)
+            {
+                InitializeAnim();
+                target = playerTransform;
+                speedAmt = runSpeed;
+                if (playerTransform is not null) TravelToPoint(playerTransform.Position);
+            }
+            else
+            {
+                if ((heardPlayer && IsPlayerSide(target)) || heardTarget)
+                {
+                    InitializeAnim();
+                    speedAmt = runSpeed;
+                    SearchTarget(lastVisibleTargetPosition);
+                }
+                if (dist > attackRangeAmt)
+                {
+                    target = null;
+                    speedAmt = walkSpeed;
+                    yield break;
+                }
+            }
+            if (target is null) continue;
+
+            lastVisibleTargetPosition = pursueTarget && LeanTransform is { } lean ? lean.Position : TargetPoint();
+            CanSeeTarget();
+
+            if (targetVisible)
+            {
+                timeout = Time.Time + AlertTime;
+                if (dist > shootRange)
+                {
+                    if (!huntPlayer) SearchTarget(lastVisibleTargetPosition);
+                }
+                else
+                {
+                    if (!turning)
+                    {
+                        StopRoutine(nameof(RotateTowards));
+                        StartRoutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true), nameof(RotateTowards));
+                    }
+                    speedAmt = 0f;
+                    SetSpeed(0f);
+                    if (agent is not null) agent.Speed = 0f;
+                }
+                InitializeAnim();
+                speedAmt = runSpeed;
+
+                var eye = EyePoint;
+                var aim = lastVisibleTargetPosition - eye;
+                aim.Y = 0f;
+                var forward = Transform.Forward;
+                forward.Y = 0f;
+                var angle = Vectors.Angle(forward, aim);
+                if (dist < shootRange && angle < shootAngle)
+                {
+                    if (attackFinished)
+                    {
+                        yield return StartRoutine(Shoot(), nameof(Shoot));
+                        yield return animInit ? null : _stepWait;
+                        continue;
+                    }
+                    speedAmt = 0f;
+                    SetSpeed(0f);
+                    agent?.Stop();
+                }
+            }
+            else if (!huntPlayer && attackFinished)
+            {
+                if (!(timeout > Time.Time))
+                {
+                    heardPlayer = false;
+                    heardTarget = false;
+                    alertTaunt = false;
+                    speedAmt = 0f;
+                    SetSpeed(0f);
+                    agent?.Stop();
+                    target = null;
+                    yield break;
+                }
+                InitializeAnim();
+                speedAmt = runSpeed;
+                SetSpeed(runSpeed);
+                SearchTarget(lastVisibleTargetPosition);
+            }
+            yield return animInit ? null : _stepWait;
+        }
+    }
+
+    /// <summary>One shot: stop, raise the rifle, wind up, fire, then pause before moving again.</summary>
+    internal IEnumerator Shoot()
+    {
+        attackFinished = false;
+        speedAmt = 0f;
+        SetSpeed(0f);
+        agent?.Stop();
+        AnimatorComponent?.SetInteger(AnimState, 3);
+        AnimatorComponent?.SetTrigger(AttackTrigger);
+        _shotWait.Seconds = delayShootTime;
+        yield return _shotWait;
+
+        NpcGunComponent?.Fire();
+        if (cancelAttackTaunt) vocalFx?.Stop();
+        attackTime = Time.Time + 2f;
+        _shotWait.Seconds = delayShootTime + Random.Range(shotDuration, shotDuration + 0.75f);
+        yield return _shotWait;
+
+        attackFinished = true;
+        AnimatorComponent?.SetInteger(AnimState, 0);
+    }
+
+    /// <summary>
+    /// Turns in place toward a point for at most <paramref name="turnTimer"/> seconds, following
+    /// the target while attacking; <see cref="cancelRotate"/> ends it at its next frame.
+    /// </summary>
+    public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    {
+        var startTime = Time.Time;
+        SetSpeed(0f);
+        agent?.Stop();
+        while (Time.Time < startTime + turnTimer && !cancelRotate)
+        {
+            turning = true;
+            if (pursueTarget && LeanTransform is { } lean)
+            {
+                position = lean.Position;
+            }
+            else if (target is not null && attacking && (target == playerTransform || TargetAIComponent is { Enabled: true }))
+            {
+                lastVisibleTargetPosition = TargetPoint();
+            }
+            else
+            {
+                lastVisibleTargetPosition = position;
+            }
+
+            var dx = lastVisibleTargetPosition.X - Transform.Position.X;
+            var dz = lastVisibleTargetPosition.Z - Transform.Position.Z;
+            // Facing the point already: only a point straight above or below leaves nothing to turn to.
+            if (MathF.Abs(dx) < 1e-4f && MathF.Abs(dz) < 1e-4f) break;
+
+            var look = Rotations.LookRotation(new Vector3(dx, 0f, dz));
+            var turned = Rotations.Slerp(Transform.Rotation, look, rotationSpeed * Time.DeltaTime);
+            Transform.Rotation = Rotations.FromEuler(0f, Rotations.ToEuler(turned).Y, 0f);
+            yield return null;
+        }
+        turning = false;
+        cancelRotate = false;
+    }
+}
