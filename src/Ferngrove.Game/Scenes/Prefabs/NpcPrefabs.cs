@@ -39,8 +39,8 @@ public static class NpcPrefabs
         ai.speakerName = RangerName;
         ai.runSpeed = 6.5f;
         ai.walkSpeed = 1.8f;
-        ai.shootRange = 28f;
-        ai.attackRange = 45f;
+        ai.shootRange = 25f;
+        ai.attackRange = 32f;
         ai.listenRange = 40f;
         ai.pickNextDestDist = 3f;
         ai.followFx1 = NpcVoices.Ranger.Follow1;
