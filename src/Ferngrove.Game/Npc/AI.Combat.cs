@@ -75,11 +75,7 @@ public sealed partial class AI
                 }
                 else
                 {
-                    if (!turning)
-                    {
-                        StopRoutine(nameof(RotateTowards));
-                        StartRoutine(RotateTowards(lastVisibleTargetPosition, 20f, 2f, true), nameof(RotateTowards));
-                    }
+                    if (!turning) BeginRotateTowards(lastVisibleTargetPosition, 20f, 2f, true);
                     speedAmt = 0f;
                     SetSpeed(0f);
                     if (agent is not null) agent.Speed = 0f;
@@ -97,7 +93,12 @@ public sealed partial class AI
                 {
                     if (attackFinished)
                     {
-                        yield return StartRoutine(Shoot(), nameof(Shoot));
+                        // The shot's steps run here rather than in a routine of their own, so a fight starts nothing new per round.
+                        BeginShot();
+                        yield return _shotWait;
+                        FireShot();
+                        yield return _shotWait;
+                        EndShot();
                         yield return animInit ? null : _stepWait;
                         continue;
                     }
@@ -131,6 +132,15 @@ public sealed partial class AI
     /// <summary>One shot: stop, raise the rifle, wind up, fire, then pause before moving again.</summary>
     internal IEnumerator Shoot()
     {
+        BeginShot();
+        yield return _shotWait;
+        FireShot();
+        yield return _shotWait;
+        EndShot();
+    }
+
+    private void BeginShot()
+    {
         attackFinished = false;
         speedAmt = 0f;
         SetSpeed(0f);
@@ -138,54 +148,98 @@ public sealed partial class AI
         AnimatorComponent?.SetInteger(AnimState, 3);
         AnimatorComponent?.SetTrigger(AttackTrigger);
         _shotWait.Seconds = delayShootTime;
-        yield return _shotWait;
+    }
 
+    private void FireShot()
+    {
         NpcGunComponent?.Fire();
         if (cancelAttackTaunt) vocalFx?.Stop();
         attackTime = Time.Time + 2f;
         _shotWait.Seconds = delayShootTime + Random.Range(shotDuration, shotDuration + 0.75f);
-        yield return _shotWait;
+    }
 
+    private void EndShot()
+    {
         attackFinished = true;
         AnimatorComponent?.SetInteger(AnimState, 0);
     }
 
     /// <summary>
     /// Turns in place toward a point for at most <paramref name="turnTimer"/> seconds, following
-    /// the target while attacking; <see cref="cancelRotate"/> ends it at its next frame.
+    /// the target while attacking; <see cref="cancelRotate"/> ends it at its next frame. The turn
+    /// itself is stepped every frame by the component, so starting one allocates nothing; this
+    /// routine starts it and lasts as long as it does.
     /// </summary>
     public IEnumerator RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        var startTime = Time.Time;
+        BeginRotateTowards(position, rotationSpeed, turnTimer, attacking);
+        while (_turnActive) yield return null;
+    }
+
+    /// <summary>Starts a turn in place, replacing one in progress; its first step is taken now.</summary>
+    internal void BeginRotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
+    {
+        _turnPosition = position;
+        _turnSpeed = rotationSpeed;
+        _turnTimer = turnTimer;
+        _turnAttacking = attacking;
+        _turnStart = Time.Time;
         SetSpeed(0f);
         agent?.Stop();
-        while (Time.Time < startTime + turnTimer && !cancelRotate)
+        _turnActive = true;
+        TurnStep();
+    }
+
+    protected override void Update()
+    {
+        if (_turnActive && _turnFrame != Time.FrameCount) TurnStep();
+    }
+
+    private void TurnStep()
+    {
+        _turnFrame = Time.FrameCount;
+        if (!(Time.Time < _turnStart + _turnTimer) || cancelRotate)
         {
-            turning = true;
-            if (pursueTarget && LeanTransform is { } lean)
-            {
-                position = lean.Position;
-            }
-            else if (target is not null && attacking && (target == playerTransform || TargetAIComponent is { Enabled: true }))
-            {
-                lastVisibleTargetPosition = TargetPoint();
-            }
-            else
-            {
-                lastVisibleTargetPosition = position;
-            }
-
-            var dx = lastVisibleTargetPosition.X - Transform.Position.X;
-            var dz = lastVisibleTargetPosition.Z - Transform.Position.Z;
-            // Facing the point already: only a point straight above or below leaves nothing to turn to.
-            if (MathF.Abs(dx) < 1e-4f && MathF.Abs(dz) < 1e-4f) break;
-
-            var look = Rotations.LookRotation(new Vector3(dx, 0f, dz));
-            var turned = Rotations.Slerp(Transform.Rotation, look, rotationSpeed * Time.DeltaTime);
-            Transform.Rotation = Rotations.FromEuler(0f, Rotations.ToEuler(turned).Y, 0f);
-            yield return null;
+            EndTurn();
+            return;
         }
+        turning = true;
+        if (pursueTarget && LeanTransform is { } lean)
+        {
+            _turnPosition = lean.Position;
+        }
+        else if (target is not null && _turnAttacking && (target == playerTransform || TargetAIComponent is { Enabled: true }))
+        {
+            lastVisibleTargetPosition = TargetPoint();
+        }
+        else
+        {
+            lastVisibleTargetPosition = _turnPosition;
+        }
+
+        var dx = lastVisibleTargetPosition.X - Transform.Position.X;
+        var dz = lastVisibleTargetPosition.Z - Transform.Position.Z;
+        // Only a point straight above or below leaves nothing to turn to.
+        if (MathF.Abs(dx) < 1e-4f && MathF.Abs(dz) < 1e-4f)
+        {
+            EndTurn();
+            return;
+        }
+        var look = Rotations.LookRotation(new Vector3(dx, 0f, dz));
+        var turned = Rotations.Slerp(Transform.Rotation, look, _turnSpeed * Time.DeltaTime);
+        Transform.Rotation = Rotations.FromEuler(0f, Rotations.ToEuler(turned).Y, 0f);
+    }
+
+    private void EndTurn()
+    {
+        _turnActive = false;
         turning = false;
         cancelRotate = false;
     }
+
+    private bool _turnActive;
+    private Vector3 _turnPosition;
+    private float _turnSpeed, _turnTimer, _turnStart;
+    private bool _turnAttacking;
+    private long _turnFrame = -1;
 }

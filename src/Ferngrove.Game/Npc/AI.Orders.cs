@@ -27,11 +27,7 @@ public sealed partial class AI
             orderedMove = false;
             cancelRotate = false;
             commandedTime = now;
-            if (attackFinished && !turning && playerTransform is not null)
-            {
-                StopRoutine(nameof(RotateTowards));
-                StartRoutine(RotateTowards(playerTransform.Position, 10f, 2f, false), nameof(RotateTowards));
-            }
+            if (attackFinished && !turning && playerTransform is not null) BeginRotateTowards(playerTransform.Position, 10f, 2f, false);
             var jokeOver = jokeFx is null || jokePlaying + jokeFx.Length < now;
             if (followPlayer)
             {

@@ -223,6 +223,8 @@ public sealed partial class AI : Component, IUsable
     public void SpawnNPC()
     {
         StopAllRoutines();
+        // A turn in progress ends with the routines, so a restarted NPC is free to turn again.
+        EndTurn();
         if (_cannotRun) return;
         if (agent is null || !agent.IsOnNavMesh)
         {

@@ -50,7 +50,7 @@ public sealed class NpcGuideZone : Component
         }
         if (Vector3.Distance(npcToMove.Transform.Position, destination.Position) > npcToMove.pickNextDestDist) return;
         npcToMove.cancelRotate = false;
-        if (_player is not null) npcToMove.StartRoutine(npcToMove.RotateTowards(_player.Position, 10f, 2f, false), nameof(AI.RotateTowards));
+        if (_player is not null) npcToMove.BeginRotateTowards(_player.Position, 10f, 2f, false);
         npcToMove.followed = false;
         GameObject.SetActive(false);
     }

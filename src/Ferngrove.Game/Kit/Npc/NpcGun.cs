@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
-using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Npc;
@@ -78,16 +77,8 @@ public sealed class NpcGun : Component
         return true;
     }
 
-    private Vector3 Scatter(Vector3 forward)
-    {
-        if (spread <= 0f) return forward;
-        var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY;
-        var right = Vector3.Normalize(Vector3.Cross(up, forward));
-        var realUp = Vector3.Cross(forward, right);
-        var angle = Random.Range(0f, MathF.Tau);
-        var radius = MathF.Sqrt(Random.Value) * MathF.Tan(spread * Mathx.Deg2Rad);
-        return Vector3.Normalize(forward + right * (MathF.Cos(angle) * radius) + realUp * (MathF.Sin(angle) * radius));
-    }
+    private Vector3 Scatter(Vector3 forward) =>
+        ShotSpread.Direction(Random, forward, MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY, spread);
 
     /// <summary>The first thing along the round's path that is not the shooter itself takes the hit.</summary>
     private void Strike(Vector3 origin, Vector3 direction)
