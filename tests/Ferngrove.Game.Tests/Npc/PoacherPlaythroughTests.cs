@@ -56,6 +56,12 @@ public sealed class PoacherPlaythroughTests : IDisposable
         Assert.True(_p.Until(() => Poachers.Any(p => p.heardPlayer), 1f));
         Assert.True(_p.Until(() => _p.Vitals.hitPoints < _p.Vitals.maxHitPoints, 20f));
         Assert.Contains(Poachers, p => p.GetComponent<NpcGun>()!.shotsFired > 0);
+
+        // The alarm brings a hunter from behind the camp, who knows where the player is.
+        var spawn = _p.World.FindObjectOfType<NpcSpawnPoint>()!;
+        Assert.True(_p.Until(() => spawn.alive.Count == 1, 10f, () => _p.Vitals.hitPoints = MathF.Max(_p.Vitals.hitPoints, 50f)));
+        Assert.True(spawn.alive[0].huntPlayer);
+        Assert.Same(_p.Player.Transform, spawn.alive[0].target);
     }
 
     /// <summary>Leaves the watcher alone by the fire: the patrol walks off and the spawn point is put away.</summary>
