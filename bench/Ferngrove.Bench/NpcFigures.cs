@@ -14,7 +14,7 @@ namespace Ferngrove.Bench;
 /// Fifty NPCs in the fern forest, headless: twenty-five poachers patrolling a route across the
 /// open ground and twenty-five rangers watching it, close enough to see, hear and shoot each
 /// other and the player. Nobody dies (their hit points are topped up), so the fight is the
-/// steady state measured.
+/// steady state measured, after twenty seconds of play.
 /// </summary>
 public sealed class NpcFigures : IFigureSuite
 {
@@ -45,7 +45,10 @@ public sealed class NpcFigures : IFigureSuite
                 var at = Ground(w, start + ahead * along + side * across);
                 var go = w.Instantiate(poacher ? NpcPrefabs.Poacher : NpcPrefabs.Ranger, at, Quaternion.Identity);
                 if (!poacher) go.GetComponent<AI>()!.standWatch = true;
-                healths.Add(go.GetComponent<NpcHealth>()!);
+                var health = go.GetComponent<NpcHealth>()!;
+                // So many rounds can meet one NPC in a frame that only a deep well of hit points keeps everyone standing.
+                health.hitPoints = health.maxHitPoints = 1e6f;
+                healths.Add(health);
             }
         });
         var vitals = player.GetComponent<PlayerVitals>()!;
@@ -55,8 +58,9 @@ public sealed class NpcFigures : IFigureSuite
             foreach (var h in healths) h.hitPoints = h.maxHitPoints;
             world.Frame(1f / 60f);
         }
-        // Let the patrol start, the sides find each other and the first rounds fly.
-        for (var i = 0; i < 60 * 8; i++) Step();
+        // Let the patrol start, the sides find each other and the first rounds fly, and give the
+        // runtime time to settle its compiled code: the first seconds run several times slower.
+        for (var i = 0; i < 60 * 20; i++) Step();
         context.Report("npc.50_npcs.frame_us", context.MedianNanoseconds(Step, context.Quick ? 60 : 300) / 1000.0, "us");
         context.Report("npc.50_npcs.alloc_bytes", FigureContext.AllocatedBytesPerCall(Step, 300), "bytes");
         var shots = 0;

@@ -65,7 +65,12 @@ public sealed partial class AI
                 SpawnNPC();
                 yield break;
             }
-            if (AlertCheck()) yield return StartRoutine(AttackTarget(), nameof(AttackTarget));
+            if (AlertCheck())
+            {
+                // The attack runs inside this routine, which goes on once it has ended.
+                var attack = AttackTarget();
+                while (attack.MoveNext()) yield return attack.Current;
+            }
 
             if (attackTime < Time.Time)
             {
@@ -138,7 +143,8 @@ public sealed partial class AI
 
             if (AlertCheck())
             {
-                yield return StartRoutine(AttackTarget(), nameof(AttackTarget));
+                var attack = AttackTarget();
+                while (attack.MoveNext()) yield return attack.Current;
                 yield return _stepWait;
                 continue;
             }

@@ -9,125 +9,215 @@ public sealed partial class AI
     /// <summary>
     /// The attack: taunt and alert, chase a heard target, face and fire within the shooting
     /// range, search while the target hides, and give up when it is gone, out of range or the
-    /// search time is over. A hunter gives up only when its target is empty.
+    /// search time is over. A hunter gives up only when its target is empty. Each NPC keeps one
+    /// attack and starts it afresh each time, so fights allocate nothing.
     /// </summary>
     internal IEnumerator AttackTarget()
     {
-        while (true)
+        _attack ??= new AttackRun(this);
+        _attack.Restart();
+        return _attack;
+    }
+
+    private enum AttackOutcome
+    {
+        /// <summary>The attack is over.</summary>
+        End,
+
+        /// <summary>The step ends with the usual pause.</summary>
+        Pause,
+
+        /// <summary>The step fires a round, then pauses.</summary>
+        Shoot,
+
+        /// <summary>The target was dropped; the next step begins at once (and gives up).</summary>
+        Again,
+    }
+
+    /// <summary>One step of the attack, up to its pause (steps 2 to 9 of the attack).</summary>
+    private AttackOutcome AttackStep()
+    {
+        if (target is null || (TargetAIComponent is { Enabled: false } && !huntPlayer))
         {
-            if (Time.TimeSinceSceneLoad < 1f) yield return _secondWait;
+            damaged = false;
+            heardPlayer = false;
+            heardTarget = false;
+            timeout = 0f;
+            TargetAIComponent = null;
+            return AttackOutcome.End;
+        }
 
-            if (target is null || (TargetAIComponent is { Enabled: false } && !huntPlayer))
-            {
-                damaged = false;
-                heardPlayer = false;
-                heardTarget = false;
-                timeout = 0f;
-                TargetAIComponent = null;
-                yield break;
-            }
+        var now = Time.Time;
+        if (now > lastTauntTime + tauntDelay && Random.Value < tauntChance && (alertTaunt || alertSnds.Length == 0) && tauntSnds.Length > 0)
+        {
+            SpeakAttackLine(tauntSnds, tauntVol);
+        }
+        if (!alertTaunt && alertSnds.Length > 0)
+        {
+            SpeakAttackLine(alertSnds, alertVol);
+            alertTaunt = true;
+        }
 
-            var now = Time.Time;
-            if (now > lastTauntTime + tauntDelay && Random.Value < tauntChance && (alertTaunt || alertSnds.Length == 0) && tauntSnds.Length > 0)
-            {
-                SpeakAttackLine(tauntSnds, tauntVol);
-            }
-            if (!alertTaunt && alertSnds.Length > 0)
-            {
-                SpeakAttackLine(alertSnds, alertVol);
-                alertTaunt = true;
-            }
-
-            var dist = Vector3.Distance(Transform.Position, target.Position);
-            if (huntPlayer)
+        var dist = Vector3.Distance(Transform.Position, target.Position);
+        if (huntPlayer)
+        {
+            InitializeAnim();
+            target = playerTransform;
+            speedAmt = runSpeed;
+            if (playerTransform is not null) TravelToPoint(playerTransform.Position);
+        }
+        else
+        {
+            if ((heardPlayer && IsPlayerSide(target)) || heardTarget)
             {
                 InitializeAnim();
-                target = playerTransform;
                 speedAmt = runSpeed;
-                if (playerTransform is not null) TravelToPoint(playerTransform.Position);
+                SearchTarget(lastVisibleTargetPosition);
+            }
+            if (dist > attackRangeAmt)
+            {
+                target = null;
+                speedAmt = walkSpeed;
+                return AttackOutcome.End;
+            }
+        }
+        if (target is null) return AttackOutcome.Again;
+
+        lastVisibleTargetPosition = pursueTarget && LeanTransform is { } lean ? lean.Position : TargetPoint();
+        CanSeeTarget();
+
+        if (targetVisible)
+        {
+            timeout = Time.Time + AlertTime;
+            if (dist > shootRange)
+            {
+                if (!huntPlayer) SearchTarget(lastVisibleTargetPosition);
             }
             else
             {
-                if ((heardPlayer && IsPlayerSide(target)) || heardTarget)
-                {
-                    InitializeAnim();
-                    speedAmt = runSpeed;
-                    SearchTarget(lastVisibleTargetPosition);
-                }
-                if (dist > attackRangeAmt)
-                {
-                    target = null;
-                    speedAmt = walkSpeed;
-                    yield break;
-                }
+                if (!turning) BeginRotateTowards(lastVisibleTargetPosition, 20f, 2f, true);
+                speedAmt = 0f;
+                SetSpeed(0f);
+                if (agent is not null) agent.Speed = 0f;
             }
-            if (target is null) continue;
+            InitializeAnim();
+            speedAmt = runSpeed;
 
-            lastVisibleTargetPosition = pursueTarget && LeanTransform is { } lean ? lean.Position : TargetPoint();
-            CanSeeTarget();
-
-            if (targetVisible)
+            var aim = lastVisibleTargetPosition - EyePoint;
+            aim.Y = 0f;
+            var forward = Transform.Forward;
+            forward.Y = 0f;
+            if (dist < shootRange && Vectors.Angle(forward, aim) < shootAngle)
             {
-                timeout = Time.Time + AlertTime;
-                if (dist > shootRange)
-                {
-                    if (!huntPlayer) SearchTarget(lastVisibleTargetPosition);
-                }
-                else
-                {
-                    if (!turning) BeginRotateTowards(lastVisibleTargetPosition, 20f, 2f, true);
-                    speedAmt = 0f;
-                    SetSpeed(0f);
-                    if (agent is not null) agent.Speed = 0f;
-                }
-                InitializeAnim();
-                speedAmt = runSpeed;
+                if (attackFinished) return AttackOutcome.Shoot;
+                speedAmt = 0f;
+                SetSpeed(0f);
+                agent?.Stop();
+            }
+        }
+        else if (!huntPlayer && attackFinished)
+        {
+            if (!(timeout > Time.Time))
+            {
+                heardPlayer = false;
+                heardTarget = false;
+                alertTaunt = false;
+                speedAmt = 0f;
+                SetSpeed(0f);
+                agent?.Stop();
+                target = null;
+                return AttackOutcome.End;
+            }
+            InitializeAnim();
+            speedAmt = runSpeed;
+            SetSpeed(runSpeed);
+            SearchTarget(lastVisibleTargetPosition);
+        }
+        return AttackOutcome.Pause;
+    }
 
-                var eye = EyePoint;
-                var aim = lastVisibleTargetPosition - eye;
-                aim.Y = 0f;
-                var forward = Transform.Forward;
-                forward.Y = 0f;
-                var angle = Vectors.Angle(forward, aim);
-                if (dist < shootRange && angle < shootAngle)
+    /// <summary>
+    /// The attack as a timed routine that can be run again: each step waits a second first
+    /// while the scene is under a second old, a shot's wind-up and pause are waited out within
+    /// the step, and every step ends with one frame while <see cref="animInit"/> is set, else 0.3 s.
+    /// </summary>
+    private sealed class AttackRun(AI ai) : IEnumerator
+    {
+        private enum Phase
+        {
+            StepStart,
+            Step,
+            Fired,
+            ShotDone,
+            Over,
+        }
+
+        private Phase _phase;
+
+        public object? Current { get; private set; }
+
+        public void Restart()
+        {
+            _phase = Phase.StepStart;
+            Current = null;
+        }
+
+        void IEnumerator.Reset() => Restart();
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                switch (_phase)
                 {
-                    if (attackFinished)
-                    {
-                        // The shot's steps run here rather than in a routine of their own, so a fight starts nothing new per round.
-                        BeginShot();
-                        yield return _shotWait;
-                        FireShot();
-                        yield return _shotWait;
-                        EndShot();
-                        yield return animInit ? null : _stepWait;
+                    case Phase.StepStart:
+                        _phase = Phase.Step;
+                        if (ai.Time.TimeSinceSceneLoad < 1f)
+                        {
+                            Current = ai._secondWait;
+                            return true;
+                        }
                         continue;
-                    }
-                    speedAmt = 0f;
-                    SetSpeed(0f);
-                    agent?.Stop();
+                    case Phase.Step:
+                        switch (ai.AttackStep())
+                        {
+                            case AttackOutcome.End:
+                                _phase = Phase.Over;
+                                return false;
+                            case AttackOutcome.Again:
+                                _phase = Phase.StepStart;
+                                continue;
+                            case AttackOutcome.Shoot:
+                                ai.BeginShot();
+                                _phase = Phase.Fired;
+                                Current = ai._shotWait;
+                                return true;
+                            default:
+                                return Pause();
+                        }
+                    case Phase.Fired:
+                        ai.FireShot();
+                        _phase = Phase.ShotDone;
+                        Current = ai._shotWait;
+                        return true;
+                    case Phase.ShotDone:
+                        ai.EndShot();
+                        return Pause();
+                    default:
+                        return false;
                 }
             }
-            else if (!huntPlayer && attackFinished)
-            {
-                if (!(timeout > Time.Time))
-                {
-                    heardPlayer = false;
-                    heardTarget = false;
-                    alertTaunt = false;
-                    speedAmt = 0f;
-                    SetSpeed(0f);
-                    agent?.Stop();
-                    target = null;
-                    yield break;
-                }
-                InitializeAnim();
-                speedAmt = runSpeed;
-                SetSpeed(runSpeed);
-                SearchTarget(lastVisibleTargetPosition);
-            }
-            yield return animInit ? null : _stepWait;
+        }
+
+        private bool Pause()
+        {
+            _phase = Phase.StepStart;
+            Current = ai.animInit ? null : ai._stepWait;
+            return true;
         }
     }
+
+    private AttackRun? _attack;
 
     /// <summary>One shot: stop, raise the rifle, wind up, fire, then pause before moving again.</summary>
     internal IEnumerator Shoot()
