@@ -7,14 +7,15 @@ using Ferngrove.Engine.Physics;
 using Ferngrove.Game.Content.Npc;
 using Ferngrove.Game.Kit.Npc;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Npc;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The NPCs as templates: an object on the NPC layer (never tagged "Enemy", so no NPC holds a
-/// wave open) with its navigation agent, animator, kinematic body and capsule, health, rifle
-/// and brain, and the humanoid body in its look. The ranger is a companion of the player's
+/// wave open) with its navigation agent, animator, kinematic body, health, rifle and brain, a
+/// "Flesh" capsule the shots meet, and the humanoid body in its look. The ranger is a companion of the player's
 /// side who follows on the use control; the poacher fights the player and the ranger.
 /// </summary>
 public static class NpcPrefabs
@@ -90,7 +91,11 @@ public static class NpcPrefabs
         go.AddComponent<Animator>().Controller = HumanControllers.Human;
         // The agent moves the NPC; the body only lets shots, sight lines and the car meet it.
         go.AddComponent<Rigidbody>().IsKinematic = true;
-        var capsule = go.AddComponent<CapsuleCollider>();
+        // The body the shots meet is flesh: rounds leave blood on it, and the crosshair shows it is on target.
+        var flesh = go.CreateChild("Flesh");
+        flesh.Layer = KitLayers.Npc;
+        flesh.Tag = HitMarks.FleshTag;
+        var capsule = flesh.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 0.9f, 0f);
         capsule.Height = 1.8f;
         capsule.Radius = 0.32f;
