@@ -60,11 +60,11 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
 
     /// <summary>
     /// Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a
-    /// few passes at most. <paramref name="groundIsClear"/> says the move began clear of the
-    /// terrain and only swept from there, which stops short of any ground it meets: the
-    /// terrain, which never moves into the capsule, then need not be looked at.
+    /// few passes at most. A capsule resting on the ground touches it, so the terrain is
+    /// always looked at (in closed form, see <see cref="CapsuleTriangle"/>): that touch is what
+    /// keeps a walker standing still on the ground.
     /// </summary>
-    public void Depenetrate(bool groundIsClear)
+    public void Depenetrate()
     {
         for (int pass = 0; pass < 3; pass++)
         {
@@ -81,7 +81,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
                 float depth = 0f;
                 bool overlaps = proxy switch
                 {
-                    TerrainChunk chunk => !groundIsClear && chunk.DeepestPenetration(bottom, top, radius, out normal, out depth),
+                    TerrainChunk chunk => chunk.DeepestPenetration(bottom, top, radius, out normal, out depth),
                     RigidBodyShape shape => PhysicsWorld.Penetration(radius, half, orientation, center, shape, out normal, out depth),
                     _ => false,
                 };
@@ -98,7 +98,6 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
             if (!any)
                 return;
             Position += push;
-            groundIsClear = false; // pushed out of a body, perhaps into the ground
         }
     }
 

@@ -14,9 +14,6 @@ public sealed class CharacterController : CapsuleCollider
 {
     private const int MaxSlides = 4;
 
-    // The capsule the last move left clear of the ground (end centres and radius); none before the first move.
-    private (Vector3 Bottom, Vector3 Top, float Radius)? _clearCapsule;
-
     /// <summary>Steepest ground it walks on, in degrees; steeper faces count as walls.</summary>
     public float SlopeLimit { get; set; } = 45f;
 
@@ -69,11 +66,7 @@ public sealed class CharacterController : CapsuleCollider
             }
         }
 
-        // Where the last move left it, it was pushed clear of the ground; a move from there on
-        // only sweeps, and sweeps stop short of the ground they meet.
-        Capsule(start, out var startBottom, out var startTop, out float startRadius);
-        bool startedClear = _clearCapsule == (startBottom, startTop, startRadius);
-        mover.Depenetrate(startedClear);
+        mover.Depenetrate();
         bool grounded = (flags & CollisionFlags.Below) != 0 || mover.Grounded;
         if (!grounded && motion.Y <= 0f)
             grounded = mover.SnapDown(IsGrounded ? StepOffset : 0f);
@@ -81,8 +74,6 @@ public sealed class CharacterController : CapsuleCollider
             flags |= CollisionFlags.Below;
 
         Transform.Position = mover.Position;
-        Capsule(Transform.Position, out var endBottom, out var endTop, out float endRadius);
-        _clearCapsule = (endBottom, endTop, endRadius);
         IsGrounded = grounded;
         CollisionFlags = flags;
         float dt = World.Time.DeltaTime;
