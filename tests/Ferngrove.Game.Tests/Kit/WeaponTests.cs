@@ -215,4 +215,33 @@ public class WeaponTests
         Assert.Equal(1, s.Current.shotsFired);
         Assert.Equal(1, target.hits);
     }
+
+    [Fact]
+    public void A_mark_rides_along_with_what_it_is_on_and_goes_when_that_is_removed()
+    {
+        var (s, target) = Range();
+        using var _ = s;
+        target.GameObject.Tag = Ferngrove.Engine.Core.GameObject.Untagged; // a scorch, which stays until its slot is needed again
+        s.Click();
+        s.Step();
+        var shown = Shown(s);
+        var mark = Assert.Single(shown);
+        var before = mark.Position;
+        Assert.True(Vector3.Distance(before, target.Transform.Position) < 2f, $"mark at {before}, target at {target.Transform.Position}");
+
+        target.Transform.Position += new Vector3(3f, 0f, 0f);
+        s.Step();
+        Assert.True(Vector3.Distance(before + new Vector3(3f, 0f, 0f), mark.Position) < 1e-3f, $"mark at {mark.Position}");
+
+        s.World.Destroy(target.GameObject);
+        s.Step(2);
+        Assert.Empty(Shown(s));
+    }
+
+    private static List<Ferngrove.Engine.Core.Transform> Shown(PlayerScene s)
+    {
+        var renderers = new List<Ferngrove.Engine.Rendering.MeshRenderer>();
+        s.World.FindObjectsOfType(renderers);
+        return renderers.Where(r => r.GameObject.Name is "Hit Mark" or "Blood" && r.Transform.LocalScale != Vector3.Zero).Select(r => r.Transform).ToList();
+    }
 }
