@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly bool[] _wasButtons = new bool[MouseButtonCount];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly bool[] _consumed = new bool[(int)Key.Count];
+    private readonly bool[] _buttonConsumed = new bool[MouseButtonCount];
     private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
     private readonly bool[] _wasPad = new bool[(int)GamepadButton.Count];
     private readonly bool[] _padConsumed = new bool[(int)GamepadButton.Count];
@@ -99,7 +100,13 @@ public sealed class InputState
 
     public bool GetMouseButton(int button) => !Blocked && (uint)button < MouseButtonCount && _buttons[button];
     public bool GetMouseButtonDown(int button) =>
-        !Blocked && (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
+        !Blocked && (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button] && !_buttonConsumed[button];
+
+    /// <summary>Marks this frame's press of a mouse button as handled (the pointer then does not press what it is over).</summary>
+    public void ConsumeMouseButton(int button)
+    {
+        if ((uint)button < MouseButtonCount) _buttonConsumed[button] = true;
+    }
     public bool GetMouseButtonUp(int button) =>
         !Blocked && (uint)button < MouseButtonCount && !_buttons[button] && _wasButtons[button];
 
@@ -153,6 +160,7 @@ public sealed class InputState
         Array.Copy(_buttons, _wasButtons, _buttons.Length);
         Array.Copy(_pad, _wasPad, _pad.Length);
         Array.Clear(_consumed);
+        Array.Clear(_buttonConsumed);
         Array.Clear(_padConsumed);
         _axes[MouseX] = 0f;
         _axes[MouseY] = 0f;

@@ -1,4 +1,5 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Content.Ui;
 
 namespace Ferngrove.Game.Options;
 
@@ -27,7 +28,11 @@ public sealed class GameSettings : WorldSystem
         _appliedVersion = Options.Version;
     }
 
-    protected override void Initialize() => ApplyNow();
+    protected override void Initialize()
+    {
+        World.Ui.FocusRingColor = UiPalette.Text;
+        ApplyNow();
+    }
 
     protected override void OnSceneLoaded() => ApplyNow();
 
