@@ -54,6 +54,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>Stands in for the left mouse button, for tests that click.</summary>
     public bool? ButtonOverride { get; set; }
 
+    /// <summary>Presses keys and pad buttons after the devices were read, for tests that play with the keyboard or a pad.</summary>
+    public Action<Engine.Input.InputState>? InputOverride { get; set; }
+
     public World World => _world;
 
     public RenderStats? Stats => _scene?.Stats;
@@ -84,6 +87,7 @@ internal sealed class GameHost : IDisposable
         Raylib.SetWindowMinSize(320, 240);
         if (_options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
+        _world.Display = new DesktopDisplay(keepLaunchWindow: _options.WindowFromCommandLine);
         Action<string> warn = _world.Log.Warning;
         _scene = new SceneRenderer(warn);
         _ui = new UiRenderer(warn);
@@ -142,6 +146,7 @@ internal sealed class GameHost : IDisposable
             _world.Input.PointerPosition = _world.Ui.ScreenToCanvas(mouse);
         if (ButtonOverride is { } held)
             _world.Input.SetMouseButton(0, held);
+        InputOverride?.Invoke(_world.Input);
         if (adsTakeInput)
             _world.Input.ReleaseAll(); // a full-screen ad covers the game: it hears nothing
         _world.Frame(dt);

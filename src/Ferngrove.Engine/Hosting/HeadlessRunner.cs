@@ -83,6 +83,15 @@ public sealed class HeadlessRunner : IDisposable
         Release(key);
     }
 
+    /// <summary>Presses a pad button for one frame and lets it go, as <see cref="Tap"/> does a key.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        World.Input.GamepadConnected = true;
+        World.Input.SetPadButton(button, true);
+        Step();
+        World.Input.SetPadButton(button, false);
+    }
+
     public void Dispose()
     {
         if (_ownedDataFolder is null) return;

@@ -15,5 +15,11 @@ public sealed class FocusScope : Component
     /// <summary>The widget focused when the scope comes up; the first usable one when not set.</summary>
     public Selectable? FirstSelected { get; set; }
 
+    /// <summary>Where the focus was when a dialog opened over this scope; it goes back there when the dialog closes.</summary>
+    internal Selectable? LastFocused { get; set; }
+
+    // Closed: the next time the scope comes up it starts again from its first widget.
+    protected override void OnDisable() => LastFocused = null;
+
     internal void RunCancel() => Cancel.Invoke(e => World.Log.Error($"Focus scope \"{GameObject.Name}\": a back handler failed: {e}"));
 }

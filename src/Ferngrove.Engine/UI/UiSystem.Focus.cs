@@ -50,8 +50,9 @@ public sealed partial class UiSystem
         CollectCandidates();
         if (input.CursorLocked || _candidates.Count == 0)
         {
+            // A prompt with nothing to press keeps the ring's visibility for the screen it returns to.
             Focused = null;
-            FocusVisible = false;
+            if (input.CursorLocked) FocusVisible = false;
             return;
         }
         if (Focused is null || !_candidates.Contains(Focused))
@@ -105,8 +106,10 @@ public sealed partial class UiSystem
         FocusScope? top = _scopes.Count > 0 ? _scopes[^1] : null;
         if (top != _activeScope)
         {
+            if (_activeScope is not null) _activeScope.LastFocused = Focused;
             _activeScope = top;
-            Focused = null; // a new screen or dialog starts from its first widget
+            // A new screen or dialog starts from its first widget; one uncovered again where it was left.
+            Focused = top?.LastFocused;
         }
         for (int i = 0; i < _selectables.Count; i++)
         {
@@ -172,6 +175,9 @@ public sealed partial class UiSystem
     {
         if (Focused?.GetComponent<RectTransform>() is not { } from) return null;
         Vector2 origin = from.WorldRect.Center;
+        // Only widgets whose centre lies past the focused one's edge count: pressing down from a
+        // button never lands on one beside it that merely sits a little lower.
+        float edge = MathF.Abs(direction.X) * from.WorldRect.Width * 0.5f + MathF.Abs(direction.Y) * from.WorldRect.Height * 0.5f;
         Selectable? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _candidates.Count; i++)
@@ -180,9 +186,13 @@ public sealed partial class UiSystem
             if (s == Focused || s.GetComponent<RectTransform>() is not { } rt) continue;
             Vector2 d = rt.WorldRect.Center - origin;
             float along = Vector2.Dot(d, direction);
-            if (along <= 1f) continue;
-            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + 2f * across;
+            if (along <= edge) continue;
+            // Sideways, what counts is the gap between the two widgets' extents (none when they
+            // overlap), so a wide button leads to each of two narrow ones below it.
+            float across = direction.X != 0f ? Gap(from.WorldRect.Y, from.WorldRect.Height, rt.WorldRect.Y, rt.WorldRect.Height)
+                : Gap(from.WorldRect.X, from.WorldRect.Width, rt.WorldRect.X, rt.WorldRect.Width);
+            float offCentre = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = along + 2f * across + 0.1f * offCentre;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -191,4 +201,7 @@ public sealed partial class UiSystem
         }
         return best;
     }
+
+    private static float Gap(float aStart, float aLength, float bStart, float bLength) =>
+        MathF.Max(0f, MathF.Max(bStart - (aStart + aLength), aStart - (bStart + bLength)));
 }
