@@ -77,7 +77,7 @@ public sealed class FocusNavigationTests : IDisposable
             order.Add(Ui.Focused);
         }
         Assert.Equal([middle, bottom, left, right, top, middle], order);
-        _ui.World.Input.SetKey(Key.LeftShift, true);
+        _ui.Runner.Hold(Key.LeftShift);
         Tap(Key.Tab);
         Assert.Equal(top, Ui.Focused);
     }
@@ -150,9 +150,9 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal([55f, 60f, 55f], released);
 
         // Held, the arrow repeats after a pause.
-        _ui.World.Input.SetKey(Key.Right, true);
+        _ui.Runner.Hold(Key.Right);
         _ui.Runner.StepSeconds(1f);
-        _ui.World.Input.SetKey(Key.Right, false);
+        _ui.Runner.Release(Key.Right);
         _ui.Runner.Step();
         Assert.InRange(slider.Value, 70f, 90f);
     }

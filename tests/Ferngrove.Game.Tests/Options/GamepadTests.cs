@@ -3,6 +3,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Tests.Kit;
@@ -31,12 +32,12 @@ public sealed class GamepadTests
     [MemberData(nameof(PadButtons))]
     public void Each_pad_button_drives_its_action(GamepadButton button, string field)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         PlayerInput input = null!;
         runner.Build(w => input = w.CreateObject("Player").AddComponent<PlayerInput>());
         runner.Step();
         Assert.False((bool)typeof(PlayerInput).GetField(field)!.GetValue(input)!);
-        runner.World.Input.SetPadButton(button, true);
+        runner.Input.SetPadButton(button, true);
         runner.Step();
         Assert.True((bool)typeof(PlayerInput).GetField(field)!.GetValue(input)!);
         Assert.Equal(InputDevice.Gamepad, runner.World.Input.LastDevice);
@@ -45,7 +46,7 @@ public sealed class GamepadTests
     [Fact]
     public void The_bumpers_step_through_the_weapons_and_the_left_stick_moves_past_its_dead_zone()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         PlayerInput input = null!;
         runner.Build(w => input = w.CreateObject("Player").AddComponent<PlayerInput>());
         runner.Step();
@@ -55,11 +56,11 @@ public sealed class GamepadTests
         runner.TapPad(GamepadButton.LeftBumper);
         Assert.Equal(-1, input.cycleWeapon);
 
-        runner.World.Input.SetPadAxis(GamepadAxis.LeftY, 0.1f); // resting, inside the dead zone
+        runner.Input.SetPadAxis(GamepadAxis.LeftY, 0.1f); // resting, inside the dead zone
         runner.Step();
         Assert.Equal(0f, input.moveY);
-        runner.World.Input.SetPadAxis(GamepadAxis.LeftY, 0.8f);
-        runner.World.Input.SetPadAxis(GamepadAxis.LeftX, -0.6f);
+        runner.Input.SetPadAxis(GamepadAxis.LeftY, 0.8f);
+        runner.Input.SetPadAxis(GamepadAxis.LeftX, -0.6f);
         runner.Step();
         Assert.Equal(0.8f, input.moveY, 3);
         Assert.Equal(-0.6f, input.moveX, 3);
@@ -68,9 +69,9 @@ public sealed class GamepadTests
     private static float YawAfterOneSecond(PlayerScene scene, float stick)
     {
         var before = scene.Look.rotationX;
-        scene.Input.SetPadAxis(GamepadAxis.RightX, stick);
+        scene.Runner.Input.SetPadAxis(GamepadAxis.RightX, stick);
         scene.Runner.StepSeconds(1f);
-        scene.Input.SetPadAxis(GamepadAxis.RightX, 0f);
+        scene.Runner.Input.SetPadAxis(GamepadAxis.RightX, 0f);
         return scene.Look.rotationX - before;
     }
 
@@ -90,7 +91,7 @@ public sealed class GamepadTests
         options.Set(OptionKeys.PadInvertY, 1);
         scene.Runner.Step();
         var pitch = scene.Look.rotationY;
-        scene.Input.SetPadAxis(GamepadAxis.RightY, 1f);
+        scene.Runner.Input.SetPadAxis(GamepadAxis.RightY, 1f);
         scene.Runner.StepSeconds(0.2f);
         Assert.True(scene.Look.rotationY < pitch - 1f);
     }
@@ -116,7 +117,7 @@ public sealed class GamepadTests
     [Fact]
     public void The_level_prompts_name_the_pad_buttons_after_the_pad_was_used_and_the_keys_as_bound_otherwise()
     {
-        using var runner = new HeadlessRunner(GameScenes.Register);
+        using var runner = GameRunner.Create(GameScenes.Register);
         runner.LoadScene(GameScenes.FirstLevelIndex);
         runner.StepSeconds(0.5f);
         Text Help() => runner.World.Find("Key Help")!.GetComponentInChildren<Text>()!;
@@ -124,13 +125,13 @@ public sealed class GamepadTests
         Assert.Contains("R reload", Help().Value);
         Assert.Equal("Drive (X)", Drive().Value);
 
-        runner.World.Input.SetPadAxis(GamepadAxis.LeftY, 1f);
+        runner.Input.SetPadAxis(GamepadAxis.LeftY, 1f);
         runner.Step(2);
         Assert.Contains("X reload", Help().Value);
         Assert.Contains("RT fire", Help().Value);
         Assert.Equal("Drive (Back)", Drive().Value);
 
-        runner.World.Input.SetPadAxis(GamepadAxis.LeftY, 0f);
+        runner.Input.SetPadAxis(GamepadAxis.LeftY, 0f);
         GameSettings.Of(runner.World).Bindings.TryBind(GameAction.Reload, InputBinding.Of(Key.K), out _);
         runner.Tap(Key.W);
         runner.Step();

@@ -2,6 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Tests.Options;
@@ -18,7 +19,7 @@ public sealed class KeyBindingTests : IDisposable
 
     private (HeadlessRunner Runner, PlayerInput Input) Rig()
     {
-        var runner = new HeadlessRunner(dataFolder: _folder);
+        var runner = GameRunner.Create(dataFolder: _folder);
         PlayerInput input = null!;
         runner.Build(w => input = w.CreateObject("Player").AddComponent<PlayerInput>());
         runner.Step();
@@ -68,13 +69,13 @@ public sealed class KeyBindingTests : IDisposable
         Assert.True(map.TryBind(GameAction.Weapon3, InputBinding.Mouse(2), out _));
 
         runner.Hold(Key.K);
-        runner.World.Input.SetMouseButton(2, true);
+        runner.Input.SetButton(2, true);
         runner.Step();
         Assert.True(input.fireHold);
         Assert.Equal(2, input.selectWeapon);
         runner.Release(Key.K);
-        runner.World.Input.SetMouseButton(2, false);
-        runner.World.Input.SetMouseButton(0, true);
+        runner.Input.SetButton(2, false);
+        runner.Input.SetButton(0, true);
         runner.Step();
         Assert.False(input.fireHold);
     }
@@ -82,7 +83,7 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void A_key_already_in_use_is_refused_with_its_action_named_and_a_swap_trades_the_two()
     {
-        using var runner = new HeadlessRunner(dataFolder: _folder);
+        using var runner = GameRunner.Create(dataFolder: _folder);
         var map = GameSettings.Of(runner.World).Bindings;
         Assert.False(map.TryBind(GameAction.Jump, InputBinding.Of(Key.G), out var conflict));
         Assert.Equal(GameAction.Grenade, conflict);
@@ -93,7 +94,7 @@ public sealed class KeyBindingTests : IDisposable
         Assert.Equal(Key.Space, map[GameAction.Grenade].Key);
         Assert.Equal("G", runner.World.Store.GetString("Bind.Jump"));
 
-        using var restarted = new HeadlessRunner(dataFolder: _folder);
+        using var restarted = GameRunner.Create(dataFolder: _folder);
         var reloaded = GameSettings.Of(restarted.World).Bindings;
         Assert.Equal(Key.G, reloaded[GameAction.Jump].Key);
         Assert.Equal(Key.Space, reloaded[GameAction.Grenade].Key);
@@ -106,13 +107,13 @@ public sealed class KeyBindingTests : IDisposable
     [InlineData("Bind.Jump", "G", "same key")]
     public void Bindings_from_a_damaged_save_fall_back_to_the_defaults_with_one_warning(string key, string saved, string said)
     {
-        using (var first = new HeadlessRunner(dataFolder: _folder))
+        using (var first = GameRunner.Create(dataFolder: _folder))
         {
             first.World.Store.SetString(key, saved);
             first.World.Store.SetString("Bind.Reload", "K");
             first.World.Store.Save();
         }
-        using var second = new HeadlessRunner(dataFolder: _folder);
+        using var second = GameRunner.Create(dataFolder: _folder);
         var map = GameSettings.Of(second.World).Bindings;
         Assert.Equal(Key.Space, map[GameAction.Jump].Key);
         Assert.Equal(Key.G, map[GameAction.Grenade].Key);
@@ -123,13 +124,13 @@ public sealed class KeyBindingTests : IDisposable
     [Fact]
     public void A_valid_saved_binding_survives_beside_a_damaged_one()
     {
-        using (var first = new HeadlessRunner(dataFolder: _folder))
+        using (var first = GameRunner.Create(dataFolder: _folder))
         {
             first.World.Store.SetString("Bind.Jump", "Nope");
             first.World.Store.SetString("Bind.Reload", "K");
             first.World.Store.Save();
         }
-        using var second = new HeadlessRunner(dataFolder: _folder);
+        using var second = GameRunner.Create(dataFolder: _folder);
         var map = GameSettings.Of(second.World).Bindings;
         Assert.Equal(Key.K, map[GameAction.Reload].Key);
         Assert.Equal(Key.Space, map[GameAction.Jump].Key);

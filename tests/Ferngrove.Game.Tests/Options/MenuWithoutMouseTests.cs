@@ -3,6 +3,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
 
@@ -19,7 +20,7 @@ public sealed class MenuWithoutMouseTests : IDisposable
     public MenuWithoutMouseTests()
     {
         _runner.World.Platform = new HeadlessPlatform(_runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
-        _runner.World.Input.PointerPosition = new System.Numerics.Vector2(-100f, -100f);
+        _runner.Input.PointAt(new System.Numerics.Vector2(-100f, -100f));
     }
 
     public void Dispose() => _runner.Dispose();

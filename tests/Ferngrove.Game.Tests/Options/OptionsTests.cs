@@ -4,6 +4,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Display;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Tests.Kit;
 
@@ -19,7 +20,7 @@ public sealed class OptionsTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private HeadlessRunner NewWorld() => new(dataFolder: _folder);
+    private HeadlessRunner NewWorld() => GameRunner.Create(dataFolder: _folder);
 
     /// <summary>One value for each option that is not its default, and allowed.</summary>
     public static TheoryData<string, int> ChangedValues()
@@ -113,7 +114,7 @@ public sealed class OptionsTests : IDisposable
     {
         scene.Input.CursorLocked = true;
         var before = scene.Look.rotationX;
-        scene.Input.SetAxis(Engine.Input.InputState.MouseX, counts);
+        scene.Runner.Input.MoveMouse(counts, 0f);
         scene.Runner.Step();
         return scene.Look.rotationX - before;
     }
@@ -139,7 +140,7 @@ public sealed class OptionsTests : IDisposable
         scene.Runner.Step();
         scene.Input.CursorLocked = true;
         var before = scene.Look.rotationY;
-        scene.Input.SetAxis(Engine.Input.InputState.MouseY, 5f);
+        scene.Runner.Input.MoveMouse(0f, 5f);
         scene.Runner.Step();
         Assert.True(scene.Look.rotationY < before - 1f);
     }
@@ -157,7 +158,7 @@ public sealed class OptionsTests : IDisposable
 
         var weapon = scene.Current;
         scene.Runner.StepSeconds(1.5f); // the weapon is ready
-        scene.Input.SetMouseButton(1, true);
+        scene.Runner.Input.SetButton(1, true);
         scene.Runner.StepSeconds(0.6f);
         Assert.True(scene.Vitals.zoomed);
         Assert.Equal(weapon.zoomFov * 90f / OptionKeys.KitFieldOfView, camera.FieldOfView, 2);
