@@ -47,6 +47,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>A PNG to write of the frame about to be drawn (set after a step, for tests that keep pictures along the way).</summary>
+    public string? CaptureThisFrame { get; set; }
+
     /// <summary>The game's loop this window steps; its <see cref="GameLoop.Stepped"/> comes after each frame, before drawing.</summary>
     public GameLoop Loop { get; }
 
@@ -99,7 +102,9 @@ internal sealed class GameHost : IDisposable
             bool last = _options.Frames is { } limit && FrameCount + 1 >= limit;
             float dt = _options.Frames is not null ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             Step(dt);
-            Draw(Raylib.GetFrameTime(), capture: last ? _options.Screenshot : null, ref screenshotTaken, ref exitCode);
+            string? capture = last ? _options.Screenshot : CaptureThisFrame;
+            CaptureThisFrame = null;
+            Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
             if (last)
                 break;
@@ -147,7 +152,7 @@ internal sealed class GameHost : IDisposable
         _debug.Draw(_world, _scene.Stats, frameSeconds, _sound!.VoiceCount);
         if (capture is not null)
         {
-            captured = true;
+            captured |= capture == _options.Screenshot;
             if (ScreenCapture.Save(capture, out string problem))
                 _world.Log.Info($"Screenshot written to {Path.GetFullPath(capture)}");
             else

@@ -121,6 +121,10 @@ public sealed class InputState
     /// <summary>A key that went down this frame, regardless of <see cref="Blocked"/>: the host's own keys (the ad inspector's F8) read this.</summary>
     public bool RawKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
 
+    /// <summary>A pad button going down regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
+    public bool RawPadButtonDown(GamepadButton button) =>
+        (uint)button < (uint)GamepadButton.Count && _pad[(int)button] && !_wasPad[(int)button];
+
     /// <summary>Pointer buttons regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
     public bool RawMouseButtonDown(int button) =>
         (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];

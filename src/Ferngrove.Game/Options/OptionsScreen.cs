@@ -76,13 +76,17 @@ public sealed class OptionsScreen : Component
         testSource.PlayOneShot(channel == AudioChannel.Voice ? OptionSounds.VoiceTest : OptionSounds.EffectTest);
     }
 
+    // Shown at once with what the options hold, not a frame later.
     protected override void OnEnable()
     {
         _optionsVersion = -1;
         _bindingsVersion = -1;
+        Refresh();
     }
 
-    protected override void Update()
+    protected override void Update() => Refresh();
+
+    private void Refresh()
     {
         var options = Settings.Options;
         if (options.Version != _optionsVersion)

@@ -48,7 +48,7 @@ public static class OptionsScreenBuilder
 
         var reset = UiKit.Button(panel.Transform, "Reset Defaults Button", "RESET TO DEFAULTS", UiAnchors.BottomLeft, new Vector2(30f, -26f), new Vector2(300f, 50f), UiButtonStyle.Quiet, UiSprites.Restart, UiFontSizes.Caption);
         reset.OnClick.AddListener(screen.ResetPage);
-        UiKit.Label(panel.Transform, "Navigation Hint", "Arrows or Tab move   Enter selects   Esc goes back", UiAnchors.BottomCenter, new Vector2(60f, -36f), new Vector2(300f, 30f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        UiKit.Label(panel.Transform, "Navigation Hint", "Arrows or Tab move   Enter selects\nEsc goes back", UiAnchors.BottomCenter, new Vector2(50f, -30f), new Vector2(320f, 44f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         var done = UiKit.Button(panel.Transform, "Options Done Button", "DONE", UiAnchors.BottomRight, new Vector2(-30f, -26f), new Vector2(200f, 50f), UiButtonStyle.Primary, UiSprites.Check);
         done.OnClick.AddListener(screen.Close);
 

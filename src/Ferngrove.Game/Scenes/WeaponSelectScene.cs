@@ -58,6 +58,7 @@ public static partial class WeaponSelectScene
         track.Loop = true;
         track.PlayOnAwake = false;
         track.Volume = 0.55f;
+        track.Channel = AudioChannel.Music;
         parts.Music = music.AddComponent<MusicManager>();
 
         var screens = UiKit.Canvas(world, "Menu Canvas");

@@ -15,7 +15,7 @@ namespace Ferngrove.Game.Tests.Options;
 /// </summary>
 public sealed class MenuWithoutMouseTests : IDisposable
 {
-    private readonly HeadlessRunner _runner = new(GameScenes.Register);
+    private readonly HeadlessRunner _runner = GameRunner.Create(GameScenes.Register);
 
     public MenuWithoutMouseTests()
     {
@@ -63,6 +63,32 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Assert.True(_runner.RunUntil(() => _runner.World.Scenes.ActiveName == GameScenes.WeaponSelect, 120));
         _runner.Step(2);
         Assert.Equal("PLAY Button", FocusedName);
+    }
+
+    [Fact]
+    public void A_full_screen_ad_closes_with_esc_once_its_countdown_lets_it_and_the_held_key_does_not_reach_the_menu()
+    {
+        using var ads = new Tests.Hosting.FrameClockAds(_runner);
+        OpenMenu();
+        // The menu shows its interstitial once one has loaded; asked again until it is up.
+        Assert.True(_runner.RunUntil(() =>
+        {
+            if (_runner.GameLoop().Ads.BlocksGameInput) return true;
+            if (_runner.World.Time.FrameCount % 30 == 0) Game.Services.AdController.Instance?.ShowInterstitialAd();
+            return false;
+        }, 900));
+
+        Key(Engine.Input.Key.Escape); // too early: the countdown runs
+        Assert.True(_runner.GameLoop().Ads.BlocksGameInput);
+        Assert.True(_runner.RunUntil(() => _runner.GameLoop().Ads.Overlay.FullScreenAd.CanClose, 600));
+
+        _runner.Hold(Engine.Input.Key.Escape);
+        _runner.Step(4); // a real finger stays down a few frames
+        _runner.Release(Engine.Input.Key.Escape);
+        _runner.Step(2);
+        Assert.False(_runner.GameLoop().Ads.BlocksGameInput);
+        Assert.False(Shown("Escape"));
+        Assert.True(Shown("Main Menu"));
     }
 
     [Fact]
