@@ -76,6 +76,55 @@ public sealed class OptionsWindowTests : IDisposable
         Assert.Equal(new Resolution(800, 600), world.Display.Current.Size);
     }
 
+    /// <summary>How much neighbouring pixels differ across the picture: a view drawn at fewer pixels and stretched is softer.</summary>
+    private static double Detail(string shot)
+    {
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            double sum = 0;
+            for (var y = 0; y < image.Height; y += 3)
+            {
+                var left = ScreenColours.Of(Raylib.GetImageColor(image, 0, y));
+                for (var x = 1; x < image.Width; x++)
+                {
+                    var here = ScreenColours.Of(Raylib.GetImageColor(image, x, y));
+                    sum += Vector3.Distance(here, left);
+                    left = here;
+                }
+            }
+            return sum;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private string ShowcaseAt(int renderScale)
+    {
+        var shot = Path.Combine(_folder, $"showcase-{renderScale}.png");
+        var options = new LaunchOptions { DataDir = _folder, Frames = 30, Screenshot = shot };
+        World world = Program.CreateWorld(options);
+        Assert.True(Program.TryResolveScene(world.Scenes, Ferngrove.Desktop.Showcase.ShowcaseScene.Name, out int scene, out string error), error);
+        int code = Program.RunGame(options, world, scene, host => host.Loop.Stepped += loop =>
+        {
+            if (loop.FrameCount == 2) GameSettings.Of(loop.World).Options.Set(OptionKeys.RenderScale, renderScale);
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(renderScale, world.Display.Current.RenderScale);
+        return shot;
+    }
+
+    [Fact]
+    public void A_lower_render_scale_draws_the_same_view_softer()
+    {
+        string full = ShowcaseAt(100), half = ShowcaseAt(50);
+        var whole = new Rectangle(0, 0, 1280, 720);
+        Assert.True(Vector3.Distance(ScreenColours.Mean(full, whole), ScreenColours.Mean(half, whole)) < 0.05f, "the view at half scale is not the same picture");
+        Assert.True(Detail(half) < Detail(full) * 0.85, $"half scale should be softer: {Detail(half):0} against {Detail(full):0}");
+    }
+
     /// <summary>The brightest one-pixel row in the band just above the button's top edge, where only the ring is drawn.</summary>
     private static Vector3 Ring(Image image, Rectangle button)
     {

@@ -6,6 +6,8 @@ using Ferngrove.Desktop.Ui;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Engine.Display;
+using Ferngrove.Game.Options;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Host;
@@ -25,6 +27,7 @@ internal sealed class GameHost : IDisposable
     private readonly World _world;
     private readonly DesktopPlatform _platform;
     private readonly InputBridge _input = new();
+    private readonly ScaledSceneTarget _scaled = new();
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
@@ -124,6 +127,7 @@ internal sealed class GameHost : IDisposable
         _sound?.Dispose();
         _ads?.Dispose();
         _ui?.Dispose();
+        _scaled.Dispose();
         _scene?.Dispose();
         if (_windowOpen)
             Raylib.CloseWindow();
@@ -133,10 +137,17 @@ internal sealed class GameHost : IDisposable
     private void Step(float dt)
     {
         if (_input.Tapped(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullScreen();
         if (_input.Tapped(KeyboardKey.F3))
             _debug.Visible = !_debug.Visible;
         Loop.Step(dt);
+    }
+
+    /// <summary>F11 flips between a window and borderless full screen through the display options, so the options page shows it and it is kept.</summary>
+    private void ToggleFullScreen()
+    {
+        var options = GameSettings.Of(_world).Options;
+        options.Set(OptionKeys.WindowMode, options[OptionKeys.WindowMode] == (int)WindowMode.Windowed ? (int)WindowMode.Borderless : (int)WindowMode.Windowed);
     }
 
     /// <summary>Draws the frame; <paramref name="frameSeconds"/> is the real time the last frame took, for the overlay.</summary>
@@ -144,12 +155,12 @@ internal sealed class GameHost : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _scene!.Draw(_world, width, height);
+        _scaled.Draw(_scene!, _world, width, height, _world.Display.Current.RenderScale);
         _ui!.Draw(_world);
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
         _ads!.Draw(_world.Ui.ScaleFactor, Loop.Input.Pointer);
-        _debug.Draw(_world, _scene.Stats, frameSeconds, _sound!.VoiceCount);
+        _debug.Draw(_world, _scene!.Stats, frameSeconds, _sound!.VoiceCount);
         if (capture is not null)
         {
             captured |= capture == _options.Screenshot;
