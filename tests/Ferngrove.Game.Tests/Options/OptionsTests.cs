@@ -133,6 +133,20 @@ public sealed class OptionsTests : IDisposable
     }
 
     [Fact]
+    public void Look_smoothing_spreads_a_flick_over_a_few_frames_and_ends_up_turned_as_far()
+    {
+        using var scene = new PlayerScene();
+        var sharp = DegreesTurned(scene, 10f);
+        GameSettings.Of(scene.World).Options.Set(OptionKeys.LookSmoothing, 1);
+        scene.Runner.Step();
+        var before = scene.Look.rotationX;
+        var first = DegreesTurned(scene, 10f);
+        scene.Runner.StepSeconds(0.5f);
+        Assert.InRange(first, 0.05f * sharp, 0.6f * sharp);
+        Assert.Equal(sharp, scene.Look.rotationX - before, 1);
+    }
+
+    [Fact]
     public void Inverting_y_turns_the_look_upside_down()
     {
         using var scene = new PlayerScene();

@@ -142,7 +142,7 @@ public static partial class HuntingLevel
         ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 410f), out var pause);
         ui.PauseResume = PanelButton(pause, "Resume", "Resume", 100f, UiButtonStyle.Primary, UiSprites.Play);
         ui.PauseRestart = PanelButton(pause, "Restart", "Restart", 172f, UiButtonStyle.Secondary, UiSprites.Restart);
-        ui.PauseOptions = UiKit.Button(pause.Transform, "Options", "Options", UiAnchors.TopCenter, new Vector2(-67f, 244f), new Vector2(126f, 58f), UiButtonStyle.Secondary, UiSprites.Gear, UiFontSizes.Caption);
+        ui.PauseOptions = UiKit.Button(pause.Transform, "Options", "Options", UiAnchors.TopCenter, new Vector2(-67f, 244f), new Vector2(126f, 58f), UiButtonStyle.Secondary, null, UiFontSizes.Caption);
         ui.PauseControls = UiKit.Button(pause.Transform, "Controls", "Controls", UiAnchors.TopCenter, new Vector2(67f, 244f), new Vector2(126f, 58f), UiButtonStyle.Secondary, null, UiFontSizes.Caption);
         ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 316f, UiButtonStyle.Secondary, UiSprites.Home);
         UiKit.FocusTrap(ui.GamePause, ui.PauseResume, ui.PauseResume);
