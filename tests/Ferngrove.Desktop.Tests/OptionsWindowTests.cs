@@ -39,9 +39,10 @@ public sealed class OptionsWindowTests : IDisposable
     [Fact]
     public void The_display_options_change_the_windows_mode_and_size_and_the_new_size_reads_back()
     {
-        var options = new LaunchOptions { DataDir = _folder, Frames = 100 };
+        var options = new LaunchOptions { DataDir = _folder, Frames = 130 };
         World world = Program.CreateWorld(options);
         int scene = world.Scenes.Register("Display Check", EmptyScene);
+        bool fullscreen = false;
         var seen = new Dictionary<int, (Resolution Reported, Resolution Window, bool Borderless)>();
         Resolution monitor = default;
         int code = Program.RunGame(options, world, scene, host => host.Loop.Stepped += loop =>
@@ -62,6 +63,13 @@ public sealed class OptionsWindowTests : IDisposable
                     o.Set(OptionKeys.ResolutionWidth, 800);
                     o.Set(OptionKeys.ResolutionHeight, 600);
                     break;
+                case 100:
+                    o.Set(OptionKeys.WindowMode, (int)WindowMode.Fullscreen);
+                    break;
+                case 125:
+                    fullscreen = Raylib.IsWindowFullscreen();
+                    seen[125] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false);
+                    break;
                 case 30 or 60 or 95:
                     seen[loop.FrameCount] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
                         Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
@@ -73,7 +81,10 @@ public sealed class OptionsWindowTests : IDisposable
         Assert.Equal((new Resolution(1024, 576), new Resolution(1024, 576), false), seen[30]);
         Assert.Equal((monitor, monitor, true), seen[60]);
         Assert.Equal((new Resolution(800, 600), new Resolution(800, 600), false), seen[95]);
-        Assert.Equal(new Resolution(800, 600), world.Display.Current.Size);
+        // Full screen takes the monitor at the chosen size.
+        Assert.True(fullscreen);
+        Assert.Equal((new Resolution(800, 600), new Resolution(800, 600), false), seen[125]);
+        Assert.Equal(new DisplaySettings(WindowMode.Fullscreen, new Resolution(800, 600), true, 0, 100), world.Display.Current);
     }
 
     /// <summary>How much neighbouring pixels differ across the picture: a view drawn at fewer pixels and stretched is softer.</summary>

@@ -32,8 +32,18 @@ public sealed class InputState
     /// <summary>Stick deflection below which a pad counts as untouched (sticks rarely rest at exactly 0).</summary>
     public const float StickDeadZone = 0.2f;
 
-    /// <summary>Whether a pad is plugged in; the host updates it every frame, so pads can come and go.</summary>
-    public bool GamepadConnected { get; set; }
+    private bool _gamepadConnected;
+
+    /// <summary>Whether a pad is plugged in; the host updates it every frame, so pads can come and go. Pulling it out turns the prompts back to the keys.</summary>
+    public bool GamepadConnected
+    {
+        get => _gamepadConnected;
+        set
+        {
+            if (_gamepadConnected && !value) LastDevice = InputDevice.KeyboardMouse;
+            _gamepadConnected = value;
+        }
+    }
 
     /// <summary>The pad's name as the system reports it, "" without one.</summary>
     public string GamepadName { get; set; } = "";

@@ -110,10 +110,12 @@ public sealed class OptionsScreenTests : IDisposable
         _runner.Step();
         Assert.True(_runner.World.Input.GamepadConnected);
         Assert.True(_runner.World.Input.GetPadButton(GamepadButton.RightTrigger));
+        Assert.Equal(InputDevice.Gamepad, _runner.World.Input.LastDevice);
         _runner.Input.ConnectPad(false);
         _runner.Step();
         Assert.False(_runner.World.Input.GamepadConnected);
         Assert.False(_runner.World.Input.GetPadButton(GamepadButton.RightTrigger));
         Assert.Equal(0f, _runner.World.Input.GetPadAxis(GamepadAxis.LeftY));
+        Assert.Equal(InputDevice.KeyboardMouse, _runner.World.Input.LastDevice);
     }
 }
