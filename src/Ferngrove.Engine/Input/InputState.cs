@@ -68,6 +68,7 @@ public sealed class InputState
 
     public bool GetKey(Key key) => !Blocked && _held[(int)key];
     public bool GetKeyDown(Key key) => !Blocked && _held[(int)key] && !_wasHeld[(int)key] && !_consumed[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && !_held[(int)key] && _wasHeld[(int)key];
 
     /// <summary>Marks this frame's press of <paramref name="key"/> as handled, so nothing later in the frame acts on it again.</summary>
     public void Consume(Key key) => _consumed[(int)key] = true;
@@ -106,7 +107,6 @@ public sealed class InputState
         if (System.Math.Abs(value) >= 0.5f && System.Math.Abs(_padAxes[(int)axis]) < 0.5f) LastDevice = InputDevice.Gamepad;
         _padAxes[(int)axis] = value;
     }
-    public bool GetKeyUp(Key key) => !Blocked && !_held[(int)key] && _wasHeld[(int)key];
 
     public bool GetMouseButton(int button) => !Blocked && (uint)button < MouseButtonCount && _buttons[button];
     public bool GetMouseButtonDown(int button) =>

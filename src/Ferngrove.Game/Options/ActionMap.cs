@@ -48,8 +48,6 @@ public sealed class ActionMap
 
     public static InputBinding DefaultOf(GameAction action) => Defaults[(int)action];
 
-    public static string SavedKeyOf(GameAction action) => SavedKeys[(int)action];
-
     public InputBinding this[GameAction action] => _bindings[(int)action];
 
     /// <summary>The action bound to <paramref name="binding"/>, if any.</summary>

@@ -76,6 +76,9 @@ public sealed class GameOptions
 
     public float MouseSensitivityFactor => this[OptionKeys.MouseSensitivity] / 100f;
     public float PadSensitivityFactor => this[OptionKeys.PadLookSensitivity] / 100f;
+    /// <summary>Whether voice captions are shown (the caption strip reads this, or the saved "Captions" key).</summary>
     public bool CaptionsOn => IsOn(OptionKeys.Captions);
+
+    /// <summary>The levels' difficulty, 0 easy, 1 normal, 2 hard (saved as "Difficulty").</summary>
     public int Difficulty => this[OptionKeys.Difficulty];
 }

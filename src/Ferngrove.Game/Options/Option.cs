@@ -26,8 +26,6 @@ public sealed class Option
     /// <summary>When set, the only values allowed, in the order the screen cycles through them.</summary>
     public int[]? Choices { get; }
 
-    public bool IsSwitch => Min == 0 && Max == 1 && Choices is null;
-
     public bool Allows(int value) => Choices is null ? value >= Min && value <= Max : Array.IndexOf(Choices, value) >= 0;
 
     /// <summary>The nearest value allowed: clamped into the range, or the default for a value not among the choices.</summary>
