@@ -257,6 +257,23 @@ public sealed class OptionsTests : IDisposable
         Assert.Null(scene.World.Find(FrameCounter.ObjectName));
     }
 
+    [Fact]
+    public void With_captions_off_the_caption_strip_shows_no_line()
+    {
+        using var runner = GameRunner.Create(dataFolder: _folder);
+        Game.Npc.CaptionStrip strip = null!;
+        runner.Build(w => strip = Scenes.Prefabs.HuntingLevel.AddCaptionStrip(w));
+        runner.Step();
+        GameSettings.Of(runner.World).Options.Set(OptionKeys.Captions, 0);
+        strip.Show("Over here!", 1f);
+        Assert.False(strip.Showing);
+
+        GameSettings.Of(runner.World).Options.Set(OptionKeys.Captions, 1);
+        strip.Show("Over here!", 1f);
+        Assert.True(strip.Showing);
+        Assert.Equal("Over here!", strip.Caption);
+    }
+
     /// <summary>The player rig in a world that reads its settings from a given folder.</summary>
     private sealed class PlayerSceneIn : IDisposable
     {
