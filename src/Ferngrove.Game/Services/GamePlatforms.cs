@@ -25,7 +25,7 @@ public sealed class GamePlatforms : WorldSystem
     public MessagingPlatform Messaging => _messaging ??= new MessagingPlatform(
         new MessagingSettings { DataFolder = World.Options.DataFolder ?? DataFolders.Default() },
         Scheduler,
-        problem => World.Log.Warning(problem));
+        problem => World.Log.Warning(LogText.OneLine(problem)));
 
     /// <summary>Replaces the platforms before anything has used them.</summary>
     public void Use(AdPlatform? ads = null, MessagingPlatform? messaging = null)
@@ -56,7 +56,7 @@ public sealed class GamePlatforms : WorldSystem
                 var log = World.Log;
                 _scheduler = new RealtimeSdkScheduler
                 {
-                    OnCallbackException = e => log.Error($"An SDK callback threw {e.GetType().Name}: {e.Message}"),
+                    OnCallbackException = e => log.Error(LogText.OneLine($"An SDK callback threw {e.GetType().Name}: {e.Message}")),
                 };
             }
             return _scheduler;
