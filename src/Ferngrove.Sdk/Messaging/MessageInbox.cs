@@ -130,7 +130,7 @@ internal sealed class MessageInbox
         try
         {
             var rejected = Path.Combine(_folder, RejectedFolderName);
-            Directory.CreateDirectory(rejected);
+            PrivateFolder.Create(rejected);
             var target = Path.Combine(rejected, Path.GetFileName(file));
             for (var n = 1; File.Exists(target); n++)
             {

@@ -93,6 +93,21 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(MainFile));
     }
 
+    [Fact]
+    public void Folders_and_copies_the_store_makes_are_readable_only_by_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var nested = Path.Combine(_folder, "share", "ferngrove");
+        var store = new SettingsStore(nested, _log);
+        store.SetInt("a", 1);
+        store.Save();
+        store.SetInt("a", 2);
+        store.Save();
+        const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal(folder, File.GetUnixFileMode(nested));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(nested, SettingsStore.FileName + SettingsStore.BackupSuffix)));
+    }
+
     [Theory]
     [InlineData(WriteStep.CreateTemporary)]
     [InlineData(WriteStep.WriteContent)]
