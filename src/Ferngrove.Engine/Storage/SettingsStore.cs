@@ -119,8 +119,14 @@ public sealed class SettingsStore
         _world?.AssertMainThread();
         try
         {
+            var content = Serialize();
+            if (content.Length > SettingsFile.MaxBytes)
+            {
+                // It would be refused as damaged on the next start: keep the good files instead.
+                throw new IOException($"the settings have grown to {content.Length / 1024} KB, beyond the {SettingsFile.MaxBytes / 1024} KB a settings file may hold");
+            }
             DataFolders.Ensure(Folder);
-            AtomicFile.Replace(FilePath, Serialize(), BackupPath, BeforeWriteStep);
+            AtomicFile.Replace(FilePath, content, BackupPath, BeforeWriteStep);
             _dirty = false;
             WriteCount++;
             _saveFailureReported = false;

@@ -75,6 +75,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Settings_grown_beyond_the_size_limit_are_not_written_over_the_good_files()
+    {
+        var store = Open();
+        store.SetInt("HightScore", 50);
+        store.Save();
+        store.SetString("pad", new string('x', 2 * 1024 * 1024));
+        store.Save();
+        store.Save();
+        Assert.True(store.IsDirty);
+        Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KB"));
+        Assert.False(Open().HasKey("pad"));
+    }
+
+    [Fact]
     public void A_null_key_is_an_argument_error()
     {
         var store = Open();
