@@ -8,19 +8,25 @@ public sealed partial class World
     public const int MaxFixedStepsPerFrame = 16;
 
     /// <summary>
-    /// Steps the game by one frame of dt seconds, in this order:
-    /// 1. clocks; 2. a scene load that is due (old objects removed, new scene built, creation and
-    /// enable hooks); 3. Start for components that have not started; 4. fixed steps at 50 Hz of
-    /// scaled time (fixed hooks, then physics and its contact callbacks); 5. Update, in creation
-    /// order; 6. routines and delayed calls that are due, then actions posted from other threads;
-    /// 7. engine systems advance (navigation, animation, audio playback); 8. LateUpdate;
-    /// 9. removals that are due.
+    /// Steps the game by one frame of dt seconds, in this order (the host has filled
+    /// <see cref="Input"/> before the call):
+    /// 1. clocks advance, and the "Horizontal"/"Vertical" axes are derived from the held keys;
+    /// 2. a scene load that is due (systems told, old objects removed, new scene built, creation
+    /// and enable hooks, systems told again); 3. Start for components that have not started;
+    /// 4. fixed steps at 50 Hz of scaled time, at most <see cref="MaxFixedStepsPerFrame"/>
+    /// (FixedUpdate hooks, then each system's fixed step: physics and its contact callbacks);
+    /// 5. Update, in creation order; 6. routines and delayed calls that are due, then actions
+    /// posted from other threads; 7. engine systems advance (navigation, animation, audio
+    /// playback); 8. LateUpdate; 9. removals that are due, and the hook lists close their gaps;
+    /// 10. input ends its frame: this frame's keys become the last frame's (for the down and up
+    /// edges) and mouse motion and wheel are cleared.
     /// </summary>
     public void Frame(float dt)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         AssertMainThread();
 
-        // 1. Clocks.
+        // 1. Clocks and keyboard axes.
         Time.Advance(dt);
         Input.ApplyKeyboardAxes();
 
@@ -41,7 +47,7 @@ public sealed partial class World
             Time.InFixedStep = true;
             try
             {
-                Lifecycle.RunUpdates(Lifecycle.FixedUpdates, 2);
+                Lifecycle.RunUpdates(Lifecycle.FixedUpdates);
                 for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(fixedDt);
             }
             finally
@@ -52,7 +58,7 @@ public sealed partial class World
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
 
         // 5. Update.
-        Lifecycle.RunUpdates(Lifecycle.Updates, 0);
+        Lifecycle.RunUpdates(Lifecycle.Updates);
 
         // 6. Routines, delayed calls, work from other threads.
         Routines.Tick();
@@ -64,12 +70,13 @@ public sealed partial class World
         for (var i = 0; i < _systems.Count; i++) _systems[i].Advance(delta);
 
         // 8. LateUpdate.
-        Lifecycle.RunUpdates(Lifecycle.LateUpdates, 1);
+        Lifecycle.RunUpdates(Lifecycle.LateUpdates);
 
         // 9. Removals.
         ProcessRemovals();
         Lifecycle.Compact();
 
+        // 10. Input edges for the next frame.
         Input.EndFrame();
     }
 

@@ -56,6 +56,9 @@ public sealed class InputState
         return _axes.TryGetValue(name, out var v) ? v : 0f;
     }
 
+    /// <summary>A key that went down this frame, regardless of <see cref="Blocked"/>: the host's own keys (the ad inspector's F8) read this.</summary>
+    public bool RawKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
+
     /// <summary>Pointer buttons regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
     public bool RawMouseButtonDown(int button) =>
         (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];

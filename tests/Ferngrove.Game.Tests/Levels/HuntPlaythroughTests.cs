@@ -6,7 +6,9 @@ using Ferngrove.Game.Animals;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -14,14 +16,20 @@ namespace Ferngrove.Game.Tests.Levels;
 public sealed class HuntPlaythroughTests : IDisposable
 {
     private const float Frame = 1f / 30f;
-    private readonly HeadlessRunner _runner = new(GameScenes.Register, frameTime: Frame);
+    private readonly HeadlessRunner _runner = GameRunner.Create(GameScenes.Register, frameTime: Frame);
+    private readonly FrameClockAds _ads;
 
     public HuntPlaythroughTests()
     {
         _runner.World.Platform = new HeadlessPlatform(_runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        _ads = new FrameClockAds(_runner);
     }
 
-    public void Dispose() => _runner.Dispose();
+    public void Dispose()
+    {
+        _runner.Dispose();
+        _ads.Dispose();
+    }
 
     private World World => _runner.World;
 
@@ -53,7 +61,7 @@ public sealed class HuntPlaythroughTests : IDisposable
         look.rotationX = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
         look.rotationY = MathF.Asin(to.Y / to.Length()) * Mathx.Rad2Deg;
         look.recoilX = look.recoilY = 0f;
-        World.Input.SetMouseButton(1, true);
+        _runner.Input.SetButton(1, true);
     }
 
     /// <summary>
@@ -68,26 +76,27 @@ public sealed class HuntPlaythroughTests : IDisposable
         var lastShot = -10f;
         for (var frame = 0; frame < 60 * 30 && !brain.IsDead; frame++)
         {
+            if (_ads.Platform.IsFullScreenAdShowing) _runner.CloseFullScreenAd(); // the game hears nothing under it
             AimAt(animal);
             var cam = World.FindWithTag(PlayerRig.MainCameraTag)!.Transform;
             var clear = World.Physics.Raycast(cam.Position, cam.Forward, out var hit, 250f, KitLayers.PlayerShotMask)
                         && hit.GameObject.GetComponentInParent<AnimalBrain>() == brain;
             var gun = inventory.currentWeaponUnit!;
             var ready = World.Time.Time - lastShot > gun.fireRate + 0.1f && gun.ammo > 0;
-            _runner.World.Input.SetKey(Ferngrove.Engine.Input.Key.W, !clear);
+            _runner.Input.SetKey(Ferngrove.Engine.Input.Key.W, !clear);
             // An empty gun is reloaded, as a player would press R.
-            _runner.World.Input.SetKey(Ferngrove.Engine.Input.Key.R, gun.ammo == 0 && !gun.reloading);
+            _runner.Input.SetKey(Ferngrove.Engine.Input.Key.R, gun.ammo == 0 && !gun.reloading);
             if (clear && ready)
             {
-                World.Input.SetMouseButton(0, true);
+                _runner.Input.SetButton(0, true);
                 lastShot = World.Time.Time;
             }
             _runner.Step();
-            World.Input.SetMouseButton(0, false);
+            _runner.Input.SetButton(0, false);
         }
-        World.Input.SetKey(Ferngrove.Engine.Input.Key.W, false);
-        World.Input.SetKey(Ferngrove.Engine.Input.Key.R, false);
-        World.Input.SetMouseButton(1, false);
+        _runner.Input.SetKey(Ferngrove.Engine.Input.Key.W, false);
+        _runner.Input.SetKey(Ferngrove.Engine.Input.Key.R, false);
+        _runner.Input.SetButton(1, false);
         return brain.IsDead;
     }
 
@@ -120,6 +129,7 @@ public sealed class HuntPlaythroughTests : IDisposable
         Assert.Equal(1, World.Store.GetInt(SavedKeys.NextWave));
 
         World.Input.CursorLocked = false;
+        _runner.CloseFullScreenAd(); // the level-passed panel puts up an interstitial
         _runner.Click(_runner.ButtonNamed("Next"));
         Assert.True(_runner.RunUntil(() => World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 20));
         Assert.True(_runner.Log.Contains("Spawning Wave: Hunting Party"));

@@ -4,6 +4,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 using Ferngrove.Sdk.Scheduling;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Services;
 
@@ -21,7 +22,7 @@ internal sealed class AdControllerFixture : IDisposable
     public AdControllerFixture(Action<TestNetworkSettings>? configure = null, ISdkScheduler? scheduler = null)
     {
         AdController.Instance = null;
-        Runner = new HeadlessRunner(RegisterScenes, frameTime: FrameTime);
+        Runner = GameRunner.Create(RegisterScenes, frameTime: FrameTime);
         var settings = new TestNetworkSettings { LoadLatency = Latency, InitializationLatency = Latency };
         configure?.Invoke(settings);
         Scheduler = new ManualSdkScheduler { OnCallbackException = CallbackExceptions.Add };
