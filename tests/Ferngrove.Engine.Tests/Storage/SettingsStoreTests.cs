@@ -293,45 +293,31 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains(backupValue, new[] { 50, 70 });
     }
 
-    [Fact]
+    [Theory]
+    [InlineData("a damaged main file that cannot be moved aside", "", "{ damaged", 50)]
+    [InlineData("a half-written save that cannot be removed", AtomicFile.TemporarySuffix, "half a save", 70)]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_damaged_file_that_cannot_be_moved_aside_opens_read_only_from_the_backup()
+    public void Damage_that_cannot_be_cleared_opens_read_only_from_the_best_copy_and_touches_no_file(string kind, string suffix, string content, int expected)
     {
         TwoSaves();
-        File.WriteAllText(MainFile, "{ damaged");
+        File.WriteAllText(MainFile + suffix, content);
+        var before = Snapshot();
         using (FolderLock.Lock(_folder))
         {
             var store = Open();
-            Assert.Equal(50, store.GetInt("HightScore"));
-            Assert.True(store.IsReadOnly);
+            Assert.Equal(expected, store.GetInt("HightScore"));
+            Assert.True(store.IsReadOnly, kind);
             store.SetInt("HightScore", 60);
             store.Save();
             store.Save();
             Assert.True(store.IsDirty, "the change stays pending");
             Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
         }
-        Assert.Equal("{ damaged", File.ReadAllText(MainFile));
-        Assert.Equal(50, new SettingsStore(CopyOfBackupAsMain(), new Log()).GetInt("HightScore"));
+        Assert.Equal(before, Snapshot());
     }
 
-    [Fact]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_leftover_temporary_file_that_cannot_be_removed_opens_read_only()
-    {
-        TwoSaves();
-        File.WriteAllText(MainFile + ".tmp", "half a save");
-        using (FolderLock.Lock(_folder))
-        {
-            var store = Open();
-            Assert.Equal(70, store.GetInt("HightScore"));
-            Assert.True(store.IsReadOnly);
-            store.SetInt("HightScore", 80);
-            store.Save();
-            Assert.True(store.IsDirty);
-            Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
-        }
-        Assert.Equal(70, Open().GetInt("HightScore"));
-    }
+    private Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(_folder).ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
 
     [Fact]
     public void Key_names_reach_the_log_as_one_printable_line()
