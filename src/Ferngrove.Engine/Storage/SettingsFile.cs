@@ -7,7 +7,7 @@ namespace Ferngrove.Engine.Storage;
 /// usable. Anything at all may be on the disk, so reading never throws: a copy that is missing,
 /// a folder, unreadable, far too large, not a JSON object, holding text that is not valid
 /// Unicode, a key given twice, or a value that is neither a 32-bit integer nor a string is
-/// refused with the reason.
+/// refused with the reason; so is anything that is not a plain file, without waiting on it.
 /// </summary>
 internal static class SettingsFile
 {
@@ -35,6 +35,13 @@ internal static class SettingsFile
         if (!File.Exists(path)) return Outcome.Missing;
         try
         {
+            // A fifo or a device reports no size, as an empty file does; opening one could wait
+            // for ever, and an empty file holds no settings either, so neither is opened.
+            if (new FileInfo(path).Length == 0)
+            {
+                problem = "it is empty or not a plain file";
+                return Outcome.Unusable;
+            }
             var bytes = ReadBounded(path, out var tooLarge);
             if (tooLarge)
             {

@@ -57,7 +57,7 @@ internal sealed class MessageInbox
                 {
                     continue;
                 }
-                var content = InboxFile.TryRead(file, _settings.MaxMessageBytes, out var problem);
+                var content = InboxFile.TryRead(info, _settings.MaxMessageBytes, out var problem);
                 var message = content is null ? null : Parse(content, out problem);
                 if (message is null)
                 {

@@ -245,6 +245,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.NotEqual(backup, File.ReadAllBytes(Path.Combine(_folder, SettingsStore.FileName + SettingsStore.BackupSuffix)));
     }
 
+    [Fact]
+    public async Task A_fifo_in_place_of_the_main_file_is_moved_aside_without_waiting_on_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        TwoSaves();
+        File.Delete(MainFile);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [MainFile])) await mkfifo.WaitForExitAsync();
+
+        var opening = Task.Run(Open);
+        if (await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) != opening)
+        {
+            await File.WriteAllTextAsync(MainFile, "{}"); // let the stuck open go before failing
+            Assert.Fail("opening the store waited on the fifo");
+        }
+        Assert.Equal(50, (await opening).GetInt("HightScore"));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, SettingsStore.FileName + ".corrupt-*"));
+    }
+
     private string CopyOfBackupAsMain()
     {
         var copy = Path.Combine(_folder, "backup-check");
