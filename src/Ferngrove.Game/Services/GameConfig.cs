@@ -16,6 +16,9 @@ public sealed class GameConfig
 {
     public const string FileName = "ferngrove.config.json";
 
+    /// <summary>The largest configuration file read; the shipped one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static GameConfig? s_current;
 
     public AdsConfig Ads { get; init; } = new();
@@ -72,6 +75,14 @@ public sealed class GameConfig
         }
         try
         {
+            // A fifo or a device reports no size and could make the read wait for ever; an empty
+            // file holds nothing. The game's own file is a few kilobytes.
+            var size = new FileInfo(path).Length;
+            if (size == 0 || size > MaxFileBytes)
+            {
+                report($"Configuration file {path} is {(size == 0 ? "empty or not a plain file" : "far larger than a configuration file")}; it is ignored.");
+                return null;
+            }
             var node = ConfigJson.Parse(File.ReadAllText(path), report);
             if (node is JsonObject obj)
             {

@@ -146,6 +146,35 @@ public sealed class GameConfigTests : IDisposable
         Assert.False(string.IsNullOrEmpty(kind));
     }
 
+    [Theory]
+    [InlineData("a fifo")]
+    [InlineData("an empty file")]
+    [InlineData("a file far too large")]
+    public async Task A_local_file_that_is_not_a_small_plain_file_is_reported_without_waiting_on_it(string kind)
+    {
+        var path = Path.Combine(_dataFolder, GameConfig.FileName);
+        switch (kind)
+        {
+            case "a fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+                break;
+            case "an empty file":
+                await File.WriteAllTextAsync(path, "");
+                break;
+            default:
+                await File.WriteAllTextAsync(path, "{ \"ads\": { \"keyword\": \"" + new string('x', 4 * 1024 * 1024) + "\" } }");
+                break;
+        }
+        var loading = Task.Run(() => GameConfig.Load(_dataFolder, _reports.Add));
+        if (await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(10))) != loading)
+        {
+            await File.WriteAllTextAsync(path, "{}"); // let the stuck read go before failing
+            Assert.Fail("loading the configuration waited on the file");
+        }
+        Assert.Equal("hunting", (await loading).Ads.Keyword);
+        Assert.Contains(GameConfig.FileName, Assert.Single(_reports));
+    }
+
     [Fact]
     public void A_section_of_the_wrong_kind_is_reported_by_name()
     {
