@@ -165,7 +165,7 @@ internal sealed class GameHost : IDisposable
         {
             captured |= capture == _options.Screenshot;
             if (ScreenCapture.Save(capture, out string problem))
-                _world.Log.Info($"Screenshot written to {Path.GetFullPath(capture)}");
+                _world.Log.Info($"Screenshot written to {LogText.Quote(Path.GetFullPath(capture))}");
             else
             {
                 _world.Log.Error($"Screenshot not written: {problem}");
