@@ -22,6 +22,34 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _wasButtons = new bool[MouseButtonCount];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly bool[] _consumed = new bool[(int)Key.Count];
+    private readonly bool[] _buttonConsumed = new bool[MouseButtonCount];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _wasPad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padConsumed = new bool[(int)GamepadButton.Count];
+    private readonly float[] _padAxes = new float[(int)GamepadAxis.Count];
+
+    /// <summary>Stick deflection below which a pad counts as untouched (sticks rarely rest at exactly 0).</summary>
+    public const float StickDeadZone = 0.2f;
+
+    private bool _gamepadConnected;
+
+    /// <summary>Whether a pad is plugged in; the host updates it every frame, so pads can come and go. Pulling it out turns the prompts back to the keys.</summary>
+    public bool GamepadConnected
+    {
+        get => _gamepadConnected;
+        set
+        {
+            if (_gamepadConnected && !value) LastDevice = InputDevice.KeyboardMouse;
+            _gamepadConnected = value;
+        }
+    }
+
+    /// <summary>The pad's name as the system reports it, "" without one.</summary>
+    public string GamepadName { get; set; } = "";
+
+    /// <summary>The device the player used last: a key, a mouse button or mouse motion picks the keyboard, a pad button or stick the pad.</summary>
+    public InputDevice LastDevice { get; set; }
 
     /// <summary>Pointer position in canvas units of the 1280×720 reference, y down from the top-left.</summary>
     public Vector2 PointerPosition { get; set; }
@@ -39,12 +67,56 @@ public sealed class InputState
     public bool CursorLocked { get; set; }
 
     public bool GetKey(Key key) => !Blocked && _held[(int)key];
-    public bool GetKeyDown(Key key) => !Blocked && _held[(int)key] && !_wasHeld[(int)key];
+    public bool GetKeyDown(Key key) => !Blocked && _held[(int)key] && !_wasHeld[(int)key] && !_consumed[(int)key];
     public bool GetKeyUp(Key key) => !Blocked && !_held[(int)key] && _wasHeld[(int)key];
+
+    /// <summary>Marks this frame's press of <paramref name="key"/> as handled, so nothing later in the frame acts on it again.</summary>
+    public void Consume(Key key) => _consumed[(int)key] = true;
+
+    public bool GetPadButton(GamepadButton button) => !Blocked && (uint)button < (uint)GamepadButton.Count && _pad[(int)button];
+    public bool GetPadButtonDown(GamepadButton button) =>
+        GetPadButton(button) && !_wasPad[(int)button] && !_padConsumed[(int)button];
+    public bool GetPadButtonUp(GamepadButton button) =>
+        !Blocked && (uint)button < (uint)GamepadButton.Count && !_pad[(int)button] && _wasPad[(int)button];
+
+    /// <summary>Marks this frame's press of a pad button as handled.</summary>
+    public void Consume(GamepadButton button)
+    {
+        if ((uint)button < (uint)GamepadButton.Count) _padConsumed[(int)button] = true;
+    }
+
+    /// <summary>A stick or trigger, with the dead zone taken out (0 inside it).</summary>
+    public float GetPadAxis(GamepadAxis axis)
+    {
+        if (Blocked || (uint)axis >= (uint)GamepadAxis.Count) return 0f;
+        float v = _padAxes[(int)axis];
+        return System.Math.Abs(v) < StickDeadZone ? 0f : v;
+    }
+
+    public void SetPadButton(GamepadButton button, bool held)
+    {
+        if ((uint)button >= (uint)GamepadButton.Count) return;
+        if (held && !_pad[(int)button]) LastDevice = InputDevice.Gamepad;
+        _pad[(int)button] = held;
+    }
+
+    public void SetPadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)GamepadAxis.Count || !float.IsFinite(value)) return;
+        value = System.Math.Clamp(value, -1f, 1f);
+        if (System.Math.Abs(value) >= 0.5f && System.Math.Abs(_padAxes[(int)axis]) < 0.5f) LastDevice = InputDevice.Gamepad;
+        _padAxes[(int)axis] = value;
+    }
 
     public bool GetMouseButton(int button) => !Blocked && (uint)button < MouseButtonCount && _buttons[button];
     public bool GetMouseButtonDown(int button) =>
-        !Blocked && (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
+        !Blocked && (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button] && !_buttonConsumed[button];
+
+    /// <summary>Marks this frame's press of a mouse button as handled (the pointer then does not press what it is over).</summary>
+    public void ConsumeMouseButton(int button)
+    {
+        if ((uint)button < MouseButtonCount) _buttonConsumed[button] = true;
+    }
     public bool GetMouseButtonUp(int button) =>
         !Blocked && (uint)button < MouseButtonCount && !_buttons[button] && _wasButtons[button];
 
@@ -59,16 +131,32 @@ public sealed class InputState
     /// <summary>A key that went down this frame, regardless of <see cref="Blocked"/>: the host's own keys (the ad inspector's F8) read this.</summary>
     public bool RawKeyDown(Key key) => _held[(int)key] && !_wasHeld[(int)key];
 
+    /// <summary>A pad button going down regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
+    public bool RawPadButtonDown(GamepadButton button) =>
+        (uint)button < (uint)GamepadButton.Count && _pad[(int)button] && !_wasPad[(int)button];
+
     /// <summary>Pointer buttons regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
     public bool RawMouseButtonDown(int button) =>
         (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
 
-    public void SetKey(Key key, bool held) => _held[(int)key] = held;
+    public void SetKey(Key key, bool held)
+    {
+        if (held && !_held[(int)key]) LastDevice = InputDevice.KeyboardMouse;
+        _held[(int)key] = held;
+    }
+
     public void SetMouseButton(int button, bool held)
     {
-        if ((uint)button < MouseButtonCount) _buttons[button] = held;
+        if ((uint)button >= MouseButtonCount) return;
+        if (held && !_buttons[button]) LastDevice = InputDevice.KeyboardMouse;
+        _buttons[button] = held;
     }
-    public void SetAxis(string name, float value) => _axes[name] = value;
+
+    public void SetAxis(string name, float value)
+    {
+        if (value != 0f && (name == MouseX || name == MouseY)) LastDevice = InputDevice.KeyboardMouse;
+        _axes[name] = value;
+    }
 
     /// <summary>
     /// "Horizontal" and "Vertical" from WASD and the arrow keys, as -1, 0 or 1. The engine
@@ -87,6 +175,10 @@ public sealed class InputState
     {
         Array.Copy(_held, _wasHeld, _held.Length);
         Array.Copy(_buttons, _wasButtons, _buttons.Length);
+        Array.Copy(_pad, _wasPad, _pad.Length);
+        Array.Clear(_consumed);
+        Array.Clear(_buttonConsumed);
+        Array.Clear(_padConsumed);
         _axes[MouseX] = 0f;
         _axes[MouseY] = 0f;
         ScrollDelta = 0f;
@@ -97,5 +189,7 @@ public sealed class InputState
     {
         Array.Clear(_held);
         Array.Clear(_buttons);
+        Array.Clear(_pad);
+        Array.Clear(_padAxes);
     }
 }

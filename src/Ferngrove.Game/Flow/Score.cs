@@ -46,14 +46,14 @@ public sealed class Score : Component
 
     public void AddScore(int newScoreValue)
     {
-        score += newScoreValue;
+        score = SavedCount.Add(score, newScoreValue);
         UpdateScore();
     }
 
     /// <summary>Takes coins away; bound to buttons, no game code calls it.</summary>
     public void MinusScore(int newvalue)
     {
-        score -= newvalue;
+        score = SavedCount.Add(score, -(long)newvalue);
         UpdateScore();
     }
 

@@ -17,6 +17,9 @@ public static class AdsCommandLine
         "  --ads-fail FORMAT      make every load of FORMAT fail (FORMAT:show: its showing fails);\n" +
         "                         banner, interstitial, rewarded, rewarded-interstitial, app-open";
 
+    /// <summary>The longest load the test network may be told to take, here and in the configuration.</summary>
+    public const double MaxLatencySeconds = 3600;
+
     /// <summary>True for the switches read here; each of them takes one value.</summary>
     public static bool IsAdsSwitch(string argument) => argument is "--ads-fill" or "--ads-latency" or "--ads-fail";
 
@@ -54,7 +57,7 @@ public static class AdsCommandLine
                     }
                     break;
                 case "--ads-latency":
-                    if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 3600)
+                    if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= MaxLatencySeconds)
                     {
                         network.LoadLatency = TimeSpan.FromSeconds(seconds);
                     }
