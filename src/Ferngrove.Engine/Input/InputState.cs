@@ -21,6 +21,11 @@ public sealed class InputState
     private readonly bool[] _wasHeld = new bool[(int)Key.Count];
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _wasButtons = new bool[MouseButtonCount];
+
+    // Keys and buttons the game must not see until they have been let go: they were held, or
+    // pressed, while something covered the game (a full-screen advertisement and its Close).
+    private readonly bool[] _swallowedKeys = new bool[(int)Key.Count];
+    private readonly bool[] _swallowedButtons = new bool[MouseButtonCount];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
 
     /// <summary>Pointer position in canvas units of the 1280×720 reference, y down from the top-left.</summary>
@@ -38,15 +43,19 @@ public sealed class InputState
     /// </summary>
     public bool CursorLocked { get; set; }
 
-    public bool GetKey(Key key) => !Blocked && _held[(int)key];
-    public bool GetKeyDown(Key key) => !Blocked && _held[(int)key] && !_wasHeld[(int)key];
-    public bool GetKeyUp(Key key) => !Blocked && !_held[(int)key] && _wasHeld[(int)key];
+    public bool GetKey(Key key) => !Blocked && KeyHeld((int)key);
+    public bool GetKeyDown(Key key) => !Blocked && KeyHeld((int)key) && !_wasHeld[(int)key];
+    public bool GetKeyUp(Key key) => !Blocked && !KeyHeld((int)key) && _wasHeld[(int)key];
 
-    public bool GetMouseButton(int button) => !Blocked && (uint)button < MouseButtonCount && _buttons[button];
+    public bool GetMouseButton(int button) => !Blocked && (uint)button < MouseButtonCount && ButtonHeld(button);
     public bool GetMouseButtonDown(int button) =>
-        !Blocked && (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
+        !Blocked && (uint)button < MouseButtonCount && ButtonHeld(button) && !_wasButtons[button];
     public bool GetMouseButtonUp(int button) =>
-        !Blocked && (uint)button < MouseButtonCount && !_buttons[button] && _wasButtons[button];
+        !Blocked && (uint)button < MouseButtonCount && !ButtonHeld(button) && _wasButtons[button];
+
+    private bool KeyHeld(int key) => _held[key] && !_swallowedKeys[key];
+
+    private bool ButtonHeld(int button) => _buttons[button] && !_swallowedButtons[button];
 
     /// <summary>A named axis; 0 for an axis nobody set.</summary>
     public float GetAxis(string name)
@@ -82,8 +91,35 @@ public sealed class InputState
     /// <summary>Records this frame's state for the next frame's edges and clears per-frame motion.</summary>
     public void EndFrame()
     {
-        Array.Copy(_held, _wasHeld, _held.Length);
-        Array.Copy(_buttons, _wasButtons, _buttons.Length);
+        for (var k = 0; k < _held.Length; k++) _wasHeld[k] = KeyHeld(k);
+        for (var b = 0; b < _buttons.Length; b++) _wasButtons[b] = ButtonHeld(b);
+        ClearMotion();
+    }
+
+    /// <summary>
+    /// The game hears nothing of this frame: every key and button is hidden from it until it
+    /// has been let go, and this frame's mouse motion and wheel are dropped. Called each frame
+    /// while something covers the game, and on the frame it goes, so the press that closed the
+    /// cover (a full-screen advertisement's Close) is not also a shot or a click beneath it.
+    /// </summary>
+    public void IgnoreUntilReleased()
+    {
+        Array.Fill(_swallowedKeys, true);
+        Array.Fill(_swallowedButtons, true);
+        ClearMotion();
+    }
+
+    /// <summary>The start of a frame: keys and buttons hidden by <see cref="IgnoreUntilReleased"/> that are up now count again.</summary>
+    public void BeginFrame()
+    {
+        for (var k = 0; k < _held.Length; k++)
+            if (!_held[k]) _swallowedKeys[k] = false;
+        for (var b = 0; b < _buttons.Length; b++)
+            if (!_buttons[b]) _swallowedButtons[b] = false;
+    }
+
+    private void ClearMotion()
+    {
         _axes[MouseX] = 0f;
         _axes[MouseY] = 0f;
         ScrollDelta = 0f;

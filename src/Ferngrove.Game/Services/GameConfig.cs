@@ -109,6 +109,8 @@ public sealed class GameConfig
         {
             FillRate = Math.Clamp(reader.Number(network, "ads.testNetwork.fillRate", 1.0), 0.0, 1.0),
             LoadLatency = TimeSpan.FromSeconds(Math.Max(0, reader.Number(network, "ads.testNetwork.latencySeconds", 0.8))),
+            MinimumInterval = TimeSpan.FromSeconds(Math.Clamp(reader.Number(network, "ads.testNetwork.minimumIntervalSeconds",
+                TestNetworkSettings.DefaultMinimumInterval.TotalSeconds), 0, 86400)),
         };
         reader.Formats(network, "ads.testNetwork.failLoads", testNetwork.FailLoads);
         reader.Formats(network, "ads.testNetwork.failShows", testNetwork.FailPresentations);
