@@ -80,7 +80,7 @@ public class DinoGameManagerTests
     }
 
     [Fact]
-    public void GameOverResume_returns_to_play_on_the_next_frame_with_the_sound_still_muted()
+    public void GameOverResume_returns_to_play_on_the_next_frame_with_the_hunts_sound_back()
     {
         using var level = new LevelFixture();
         level.Player.hitPoints = 3f;
@@ -95,6 +95,11 @@ public class DinoGameManagerTests
         level.Runner.Step();
         Assert.Equal("GamePlay", level.ShownPanel());
         Assert.True(level.Spawner.Enabled);
+        Assert.False(level.Sound.Mute);
+
+        // Lost again: the level's end mutes the hunt once more.
+        level.Player.hitPoints = 3f;
+        level.Runner.Step();
         Assert.True(level.Sound.Mute);
     }
 

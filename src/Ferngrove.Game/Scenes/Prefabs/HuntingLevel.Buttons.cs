@@ -13,9 +13,8 @@ public static partial class HuntingLevel
         ui.PauseRestart.OnClick.AddListener(manager.Restart);
         ui.PauseShop.OnClick.AddListener(manager.OnGun);
 
-        // Continuing a lost hunt plays a rewarded video, then puts the player back on their feet.
-        ui.LostContinue.OnClick.AddListener(manager.ShowRewardedVideo);
-        ui.LostContinue.OnClick.AddListener(manager.GameOverResume);
+        // Continuing a lost hunt plays a rewarded video; its reward puts the player back on their feet.
+        ui.LostContinue.OnClick.AddListener(manager.ContinueAfterVideo);
         ui.LostRestart.OnClick.AddListener(manager.Restart);
         ui.LostShop.OnClick.AddListener(manager.OnGun);
 

@@ -43,6 +43,7 @@ public static partial class HuntingLevel
             WaveManag = waveObject,
             LoadingSplash = ui.LoadingSplash,
             adShow = ui.AdShow,
+            noVideo = ui.NoVideo,
         });
         WireButtons(ui, manager);
         BuildVehicle(world, site, player, ui);

@@ -1,0 +1,60 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Game.Tests.Menu;
+
+/// <summary>The weapon a player takes into a hunt from the main menu's PLAY is the one they chose last.</summary>
+public sealed class WeaponChoiceTests : IDisposable
+{
+    private readonly HeadlessRunner _runner = new(GameScenes.Register, frameTime: 1f / 30f);
+
+    public WeaponChoiceTests()
+    {
+        _runner.World.Platform = new HeadlessPlatform(_runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        _runner.World.Store.SetInt(SavedKeys.HightScore, 100_000);
+        _runner.LoadScene(GameScenes.WeaponSelect);
+        _runner.Step(2);
+    }
+
+    public void Dispose() => _runner.Dispose();
+
+    private int HuntFromThePlayButton()
+    {
+        _runner.Click(_runner.ButtonNamed("PLAY Button"));
+        _runner.Click(_runner.ButtonNamed("FERN FOREST Button"));
+        _runner.Click(_runner.ButtonNamed("Start Hunt Button"));
+        Assert.True(_runner.RunUntil(() => _runner.World.Scenes.ActiveName == GameScenes.FernForest, 10));
+        _runner.Step();
+        // Shop weapon k is the inventory's entry k + 3.
+        return _runner.World.FindObjectOfType<WeaponInventory>()!.currentWeapon - 3;
+    }
+
+    private void BuyTheNextWeapon(int browses)
+    {
+        _runner.Click(_runner.ButtonNamed("SHOP Button"));
+        for (var i = 0; i < browses; i++) _runner.Click(_runner.ButtonNamed("Next Weapon"));
+        _runner.Step(2);
+        _runner.Click(_runner.ButtonNamed("Buy Button"));
+        _runner.Click(_runner.ButtonNamed("Shop Back Button"));
+    }
+
+    [Fact]
+    public void A_weapon_just_bought_is_the_one_play_takes_and_it_stays_chosen_on_the_next_visit()
+    {
+        BuyTheNextWeapon(2);
+        Assert.Equal(2, HuntFromThePlayButton());
+
+        _runner.LoadScene(GameScenes.WeaponSelect);
+        _runner.Step(2);
+        Assert.Equal(2, HuntFromThePlayButton());
+    }
+
+    [Fact]
+    public void On_a_fresh_install_play_takes_the_starting_rifle()
+    {
+        Assert.Equal(0, HuntFromThePlayButton());
+    }
+}
