@@ -37,6 +37,11 @@ public sealed class FullScreenAdPauseTests
         return hunt;
     }
 
+    /// <summary>
+    /// The path of a new player on the defaults: the loading screen, the menu (and its
+    /// interstitial, when one has loaded by then), PLAY, the level's interstitial left up for
+    /// 20 s, Close, and wave 0 cleared with the starting rifle.
+    /// </summary>
     [Fact]
     public void Behind_the_level_start_interstitial_no_game_time_passes_and_nobody_is_hurt()
     {
@@ -61,6 +66,14 @@ public sealed class FullScreenAdPauseTests
         hunt.Step(1);
         Assert.Equal(100f, vitals.hitPoints);
         Assert.InRange(hunt.World.Time.Time - clock, 0.9f, 1.2f);
+
+        var spawner = hunt.World.FindObjectOfType<WaveSpawner>()!;
+        Assert.True(hunt.RunUntil(() => spawner.State == SpawnState.WAITING, 15), "wave 0 comes out");
+        Assert.Equal(0, hunt.World.FindObjectOfType<WeaponInventory>()!.currentWeapon - 3);
+        foreach (var animal in Animals(hunt.World).OrderBy(a => a.GetComponent<Ferngrove.Game.Animals.DinoAi>() is null))
+            Assert.True(Hunter.ShootDead(hunt.World, animal, hunt.Frame), $"{animal.Name} did not die");
+        Assert.True(hunt.RunUntil(() => hunt.Manager.LevelPassed!.ActiveSelf, 12), "the wave is cleared");
+        Assert.True(vitals.hitPoints >= DinoGameManager.LosingHealth);
     }
 
     [Fact]
