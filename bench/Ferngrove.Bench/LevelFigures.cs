@@ -84,9 +84,9 @@ public sealed class LevelFigures : IFigureSuite
         var world = DesktopProgram.CreateWorld(options);
         world.Log.MinimumLevel = LogLevel.Error;
         var drawCalls = 0;
-        var code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.FernForest), host => host.AfterFrame = h =>
+        var code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.FernForest), host => host.Loop.Stepped += _ =>
         {
-            if (h.FrameCount == frames - 1) drawCalls = h.Stats?.DrawCalls ?? 0;
+            if (host.FrameCount == frames - 1) drawCalls = host.Stats?.DrawCalls ?? 0;
         });
         if (code != 0) throw new InvalidOperationException($"the level did not run (exit code {code})");
         context.Report("render.level.draw_calls", drawCalls, "count");

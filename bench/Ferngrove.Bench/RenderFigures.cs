@@ -29,18 +29,18 @@ public sealed class RenderFigures : IFigureSuite
         var clock = new Stopwatch();
         long allocatedAtStart = 0, allocatedAtEnd = 0;
         int drawCalls = 0;
-        int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(ShowcaseScene.Name), host => host.AfterFrame = h =>
+        int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(ShowcaseScene.Name), host => host.Loop.Stepped += _ =>
         {
-            if (h.FrameCount == warmUp)
+            if (host.FrameCount == warmUp)
             {
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 clock.Start();
             }
-            else if (h.FrameCount == warmUp + measured - 1)
+            else if (host.FrameCount == warmUp + measured - 1)
             {
                 clock.Stop();
                 allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                drawCalls = h.Stats?.DrawCalls ?? 0;
+                drawCalls = host.Stats?.DrawCalls ?? 0;
             }
         });
         if (code != 0)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Desktop.Showcase;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Storage;
 using Ferngrove.Game.Services;
 using Ferngrove.Game.Scenes;
@@ -63,10 +64,15 @@ public static class Program
         return true;
     }
 
-    /// <summary>Opens the window, asks for the first scene and plays until the end; tests call this too.</summary>
-    internal static int RunGame(LaunchOptions options, World world, int scene, Action<GameHost>? prepare = null)
+    /// <summary>
+    /// Opens the window, asks for the first scene and plays until the end; the world ends with
+    /// the window. Tests call this too, acting between frames through the loop's
+    /// <see cref="Game.Hosting.GameLoop.Stepped"/> and scripting the input with <paramref name="input"/>.
+    /// </summary>
+    internal static int RunGame(LaunchOptions options, World world, int scene, Action<GameHost>? prepare = null,
+        Func<IInputSource, IInputSource>? input = null)
     {
-        using var host = new GameHost(options, world);
+        using var host = new GameHost(options, world, input);
         if (!host.Open(out string problem))
         {
             Console.Error.WriteLine(problem);

@@ -58,7 +58,7 @@ public class PictureInPictureWindowTests
         World world = Program.CreateWorld(options);
         int scene = world.Scenes.Register(SceneName, Build);
         int views = 0;
-        int code = Program.RunGame(options, world, scene, host => host.AfterFrame = h => views = h.Stats?.Views ?? 0);
+        int code = Program.RunGame(options, world, scene, host => host.Loop.Stepped += _ => views = host.Stats?.Views ?? 0);
 
         Image image = Raylib.LoadImage(shot);
         try

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Desktop.Showcase;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -13,12 +14,11 @@ namespace Ferngrove.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class ShowcaseWindowTests
 {
-    private static (World World, int Code) Play(LaunchOptions options, Action<GameHost>? prepare = null)
+    private static int Play(LaunchOptions options, Action<GameHost>? prepare = null, Func<IInputSource, IInputSource>? input = null)
     {
         World world = Program.CreateWorld(options);
         Assert.True(Program.TryResolveScene(world.Scenes, ShowcaseScene.Name, out int scene, out string error), error);
-        int code = Program.RunGame(options, world, scene, prepare);
-        return (world, code);
+        return Program.RunGame(options, world, scene, prepare, input);
     }
 
     private static string TempFolder()
@@ -33,12 +33,17 @@ public class ShowcaseWindowTests
     {
         string dir = TempFolder();
         string shot = Path.Combine(dir, "showcase.png");
-        var (world, code) = Play(new LaunchOptions { DataDir = dir, Frames = 60, Screenshot = shot });
+        UiRect button = default;
+        float scale = 0f;
+        int code = Play(new LaunchOptions { DataDir = dir, Frames = 60, Screenshot = shot }, host => host.Loop.Stepped += loop =>
+        {
+            // Where the bell button was laid out in the frame the picture shows.
+            button = loop.World.Find(ShowcaseScene.BellButtonName)!.GetComponent<RectTransform>()!.WorldRect;
+            scale = loop.World.Ui.ScaleFactor;
+        });
 
         Assert.Equal(0, code);
         Assert.True(File.Exists(shot));
-        UiRect button = world.Find(ShowcaseScene.BellButtonName)!.GetComponent<RectTransform>()!.WorldRect;
-        float scale = world.Ui.ScaleFactor;
 
         Image image = Raylib.LoadImage(shot);
         try
@@ -66,30 +71,24 @@ public class ShowcaseWindowTests
     {
         string dir = TempFolder();
         ShowcasePanel? panel = null;
-        Vector2 target = default;
-        var (world, code) = Play(new LaunchOptions { DataDir = dir, Frames = 30 }, host =>
+        string caption = "";
+        ScriptedInput? mouse = null;
+        int code = Play(new LaunchOptions { DataDir = dir, Frames = 30 }, host => host.Loop.Stepped += loop =>
         {
-            host.PointerOverride = () => target;
-            host.AfterFrame = h =>
-            {
-                panel ??= h.World.FindObjectOfType<ShowcasePanel>();
-                GameObject? button = h.World.Find(ShowcaseScene.BellButtonName);
-                if (button is null)
-                    return;
-                UiRect r = button.GetComponent<RectTransform>()!.WorldRect;
-                target = h.World.Ui.CanvasToScreen(r.Center); // window pixels, as the mouse reports them
-                h.ButtonOverride = h.FrameCount switch
-                {
-                    >= 10 and < 13 => true,  // held for three frames
-                    _ => false,
-                };
-            };
-        });
+            panel ??= loop.World.FindObjectOfType<ShowcasePanel>();
+            caption = loop.World.Find("Bell Count")?.GetComponent<Text>()?.Value ?? "";
+            GameObject? button = loop.World.Find(ShowcaseScene.BellButtonName);
+            if (button is null)
+                return;
+            UiRect r = button.GetComponent<RectTransform>()!.WorldRect;
+            mouse!.PointAt(loop.World.Ui.CanvasToScreen(r.Center)); // window pixels, as the mouse reports them
+            mouse.SetButton(0, host.FrameCount is >= 10 and < 13); // held for three frames
+        }, window => mouse = new ScriptedInput(window));
 
         Assert.Equal(0, code);
         Assert.NotNull(panel);
         Assert.Equal(1, panel!.BellCount);
-        Assert.Equal("Rung once", world.Find("Bell Count")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Rung once", caption);
         Directory.Delete(dir, true);
     }
 

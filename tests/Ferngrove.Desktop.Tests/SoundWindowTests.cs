@@ -26,12 +26,12 @@ public class SoundWindowTests
             bool available = false;
             var options = new LaunchOptions { DataDir = home, Frames = 140, Width = 640, Height = 360 };
             var world = Program.CreateWorld(options);
-            int code = Program.RunGame(options, world, world.Scenes.IndexOf(ShowcaseScene.Name), host => host.AfterFrame = h =>
+            int code = Program.RunGame(options, world, world.Scenes.IndexOf(ShowcaseScene.Name), host => host.Loop.Stepped += _ =>
             {
-                available = h.SoundAvailable;
-                voices[h.FrameCount] = h.SoundVoices;
-                if (h.FrameCount == 30)
-                    h.World.FindObjectOfType<ShowcasePanel>()!.RingBell();
+                available = host.SoundAvailable;
+                voices[host.FrameCount] = host.SoundVoices;
+                if (host.FrameCount == 30)
+                    host.World.FindObjectOfType<ShowcasePanel>()!.RingBell();
             });
 
             Assert.Equal(0, code);

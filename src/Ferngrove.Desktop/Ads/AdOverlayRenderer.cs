@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Sdk.Ads;
 using Raylib_cs;
 
@@ -55,7 +58,7 @@ internal sealed class AdOverlayRenderer
 
     private void DrawBanner(BannerOnScreen banner, Vector2 screen, float scale)
     {
-        Rectangle r = AdOverlayLayout.Banner(banner.Size, banner.Position, screen, scale);
+        Rectangle r = AdOverlayLayout.Banner(banner.Size, banner.Position, screen, scale).ToRaylib();
         Raylib.DrawRectangleGradientV((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, CardTop, CardBottom);
         Raylib.DrawRectangleLinesEx(r, MathF.Max(1f, scale), Frame);
         bool rectangle = banner.Size.Height >= 100;
@@ -85,7 +88,7 @@ internal sealed class AdOverlayRenderer
         float margin = AdOverlayLayout.Margin * scale;
         DrawBadge(new Vector2(margin, margin), scale * 1.3f);
 
-        Rectangle card = AdOverlayLayout.Card(screen, scale);
+        Rectangle card = AdOverlayLayout.Card(screen, scale).ToRaylib();
         Raylib.DrawRectangleGradientV((int)card.X, (int)card.Y, (int)card.Width, (int)card.Height, CardTop, CardBottom);
         Rectangle art = new(card.X, card.Y, card.Width, card.Height * 0.42f);
         DrawArt(art, ad.HasReward, scale);
@@ -112,10 +115,11 @@ internal sealed class AdOverlayRenderer
         }
         DrawProgress(card, ad, scale);
 
-        Rectangle close = AdOverlayLayout.CloseButton(screen, scale);
+        UiRect closeArea = AdOverlayLayout.CloseButton(screen, scale);
+        Rectangle close = closeArea.ToRaylib();
         if (ad.CanClose)
         {
-            bool hover = AdOverlayLayout.Contains(close, pointer);
+            bool hover = AdOverlayLayout.Contains(closeArea, pointer);
             Raylib.DrawRectangleRounded(close, 0.5f, 10, hover ? AccentHover : Accent);
             DrawCentred(AdCaptions.Close, new Vector2(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f), 22f * scale, Color.White);
         }
@@ -129,7 +133,7 @@ internal sealed class AdOverlayRenderer
     private void DrawInspector(AdOverlay overlay, Vector2 screen, float scale, Vector2 pointer)
     {
         Raylib.DrawRectangle(0, 0, (int)screen.X, (int)screen.Y, InspectorBackdrop);
-        Rectangle panel = AdOverlayLayout.InspectorPanel(screen, scale);
+        Rectangle panel = AdOverlayLayout.InspectorPanel(screen, scale).ToRaylib();
         Raylib.DrawRectangleRec(panel, CardTop);
         Raylib.DrawRectangleLinesEx(panel, MathF.Max(1f, 2f * scale), Frame);
         float pad = AdOverlayLayout.Margin * scale;
@@ -158,8 +162,9 @@ internal sealed class AdOverlayRenderer
             y += 36f * scale;
         }
 
-        Rectangle close = AdOverlayLayout.InspectorClose(screen, scale);
-        Raylib.DrawRectangleRounded(close, 0.4f, 8, AdOverlayLayout.Contains(close, pointer) ? AccentHover : Accent);
+        UiRect inspectorClose = AdOverlayLayout.InspectorClose(screen, scale);
+        Rectangle close = inspectorClose.ToRaylib();
+        Raylib.DrawRectangleRounded(close, 0.4f, 8, AdOverlayLayout.Contains(inspectorClose, pointer) ? AccentHover : Accent);
         DrawCentred(AdCaptions.InspectorClose, new Vector2(close.X + close.Width * 0.5f, close.Y + close.Height * 0.5f), 20f * scale, Color.White);
     }
 

@@ -4,14 +4,17 @@ using Ferngrove.Desktop.Audio;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Desktop.Ui;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Game.Hosting;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Host;
 
 /// <summary>
-/// The game in a window. Each frame: the window's own keys (F11, F3) and focus, the keyboard
-/// and mouse into the engine's input, one engine frame, then the 3D view, the UI and the
-/// overlays are drawn and the sound is mixed from the state the frame left.
+/// The game in a window. Each frame: the window's own keys (F11, F3), one step of the game's
+/// loop (<see cref="GameLoop"/>: focus, the ad overlay's share of the mouse, the keyboard and
+/// mouse into the engine's input, the engine frame, cursor capture), then the 3D view, the UI
+/// and the overlays are drawn and the sound is mixed from the state the frame left.
 /// </summary>
 internal sealed class GameHost : IDisposable
 {
@@ -28,31 +31,24 @@ internal sealed class GameHost : IDisposable
     private SoundMixer? _sound;
     private AdLayer? _ads;
     private bool _windowOpen;
-    private bool _cursorCaptured;
-    private readonly FocusTracker _focus = new();
     private readonly List<IScreenOverlay> _overlays = [];
-    private int _seenSceneLoads;
 
-    public GameHost(LaunchOptions options, World world)
+    /// <param name="input">Wraps the window's input source (tests script the pointer over the real window); null uses the window's.</param>
+    public GameHost(LaunchOptions options, World world, Func<IInputSource, IInputSource>? input = null)
     {
         _options = options;
         _world = world;
         _platform = new DesktopPlatform(world.Log);
         world.Platform = _platform;
-        world.GetSystem<SceneWatcher>(); // there from the first load on
+        Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
+        Loop.SceneChanged += () => _scene?.SceneChanged();
     }
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Called after each engine frame, before drawing; tests use it to act between frames.</summary>
-    public Action<GameHost>? AfterFrame { get; set; }
-
-    /// <summary>Stands in for the mouse position (window pixels), for tests that click; the click then takes the game's own path from the input state on.</summary>
-    public Func<Vector2>? PointerOverride { get; set; }
-
-    /// <summary>Stands in for the left mouse button, for tests that click.</summary>
-    public bool? ButtonOverride { get; set; }
+    /// <summary>The game's loop this window steps; its <see cref="GameLoop.Stepped"/> comes after each frame, before drawing.</summary>
+    public GameLoop Loop { get; }
 
     public World World => _world;
 
@@ -115,8 +111,10 @@ internal sealed class GameHost : IDisposable
         return exitCode;
     }
 
+    /// <summary>Closes the sound device and the window, and ends the world.</summary>
     public void Dispose()
     {
+        _world.Dispose();
         _sound?.Dispose();
         _ads?.Dispose();
         _ui?.Dispose();
@@ -132,27 +130,7 @@ internal sealed class GameHost : IDisposable
             Raylib.ToggleBorderlessWindowed();
         if (_input.Tapped(KeyboardKey.F3))
             _debug.Visible = !_debug.Visible;
-        _focus.Update(_world, Raylib.IsWindowFocused());
-
-        _world.Ui.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Vector2 mouse = PointerOverride?.Invoke() ?? Raylib.GetMousePosition();
-        bool adsTakeInput = _ads!.Update(mouse, ButtonOverride ?? Raylib.IsMouseButtonDown(MouseButton.Left));
-        _input.Fill(_world, _cursorCaptured);
-        if (PointerOverride is not null)
-            _world.Input.PointerPosition = _world.Ui.ScreenToCanvas(mouse);
-        if (ButtonOverride is { } held)
-            _world.Input.SetMouseButton(0, held);
-        if (adsTakeInput)
-            _world.Input.ReleaseAll(); // a full-screen ad covers the game: it hears nothing
-        _world.Frame(dt);
-        FollowCursorRequest();
-        int loads = _world.GetSystem<SceneWatcher>().LoadCount;
-        if (loads != _seenSceneLoads)
-        {
-            _seenSceneLoads = loads;
-            _scene!.SceneChanged();
-        }
-        AfterFrame?.Invoke(this);
+        Loop.Step(dt);
     }
 
     /// <summary>Draws the frame; <paramref name="frameSeconds"/> is the real time the last frame took, for the overlay.</summary>
@@ -164,7 +142,7 @@ internal sealed class GameHost : IDisposable
         _ui!.Draw(_world);
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
-        _ads!.Draw(_world.Ui.ScaleFactor);
+        _ads!.Draw(_world.Ui.ScaleFactor, Loop.Input.Pointer);
         _debug.Draw(_world, _scene.Stats, frameSeconds, _sound!.VoiceCount);
         if (capture is not null)
         {
@@ -179,18 +157,5 @@ internal sealed class GameHost : IDisposable
         }
         Raylib.EndDrawing();
         _sound.Update(_world);
-    }
-
-    /// <summary>The mouse is captured while the game asks for it and the window has focus; free otherwise.</summary>
-    private void FollowCursorRequest()
-    {
-        bool want = _world.Input.CursorLocked && Raylib.IsWindowFocused() && !_ads!.BlocksGameInput;
-        if (want == _cursorCaptured)
-            return;
-        _cursorCaptured = want;
-        if (want)
-            Raylib.DisableCursor();
-        else
-            Raylib.EnableCursor();
     }
 }

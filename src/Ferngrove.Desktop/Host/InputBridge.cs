@@ -1,17 +1,18 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Host;
 
 /// <summary>
-/// Copies the keyboard and mouse into the engine's input state before each frame: keys,
+/// The window's input source. Copies the keyboard and mouse into the engine's input state before each frame: keys,
 /// buttons, mouse motion as "Mouse X"/"Mouse Y" (up is positive), the wheel, and the
 /// pointer in canvas units. The arrow/WASD axes are derived by the engine from the keys. A key
 /// tapped within one frame is held for that frame, so the game still sees it go down and up.
 /// </summary>
-internal sealed class InputBridge
+internal sealed class InputBridge : IInputSource
 {
     /// <summary>Axis units per pixel of mouse motion; mouse-look components scale this by their own sensitivity.</summary>
     public const float MouseAxisPerPixel = 0.1f;
@@ -26,6 +27,22 @@ internal sealed class InputBridge
 
     /// <summary>Whether the key went down since the frame before (a tap counts even when it is already up).</summary>
     public bool Tapped(KeyboardKey key) => (uint)key < KeyCodes && _tapped[(int)key];
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool HasFocus => Raylib.IsWindowFocused();
+
+    public Vector2 Pointer => Raylib.GetMousePosition();
+
+    public bool PrimaryButtonHeld => Raylib.IsMouseButtonDown(MouseButton.Left);
+
+    public void CaptureCursor(bool captured)
+    {
+        if (captured)
+            Raylib.DisableCursor();
+        else
+            Raylib.EnableCursor();
+    }
 
     public void Fill(World world, bool cursorCaptured)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Engine.UI;
 using RlColor = Raylib_cs.Color;
 using Color = Ferngrove.Engine.Rendering.Color;
 
@@ -20,4 +21,6 @@ internal static class GlSpace
     public static Matrix4x4 ForRaylib(Matrix4x4 engineLocalToWorld) => Matrix4x4.Transpose(engineLocalToWorld * Mirror);
 
     public static RlColor ToRaylib(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
+
+    public static Raylib_cs.Rectangle ToRaylib(this UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

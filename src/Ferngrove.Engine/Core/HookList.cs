@@ -1,14 +1,29 @@
 namespace Ferngrove.Engine.Core;
 
+/// <summary>The per-frame and pause hooks a <see cref="HookList"/> can hold.</summary>
+internal enum FrameHook
+{
+    Update,
+    LateUpdate,
+    FixedUpdate,
+    OnApplicationPause,
+}
+
 /// <summary>
-/// Components that override one hook, in creation order. Removal leaves a hole that is
+/// Components that override one hook (<see cref="Hook"/>), in creation order. Removal leaves a hole that is
 /// closed at the end of the frame, so the list can be walked by index while hooks add and
 /// remove components.
 /// </summary>
-internal sealed class HookList
+internal sealed class HookList(FrameHook hook)
 {
     private Component?[] _items = new Component?[64];
     private int _holes;
+
+    /// <summary>The hook every component here overrides.</summary>
+    public FrameHook Hook { get; } = hook;
+
+    /// <summary>The hook's name, for error messages.</summary>
+    public string Name { get; } = hook.ToString();
 
     public int Count { get; private set; }
 

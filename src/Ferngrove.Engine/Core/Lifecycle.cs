@@ -12,10 +12,10 @@ internal sealed class Lifecycle
     private readonly List<Component> _scratch = [];
     private int _constructionDepth;
 
-    public readonly HookList Updates = new();
-    public readonly HookList LateUpdates = new();
-    public readonly HookList FixedUpdates = new();
-    public readonly HookList Pauses = new();
+    public readonly HookList Updates = new(FrameHook.Update);
+    public readonly HookList LateUpdates = new(FrameHook.LateUpdate);
+    public readonly HookList FixedUpdates = new(FrameHook.FixedUpdate);
+    public readonly HookList Pauses = new(FrameHook.OnApplicationPause);
 
     public Lifecycle(World world) => _world = world;
 
@@ -118,8 +118,10 @@ internal sealed class Lifecycle
         _scratch.Clear();
     }
 
-    public void RunUpdates(HookList list, int hook)
+    /// <summary>Runs the list's hook (Update, LateUpdate or FixedUpdate) on each started, enabled component.</summary>
+    public void RunUpdates(HookList list)
     {
+        var hook = list.Hook;
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
@@ -129,14 +131,15 @@ internal sealed class Lifecycle
             {
                 switch (hook)
                 {
-                    case 0: c.CallUpdate(); break;
-                    case 1: c.CallLateUpdate(); break;
-                    default: c.CallFixedUpdate(); break;
+                    case FrameHook.Update: c.CallUpdate(); break;
+                    case FrameHook.LateUpdate: c.CallLateUpdate(); break;
+                    case FrameHook.FixedUpdate: c.CallFixedUpdate(); break;
+                    default: throw new InvalidOperationException($"{list.Name} is not a per-frame hook.");
                 }
             }
             catch (Exception e)
             {
-                _world.ReportHookException(e, c, hook == 0 ? "Update" : hook == 1 ? "LateUpdate" : "FixedUpdate");
+                _world.ReportHookException(e, c, list.Name);
             }
         }
     }
@@ -154,7 +157,7 @@ internal sealed class Lifecycle
             }
             catch (Exception e)
             {
-                _world.ReportHookException(e, c, "OnApplicationPause");
+                _world.ReportHookException(e, c, Pauses.Name);
             }
         }
     }

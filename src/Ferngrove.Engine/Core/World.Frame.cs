@@ -18,17 +18,24 @@ public sealed partial class World
     public bool IsGameHeld { get; set; }
 
     /// <summary>
-    /// Steps the game by one frame of dt seconds, in this order:
-    /// 0. systems' frame start (which may hold the game, see <see cref="IsGameHeld"/>);
-    /// 1. clocks; 2. a scene load that is due (old objects removed, new scene built, creation and
-    /// enable hooks); 3. Start for components that have not started; 4. fixed steps at 50 Hz of
-    /// scaled time (fixed hooks, then physics and its contact callbacks); 5. Update, in creation
-    /// order; 6. routines and delayed calls that are due, then actions posted from other threads;
-    /// 7. engine systems advance (navigation, animation, audio playback); 8. LateUpdate;
-    /// 9. removals that are due.
+    /// Steps the game by one frame of dt seconds, in this order (the host has filled
+    /// <see cref="Input"/> before the call):
+    /// 0. systems' frame start, which may hold the game (<see cref="IsGameHeld"/>: then only
+    /// work posted from other threads runs and the input's frame ends);
+    /// 1. clocks advance, and the "Horizontal"/"Vertical" axes are derived from the held keys;
+    /// 2. a scene load that is due (systems told, old objects removed, new scene built, creation
+    /// and enable hooks, systems told again); 3. Start for components that have not started;
+    /// 4. fixed steps at 50 Hz of scaled time, at most <see cref="MaxFixedStepsPerFrame"/>
+    /// (FixedUpdate hooks, then each system's fixed step: physics and its contact callbacks);
+    /// 5. Update, in creation order; 6. routines and delayed calls that are due, then actions
+    /// posted from other threads; 7. engine systems advance (navigation, animation, audio
+    /// playback); 8. LateUpdate; 9. removals that are due, and the hook lists close their gaps;
+    /// 10. input ends its frame: this frame's keys become the last frame's (for the down and up
+    /// edges) and mouse motion and wheel are cleared.
     /// </summary>
     public void Frame(float dt)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         AssertMainThread();
 
         // 0. Systems' frame start.
@@ -66,7 +73,7 @@ public sealed partial class World
             Time.InFixedStep = true;
             try
             {
-                Lifecycle.RunUpdates(Lifecycle.FixedUpdates, 2);
+                Lifecycle.RunUpdates(Lifecycle.FixedUpdates);
                 for (var i = 0; i < _systems.Count; i++) _systems[i].FixedStep(fixedDt);
             }
             finally
@@ -77,7 +84,7 @@ public sealed partial class World
         if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0f;
 
         // 5. Update.
-        Lifecycle.RunUpdates(Lifecycle.Updates, 0);
+        Lifecycle.RunUpdates(Lifecycle.Updates);
 
         // 6. Routines, delayed calls, work from other threads.
         Routines.Tick();
@@ -89,12 +96,13 @@ public sealed partial class World
         for (var i = 0; i < _systems.Count; i++) _systems[i].Advance(delta);
 
         // 8. LateUpdate.
-        Lifecycle.RunUpdates(Lifecycle.LateUpdates, 1);
+        Lifecycle.RunUpdates(Lifecycle.LateUpdates);
 
         // 9. Removals.
         ProcessRemovals();
         Lifecycle.Compact();
 
+        // 10. Input edges for the next frame.
         Input.EndFrame();
     }
 

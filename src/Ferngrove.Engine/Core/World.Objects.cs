@@ -179,6 +179,22 @@ public sealed partial class World
         _objects.Remove(go);
     }
 
+    /// <summary>Removes every object, kept ones too, with their hooks (the world ends).</summary>
+    private void RemoveAllObjects()
+    {
+        _scratchObjects.Clear();
+        foreach (var go in _objects)
+            if (go.Transform.Parent is null) _scratchObjects.Add(go);
+        foreach (var go in _scratchObjects) DestroyNow(go, true);
+        _scratchObjects.Clear();
+        _objects.Clear();
+        Index.PurgeDestroyed();
+        _endOfFrameRemovals.Clear();
+        _delayedRemovals.Clear();
+        _componentRemovals.Clear();
+        Lifecycle.Compact();
+    }
+
     /// <summary>Removes every object that is not kept across loads (a scene load).</summary>
     private void UnloadSceneObjects()
     {

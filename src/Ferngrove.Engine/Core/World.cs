@@ -21,18 +21,23 @@ public sealed class WorldOptions
 /// One running game: the scene's objects, the clocks, input, saved settings, routines and the
 /// engine systems, stepped by <see cref="Frame"/>. The desktop host and the headless runner both
 /// drive it; nothing else loops. Used from the main thread only, except
-/// <see cref="MainThread"/>, which other threads post to.
+/// <see cref="MainThread"/>, which other threads post to. Disposing it removes every object
+/// and tears the engine systems down, so whatever they started (threads, devices) stops.
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
-    private static World? _current;
+    // The world of each main thread: several worlds may run side by side (tests do), each on
+    // its own thread, and the game's class-wide accessors find their own world through this.
+    [ThreadStatic] private static World? t_current;
     private readonly List<WorldSystem> _systems = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
+    private readonly List<WorldSystem> _systemsInCreationOrder = [];
     private readonly HashSet<GameObject> _objects = [];
     private SettingsStore? _store;
     private long _nextObjectId;
     private long _nextComponentOrder;
     private int _mainThreadId;
+    private bool _disposing;
 
     public World(WorldOptions? options = null)
     {
@@ -48,11 +53,17 @@ public sealed partial class World
         DelayedCalls = new DelayedCalls(this);
         MainThread = new MainThreadQueue(this);
         Scenes = new SceneCatalogue(this);
-        _current = this;
+        t_current = this;
     }
 
-    /// <summary>The world made last: the game's process-wide accessors (the wallet, the ad controller) look here.</summary>
-    public static World? Current => _current;
+    /// <summary>
+    /// The world made last on the calling thread (its main thread), or null once that world is
+    /// disposed: the game's class-wide accessors (the wallet, the ad controller) look here.
+    /// </summary>
+    public static World? Current => t_current;
+
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed { get; private set; }
 
     public WorldOptions Options { get; }
     public Log Log { get; }
@@ -79,6 +90,7 @@ public sealed partial class World
     /// <summary>The engine system of a kind, made and initialised on first use.</summary>
     public T GetSystem<T>() where T : WorldSystem, new()
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T { World = this };
         _systemsByType[typeof(T)] = system;
@@ -86,6 +98,7 @@ public sealed partial class World
         var at = 0;
         while (at < _systems.Count && _systems[at].Order <= system.Order) at++;
         _systems.Insert(at, system);
+        _systemsInCreationOrder.Add(system);
         system.Initialize();
         return system;
     }
@@ -121,8 +134,45 @@ public sealed partial class World
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
-    /// <summary>Moves the main thread to the calling thread (a host that builds the world on one thread and runs it on another).</summary>
-    public void AdoptCurrentThreadAsMain() => _mainThreadId = Environment.CurrentManagedThreadId;
+    /// <summary>Moves the main thread to the calling thread (a host that builds the world on one thread and runs it on another); it becomes that thread's current world.</summary>
+    public void AdoptCurrentThreadAsMain()
+    {
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        t_current = this;
+    }
+
+    /// <summary>
+    /// Ends the world: every object goes, kept ones too, with their disable and destroy hooks;
+    /// then the engine systems are torn down, last made first, so threads and devices they
+    /// started stop. The world is no longer its thread's current one. Calling it again does nothing.
+    /// </summary>
+    public void Dispose()
+    {
+        if (IsDisposed || _disposing) return;
+        AssertMainThread();
+        _disposing = true;
+        try
+        {
+            RemoveAllObjects();
+        }
+        finally
+        {
+            IsDisposed = true;
+            for (var i = _systemsInCreationOrder.Count - 1; i >= 0; i--)
+            {
+                var system = _systemsInCreationOrder[i];
+                try
+                {
+                    system.Shutdown();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Shutting down {system.GetType().Name} threw {e.GetType().Name}: {e.Message}");
+                }
+            }
+            if (t_current == this) t_current = null;
+        }
+    }
 
     internal void ReportHookException(Exception e, Component? where, string hook)
     {

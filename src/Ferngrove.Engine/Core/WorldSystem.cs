@@ -31,4 +31,10 @@ public abstract class WorldSystem
 
     /// <summary>After a new scene has been built and its components created and enabled.</summary>
     protected internal virtual void OnSceneLoaded() { }
+
+    /// <summary>
+    /// The world is being disposed, after its objects are gone: stop threads, close devices and
+    /// files the system opened. Systems shut down in the reverse of the order they were made.
+    /// </summary>
+    protected internal virtual void Shutdown() { }
 }

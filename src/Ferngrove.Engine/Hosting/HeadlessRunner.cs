@@ -4,16 +4,20 @@ using Ferngrove.Engine.Input;
 namespace Ferngrove.Engine.Hosting;
 
 /// <summary>
-/// The game without a window: the same world and frame loop the desktop host drives, stepped
-/// with a fixed frame time. Tests and benchmarks use it to build scenes and play them the way a
-/// player would, pressing keys through the same input state the window fills.
+/// The game without a window, stepped with a fixed frame time. Tests and benchmarks use it to
+/// build scenes and play them the way a player would, through <see cref="Input"/>, a scripted
+/// input source. Each step runs the frame loop it was given (the game's own loop, the one the
+/// window host runs); without one, the scripted input is filled in and the engine frame runs.
+/// Disposing it ends the world.
 /// </summary>
 public sealed class HeadlessRunner : IDisposable
 {
     private readonly string? _ownedDataFolder;
+    private readonly IFrameLoop? _loop;
 
+    /// <param name="loop">Makes the frame loop from the world and the scripted input; null steps the bare engine frame.</param>
     public HeadlessRunner(Action<SceneCatalogue>? registerScenes = null, string? dataFolder = null, int seed = 1,
-        float frameTime = 1f / 60f, bool rethrowHookExceptions = true)
+        float frameTime = 1f / 60f, bool rethrowHookExceptions = true, Func<World, IInputSource, IFrameLoop>? loop = null)
     {
         if (dataFolder is null)
         {
@@ -25,10 +29,18 @@ public sealed class HeadlessRunner : IDisposable
         Log = new LogCapture();
         World.Log.AddSink(Log);
         FrameTime = frameTime;
+        Input = new ScriptedInput();
         registerScenes?.Invoke(World.Scenes);
+        _loop = loop?.Invoke(World, Input);
     }
 
     public World World { get; }
+
+    /// <summary>What the player presses, points at and clicks; read at the start of each frame.</summary>
+    public ScriptedInput Input { get; }
+
+    /// <summary>The loop each step runs, or null for the bare engine frame.</summary>
+    public IFrameLoop? Loop => _loop;
     public LogCapture Log { get; }
     public string DataFolder { get; }
     public float FrameTime { get; set; }
@@ -38,7 +50,18 @@ public sealed class HeadlessRunner : IDisposable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) World.Frame(FrameTime);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        if (_loop is not null)
+        {
+            _loop.Step(FrameTime);
+            return;
+        }
+        Input.Fill(World, false);
+        World.Frame(FrameTime);
     }
 
     /// <summary>Steps whole frames until at least the given seconds of unscaled time have passed.</summary>
@@ -54,7 +77,7 @@ public sealed class HeadlessRunner : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            World.Frame(FrameTime);
+            Frame();
         }
         return condition();
     }
@@ -69,8 +92,8 @@ public sealed class HeadlessRunner : IDisposable
 
     public void LoadScene(int index) => LoadScene(World.Scenes.NameOf(index));
 
-    public void Hold(Key key) => World.Input.SetKey(key, true);
-    public void Release(Key key) => World.Input.SetKey(key, false);
+    public void Hold(Key key) => Input.Hold(key);
+    public void Release(Key key) => Input.Release(key);
 
     /// <summary>
     /// Presses a key for one frame and lets it go. The release is seen on the next frame, so a
@@ -83,8 +106,10 @@ public sealed class HeadlessRunner : IDisposable
         Release(key);
     }
 
+    /// <summary>Ends the world (its systems stop their threads) and removes a data folder the runner made.</summary>
     public void Dispose()
     {
+        World.Dispose();
         if (_ownedDataFolder is null) return;
         try
         {

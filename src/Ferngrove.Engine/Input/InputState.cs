@@ -22,6 +22,10 @@ public sealed class InputState
     private readonly bool[] _buttons = new bool[MouseButtonCount];
     private readonly bool[] _wasButtons = new bool[MouseButtonCount];
 
+    // The previous frame as the devices had it, hidden keys included, for the raw edges.
+    private readonly bool[] _wasRawHeld = new bool[(int)Key.Count];
+    private readonly bool[] _wasRawButtons = new bool[MouseButtonCount];
+
     // Keys and buttons the game must not see until they have been let go: they were held, or
     // pressed, while something covered the game (a full-screen advertisement and its Close).
     private readonly bool[] _swallowedKeys = new bool[(int)Key.Count];
@@ -65,9 +69,12 @@ public sealed class InputState
         return _axes.TryGetValue(name, out var v) ? v : 0f;
     }
 
+    /// <summary>A key that went down this frame, regardless of <see cref="Blocked"/>: the host's own keys (the ad inspector's F8) read this.</summary>
+    public bool RawKeyDown(Key key) => _held[(int)key] && !_wasRawHeld[(int)key];
+
     /// <summary>Pointer buttons regardless of <see cref="Blocked"/>: the advertisement overlay reads these.</summary>
     public bool RawMouseButtonDown(int button) =>
-        (uint)button < MouseButtonCount && _buttons[button] && !_wasButtons[button];
+        (uint)button < MouseButtonCount && _buttons[button] && !_wasRawButtons[button];
 
     public void SetKey(Key key, bool held) => _held[(int)key] = held;
     public void SetMouseButton(int button, bool held)
@@ -93,6 +100,8 @@ public sealed class InputState
     {
         for (var k = 0; k < _held.Length; k++) _wasHeld[k] = KeyHeld(k);
         for (var b = 0; b < _buttons.Length; b++) _wasButtons[b] = ButtonHeld(b);
+        Array.Copy(_held, _wasRawHeld, _held.Length);
+        Array.Copy(_buttons, _wasRawButtons, _buttons.Length);
         ClearMotion();
     }
 

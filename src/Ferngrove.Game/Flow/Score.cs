@@ -18,7 +18,8 @@ public sealed class Score : Component
     /// <summary>Shows the balance.</summary>
     public Text? scoreText;
 
-    private static Score? _Insatance;
+    // One per main thread, like the world it comes from (see World.Current).
+    [ThreadStatic] private static Score? _Insatance;
 
     // The caption is rebuilt only when the balance changes, so the per-frame show allocates nothing.
     private int _shownScore;

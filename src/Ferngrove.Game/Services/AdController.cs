@@ -18,8 +18,12 @@ namespace Ferngrove.Game.Services;
 /// </summary>
 public sealed partial class AdController : Component
 {
-    /// <summary>The process-wide controller, or null.</summary>
-    public static AdController? Instance;
+    /// <summary>
+    /// The run's controller, or null. Kept per main thread, as the world is (see
+    /// <see cref="World.Current"/>): in a game there is one; worlds on other threads (tests side
+    /// by side) each see their own.
+    /// </summary>
+    [ThreadStatic] public static AdController? Instance;
 
     public string BannerID = GameConfig.Current.Ads.BannerId;
     public string IntID = GameConfig.Current.Ads.InterstitialId;

@@ -11,21 +11,38 @@ namespace Ferngrove.Game.Services;
 /// they need of the engine as plain delegates: the main-thread queue, and sending the
 /// application to the background and back. The desktop host reads <see cref="Ads"/> to draw the
 /// advertising overlay; tests hand in platforms on a manual clock with <see cref="Use"/>.
+/// When the world ends, the platforms made here stop: the messaging platform is disposed and
+/// the scheduler's timer thread ends (platforms handed in belong to whoever made them).
 /// </summary>
 public sealed class GamePlatforms : WorldSystem
 {
     private AdPlatform? _ads;
     private MessagingPlatform? _messaging;
     private RealtimeSdkScheduler? _scheduler;
+    private bool _ownsMessaging;
 
     /// <summary>The advertising platform, configured from <see cref="GameConfig.Current"/>'s test network.</summary>
     public AdPlatform Ads => _ads ??= new AdPlatform(HostBindings(World), Scheduler, GameConfig.Current.Ads.TestNetwork);
 
     /// <summary>The messaging and analytics platform, keeping its token and inbox in the data folder.</summary>
-    public MessagingPlatform Messaging => _messaging ??= new MessagingPlatform(
-        new MessagingSettings { DataFolder = World.Options.DataFolder ?? DataFolders.Default() },
-        Scheduler,
-        problem => World.Log.Warning(problem));
+    public MessagingPlatform Messaging
+    {
+        get
+        {
+            if (_messaging is null)
+            {
+                _messaging = new MessagingPlatform(
+                    new MessagingSettings { DataFolder = World.Options.DataFolder ?? DataFolders.Default() },
+                    Scheduler,
+                    problem => World.Log.Warning(problem));
+                _ownsMessaging = true;
+            }
+            return _messaging;
+        }
+    }
+
+    /// <summary>The advertising platform if something has asked for it; the host's per-frame look never starts one.</summary>
+    public AdPlatform? StartedAds => _ads;
 
     /// <summary>
     /// On the desktop the SDK's "the application pauses while a full-screen ad shows" means the
@@ -44,7 +61,18 @@ public sealed class GamePlatforms : WorldSystem
         if (messaging is not null)
         {
             _messaging = messaging;
+            _ownsMessaging = false;
         }
+    }
+
+    protected override void Shutdown()
+    {
+        if (_ownsMessaging)
+        {
+            _messaging?.Dispose();
+        }
+        _scheduler?.Dispose();
+        _scheduler = null;
     }
 
     /// <summary>The delegates a platform needs of this world.</summary>

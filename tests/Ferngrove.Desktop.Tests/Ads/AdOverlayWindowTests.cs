@@ -2,7 +2,11 @@ using System.Numerics;
 using Ferngrove.Desktop.Ads;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Desktop.Showcase;
+using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 using Ferngrove.Sdk.Scheduling;
@@ -40,8 +44,11 @@ public sealed class AdOverlayWindowTests
         }
     }
 
-    /// <summary>Plays the showcase for <paramref name="frames"/> frames; <paramref name="act"/> runs after each frame with its number.</summary>
-    private static Run Play(int frames, Action<GameHost, AdPlatform, int> act, string? keepAs = null)
+    /// <summary>
+    /// Plays the showcase for <paramref name="frames"/> frames; <paramref name="act"/> runs after
+    /// each frame with its number and the mouse, a script laid over the window's own.
+    /// </summary>
+    private static Run Play(int frames, Action<GameHost, AdPlatform, int, ScriptedInput> act, string? keepAs = null)
     {
         var run = new Run();
         Directory.CreateDirectory(run.Folder);
@@ -50,20 +57,21 @@ public sealed class AdOverlayWindowTests
         World world = Program.CreateWorld(options);
         Assert.True(Program.TryResolveScene(world.Scenes, ShowcaseScene.Name, out int scene, out string error), error);
         int frame = 0;
+        ScriptedInput? mouse = null;
         int code = Program.RunGame(options, world, scene, host =>
         {
             var settings = new TestNetworkSettings { LoadLatency = TimeSpan.FromSeconds(0.2), InitializationLatency = TimeSpan.FromSeconds(0.1) };
             run.Platform = new AdPlatform(GamePlatforms.HostBindings(host.World), run.Scheduler, settings);
             host.World.GetSystem<GamePlatforms>().Use(run.Platform);
-            host.AfterFrame = h =>
+            host.Loop.Stepped += loop =>
             {
                 frame++;
                 if (frame == 2)
-                    GameServices.AddTo(h.World);
+                    GameServices.AddTo(loop.World);
                 run.Scheduler.Advance(TimeSpan.FromTicks((long)Math.Round(SdkSpeed * FrameTime * (double)TimeSpan.TicksPerSecond)));
-                act(h, run.Platform, frame);
+                act(host, run.Platform, frame, mouse!);
             };
-        });
+        }, window => mouse = new ScriptedInput(window));
         Assert.Equal(0, code);
         Assert.True(File.Exists(run.Shot));
         if (keepAs is not null && Environment.GetEnvironmentVariable("FERNGROVE_AD_SHOTS") is { Length: > 0 } keep)
@@ -79,7 +87,7 @@ public sealed class AdOverlayWindowTests
     [Fact]
     public void The_start_up_banner_sits_at_the_top_left_with_its_test_label()
     {
-        using var run = Play(20, (_, _, _) => { }, "banner.png");
+        using var run = Play(20, (_, _, _, _) => { }, "banner.png");
 
         var banner = AdOverlayLayout.Banner(AdSize.Banner, AdPosition.TopLeft, Screen, 1f);
         Vector3 inside = ScreenColours.Mean(run.Shot, new Rectangle(banner.X + 120, banner.Y + 4, 180, 40));
@@ -95,7 +103,7 @@ public sealed class AdOverlayWindowTests
     {
         AdOverlay? seen = null;
         // Shown at frame 20; 14 frames later 56 of the platform's 60ths of a second have passed.
-        using var run = Play(35, (host, platform, frame) =>
+        using var run = Play(35, (host, platform, frame, mouse) =>
         {
             if (frame == 20)
                 AdController.Instance!.ShowInterstitialAd();
@@ -121,10 +129,10 @@ public sealed class AdOverlayWindowTests
     public void A_rewarded_ad_counts_down_to_its_reward_and_its_Close_button_answers_the_mouse()
     {
         AdOverlay? countingDown = null;
-        Rectangle close = AdOverlayLayout.CloseButton(Screen, 1f);
+        UiRect close = AdOverlayLayout.CloseButton(Screen, 1f);
         var closeCentre = new Vector2(close.X + close.Width / 2, close.Y + close.Height / 2);
         bool closed = false;
-        using (var run = Play(50, (host, platform, frame) =>
+        using (var run = Play(50, (host, platform, frame, mouse) =>
         {
             if (frame == 20)
                 AdController.Instance!.ShowRewardedAd();
@@ -141,13 +149,13 @@ public sealed class AdOverlayWindowTests
             Assert.InRange(countingDown.FullScreenAd.SecondsUntilClose, 2.9, 3.2);
         }
 
-        using var closing = Play(120, (host, platform, frame) =>
+        using var closing = Play(120, (host, platform, frame, mouse) =>
         {
             if (frame == 20)
                 AdController.Instance!.ShowRewardedAd();
-            host.PointerOverride = () => closeCentre;
+            mouse.PointAt(closeCentre);
             // Press and let go every other frame: only the presses after the reward can close it.
-            host.ButtonOverride = frame % 2 == 0;
+            mouse.SetButton(0, frame % 2 == 0);
             if (frame > 25 && !platform.IsFullScreenAdShowing && !closed)
             {
                 closed = true;
@@ -160,7 +168,7 @@ public sealed class AdOverlayWindowTests
     [Fact]
     public void The_level_pause_rectangle_sits_at_the_bottom_left()
     {
-        using var run = Play(30, (_, _, frame) =>
+        using var run = Play(30, (_, _, frame, _) =>
         {
             if (frame == 12)
                 AdController.Instance!.RequestMediumRectangleBannerOnBottomLeft();
@@ -177,7 +185,7 @@ public sealed class AdOverlayWindowTests
     public void The_inspector_lists_every_format_over_the_game()
     {
         AdOverlay? seen = null;
-        using var run = Play(30, (_, platform, frame) =>
+        using var run = Play(30, (_, platform, frame, _) =>
         {
             if (frame == 20)
                 AdController.Instance!.OpenAdInspector();

@@ -12,6 +12,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Npc;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Animals;
 
@@ -23,7 +24,7 @@ internal sealed class AnimalFixture : IDisposable
 {
     public const float Dt = 0.02f;
 
-    public readonly HeadlessRunner Runner = new(frameTime: Dt);
+    public readonly HeadlessRunner Runner = GameRunner.Create(frameTime: Dt);
     public GameObject Player = null!;
     public PlayerVitals Vitals = null!;
     public DinoGameManager Manager = null!;

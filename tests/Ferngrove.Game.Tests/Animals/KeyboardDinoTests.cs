@@ -5,6 +5,7 @@ using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Rigs;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Animals;
 
@@ -12,7 +13,7 @@ public class KeyboardDinoTests
 {
     private static (HeadlessRunner Runner, Move Move, Animator Anim) Driven(int count = 1)
     {
-        var runner = new HeadlessRunner(frameTime: 0.02f);
+        var runner = GameRunner.Create(frameTime: 0.02f);
         Move move = null!;
         Animator anim = null!;
         runner.Build(w =>
@@ -83,7 +84,7 @@ public class KeyboardDinoTests
     [Fact]
     public void Two_driven_animals_each_drive_their_own_animator()
     {
-        var runner = new HeadlessRunner(frameTime: 0.02f);
+        var runner = GameRunner.Create(frameTime: 0.02f);
         using var _ = runner;
         var moves = new List<Move>();
         runner.Build(w =>
@@ -111,7 +112,7 @@ public class DinoViewerSceneTests
     [Fact]
     public void In_the_viewer_the_keys_drive_the_enemy_and_after_20_seconds_the_second_camera_hangs_above_it()
     {
-        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        using var runner = GameRunner.Create(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
         runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.DinoViewer);
         var dino = runner.World.Find(Ferngrove.Game.Camera.CameraFollowDino.EnemyName)!;
         var start = dino.Transform.Position;
@@ -137,7 +138,7 @@ public class DinoViewerSceneTests
     [Fact]
     public void The_dino_cam_inset_and_its_caption_appear_in_the_top_right_once_the_camera_has_found_the_dinosaur()
     {
-        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        using var runner = GameRunner.Create(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
         runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.DinoViewer);
         var above = runner.World.Find("Dino Camera")!;
         var view = above.GetComponent<Ferngrove.Engine.Rendering.Camera>()!;
@@ -171,7 +172,7 @@ public class RemovalTests
     [Fact]
     public void A_destrydino_object_goes_six_seconds_after_its_first_frame_and_a_pause_holds_it()
     {
-        using var runner = new HeadlessRunner(frameTime: 0.02f);
+        using var runner = GameRunner.Create(frameTime: 0.02f);
         Ferngrove.Engine.Core.GameObject go = null!;
         runner.Build(w => { go = w.CreateObject("Carcass"); go.AddComponent<destrydino>(); });
         runner.StepSeconds(3f);

@@ -5,6 +5,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Camera;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Tests.Kit;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Camera;
 
@@ -61,7 +62,7 @@ public class CrosshairTests
     /// <summary>The crosshair's spread on its own, with the movement axes set by hand (a touch stick gives fractions).</summary>
     private static (HeadlessRunner runner, PlayerInput input, ClipPlayer clips, CrosshairAnim anim) Spread()
     {
-        var runner = new HeadlessRunner();
+        var runner = GameRunner.Create();
         PlayerInput input = null!;
         GameObject crosshair = null!;
         runner.Build(w =>

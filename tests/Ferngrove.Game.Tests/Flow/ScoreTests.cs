@@ -2,6 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Flow;
 
@@ -15,7 +16,7 @@ public class ScoreTests
         return wallet;
     }
 
-    private static HeadlessRunner Scenes(string? dataFolder = null) => new(s =>
+    private static HeadlessRunner Scenes(string? dataFolder = null) => GameRunner.Create(s =>
     {
         s.Register("a", w => Wallet(w));
         s.Register("b", w => Wallet(w));
@@ -88,7 +89,7 @@ public class ScoreTests
     [Fact]
     public void A_scene_without_a_wallet_yields_none()
     {
-        using var runner = new HeadlessRunner(s => s.Register("empty", _ => { }));
+        using var runner = GameRunner.Create(s => s.Register("empty", _ => { }));
         runner.LoadScene("empty");
         Assert.Null(Score.Instance);
     }

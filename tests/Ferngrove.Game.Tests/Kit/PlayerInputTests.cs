@@ -2,6 +2,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Touch;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Kit;
 
@@ -9,7 +10,7 @@ public class PlayerInputTests
 {
     private static (HeadlessRunner runner, PlayerInput input) Rig()
     {
-        var runner = new HeadlessRunner();
+        var runner = GameRunner.Create();
         PlayerInput input = null!;
         runner.Build(w => input = w.CreateObject("Player").AddComponent<PlayerInput>());
         runner.Step();

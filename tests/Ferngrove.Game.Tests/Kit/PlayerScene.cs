@@ -6,6 +6,7 @@ using Ferngrove.Engine.Physics;
 using Ferngrove.Game.Camera;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Kit;
 
@@ -30,7 +31,7 @@ internal sealed class PlayerScene : IDisposable
     /// <param name="configure">Runs on the new rig inside the scene build, as the level's own components would at creation.</param>
     public PlayerScene(Vector3? feet = null, float yaw = 0f, bool floor = true, Action<GameObject>? configure = null)
     {
-        Runner = new HeadlessRunner();
+        Runner = GameRunner.Create();
         Runner.Build(w =>
         {
             if (floor) Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));

@@ -5,6 +5,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Kit;
 
@@ -12,7 +13,7 @@ public class RangeSceneTests
 {
     private static HeadlessRunner Range()
     {
-        var runner = new HeadlessRunner(GameScenes.Register);
+        var runner = GameRunner.Create(GameScenes.Register);
         runner.LoadScene(GameScenes.Range);
         runner.StepSeconds(1.5f);
         return runner;

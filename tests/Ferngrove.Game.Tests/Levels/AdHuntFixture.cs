@@ -1,48 +1,39 @@
-using System.Collections.Concurrent;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Scenes;
-using Ferngrove.Game.Services;
+using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
 using Ferngrove.Sdk.Ads;
-using Ferngrove.Sdk.Scheduling;
 
 namespace Ferngrove.Game.Tests.Levels;
 
 /// <summary>
-/// The whole game headless with its real ad controller on the test network's default settings
-/// (fill 1, its latencies and frequency cap), the network's clock moved by each frame's time
-/// so ads load, count down and reward as they would in the window.
+/// The whole game headless through its own loop, with the real ad controller on the test
+/// network (its default fill, latencies and frequency cap unless a test changes them) and the
+/// network's clock moving with the frames, so ads load, count down and reward as in the window.
 /// </summary>
 internal sealed class AdHuntFixture : IDisposable
 {
     public const float FrameTime = 1f / 30f;
-    private static readonly TimeSpan FrameStep = TimeSpan.FromTicks((long)Math.Round(FrameTime * (double)TimeSpan.TicksPerSecond));
+    private readonly FrameClockAds _ads;
+    private readonly AdOverlay _overlay = new();
 
     public AdHuntFixture(Action<TestNetworkSettings>? configure = null)
     {
-        AdController.Instance = null;
-        Runner = new HeadlessRunner(GameScenes.Register, frameTime: FrameTime);
+        Runner = GameRunner.Create(GameScenes.Register, frameTime: FrameTime);
         Runner.World.Platform = new HeadlessPlatform(Runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
-        var settings = new TestNetworkSettings();
-        configure?.Invoke(settings);
-        Scheduler = new ManualSdkScheduler { OnCallbackException = CallbackExceptions.Add };
-        Platform = new AdPlatform(GamePlatforms.HostBindings(World), Scheduler, settings);
-        World.GetSystem<GamePlatforms>().Use(Platform);
+        _ads = new FrameClockAds(Runner, configure);
     }
 
     public HeadlessRunner Runner { get; }
 
     public World World => Runner.World;
 
-    public ManualSdkScheduler Scheduler { get; }
+    public ScriptedInput Input => Runner.Input;
 
-    public AdPlatform Platform { get; }
-
-    public ConcurrentBag<Exception> CallbackExceptions { get; } = [];
-
-    private readonly AdOverlay _overlay = new();
+    public AdPlatform Platform => _ads.Platform;
 
     public AdOverlay Overlay
     {
@@ -55,46 +46,20 @@ internal sealed class AdHuntFixture : IDisposable
 
     public bool AdUp => Overlay.HasFullScreenAd;
 
-    public void Frame()
-    {
-        Scheduler.Advance(FrameStep);
-        Runner.Step();
-    }
+    public DinoGameManager Manager => World.FindObjectOfType<DinoGameManager>()!;
 
-    public void Step(double seconds)
-    {
-        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-6);
-        for (var i = 0; i < frames; i++) Frame();
-    }
+    public void Frame() => Runner.Step();
 
-    public bool RunUntil(Func<bool> condition, double seconds)
-    {
-        var frames = (int)Math.Ceiling(seconds / FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-        }
-        return condition();
-    }
+    public void Step(double seconds) => Runner.Step((int)Math.Ceiling(seconds / FrameTime - 1e-6));
 
-    /// <summary>Clicks a widget with the network's clock running along.</summary>
-    public void Click(Ferngrove.Engine.UI.Button button)
-    {
-        var input = World.Input;
-        input.PointerPosition = PointerClicks.CentreOf(Runner, button.GameObject);
-        input.SetMouseButton(0, true);
-        Frame();
-        input.SetMouseButton(0, false);
-        Frame();
-        Frame();
-    }
+    public bool RunUntil(Func<bool> condition, double seconds) => Runner.RunUntil(condition, (int)Math.Ceiling(seconds / FrameTime));
 
-    /// <summary>Waits out the countdown of the ad on screen and presses its Close, as the viewer does.</summary>
+    /// <summary>Waits out the countdown of the ad on screen and clicks its Close, as the viewer does.</summary>
     public void CloseAd()
     {
-        Assert.True(RunUntil(() => Overlay.FullScreenAd.CanClose, 60), "the ad never offered its Close");
-        Assert.True(Platform.CloseFullScreenAd());
+        Assert.True(AdUp, "an ad is up to close");
+        Runner.CloseFullScreenAd();
+        Assert.False(AdUp, "the ad closed");
     }
 
     /// <summary>From the loading screen to the menu, closing the menu's interstitial if one comes up.</summary>
@@ -103,30 +68,22 @@ internal sealed class AdHuntFixture : IDisposable
         Runner.LoadScene(GameScenes.Loading);
         Assert.True(RunUntil(() => World.Scenes.ActiveName == GameScenes.WeaponSelect, 5));
         Step(0.5);
-        if (AdUp)
-        {
-            CloseAd();
-            Step(0.2);
-        }
+        if (AdUp) CloseAd();
     }
 
-    /// <summary>Play, the fern forest, Start Hunt: ends on the level's first frames (its interstitial may be up).</summary>
+    /// <summary>PLAY, the fern forest, Start Hunt: ends on the level's first frame (its interstitial may be up).</summary>
     public void StartTheForest()
     {
-        Click(Runner.ButtonNamed("PLAY Button"));
-        Click(Runner.ButtonNamed("FERN FOREST Button"));
-        Click(Runner.ButtonNamed("Start Hunt Button"));
+        Runner.Click(Runner.ButtonNamed("PLAY Button"));
+        Runner.Click(Runner.ButtonNamed("FERN FOREST Button"));
+        Runner.Click(Runner.ButtonNamed("Start Hunt Button"));
         Assert.True(RunUntil(() => World.Scenes.ActiveName == GameScenes.FernForest, 1));
         Frame();
     }
 
-    public DinoGameManager Manager => World.FindObjectOfType<DinoGameManager>()!;
-
     public void Dispose()
     {
-        AdController.Instance = null;
-        Scheduler.Dispose();
         Runner.Dispose();
-        Assert.Empty(CallbackExceptions);
+        _ads.Dispose();
     }
 }

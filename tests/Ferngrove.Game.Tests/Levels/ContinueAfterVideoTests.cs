@@ -29,7 +29,7 @@ public sealed class ContinueAfterVideoTests
     {
         using var hunt = LostHunt();
         var vitals = hunt.World.FindObjectOfType<PlayerVitals>()!;
-        hunt.Click(hunt.Runner.ButtonNamed("Continue"));
+        hunt.Runner.Click(hunt.Runner.ButtonNamed("Continue"));
 
         Assert.True(hunt.RunUntil(() => hunt.AdUp, 1), "the video comes up");
         Assert.True(hunt.Overlay.FullScreenAd.HasReward);
@@ -51,7 +51,7 @@ public sealed class ContinueAfterVideoTests
     {
         using var hunt = LostHunt(s => s.FailLoads.Add(AdFormat.RewardedInterstitial));
         var vitals = hunt.World.FindObjectOfType<PlayerVitals>()!;
-        hunt.Click(hunt.Runner.ButtonNamed("Continue"));
+        hunt.Runner.Click(hunt.Runner.ButtonNamed("Continue"));
         hunt.Step(0.5);
 
         Assert.False(hunt.AdUp);

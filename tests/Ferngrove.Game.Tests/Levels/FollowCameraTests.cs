@@ -3,6 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Math;
 using Ferngrove.Game.Camera;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -13,7 +14,7 @@ public class FollowCameraTests
     [InlineData(1000f, 90f)]
     public void The_follow_camera_trails_its_target_and_turns_with_it_by_its_damping(float damping, float expectedYaw)
     {
-        using var runner = new HeadlessRunner(frameTime: 0.02f);
+        using var runner = GameRunner.Create(frameTime: 0.02f);
         GameObject car = null!;
         FollowCamera cam = null!;
         runner.Build(w =>
@@ -35,7 +36,7 @@ public class FollowCameraTests
     [Fact]
     public void The_dino_camera_waits_20_seconds_then_hangs_above_and_behind_the_enemy()
     {
-        using var runner = new HeadlessRunner(frameTime: 0.02f);
+        using var runner = GameRunner.Create(frameTime: 0.02f);
         GameObject dino = null!;
         CameraFollowDino cam = null!;
         runner.Build(w =>

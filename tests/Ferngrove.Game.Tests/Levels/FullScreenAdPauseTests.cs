@@ -2,10 +2,10 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Services;
-using Ferngrove.Game.Tests.Menu;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -71,7 +71,7 @@ public sealed class FullScreenAdPauseTests
         Assert.True(hunt.RunUntil(() => spawner.State == SpawnState.WAITING, 15), "wave 0 comes out");
         Assert.Equal(0, hunt.World.FindObjectOfType<WeaponInventory>()!.currentWeapon - 3);
         foreach (var animal in Animals(hunt.World).OrderBy(a => a.GetComponent<Ferngrove.Game.Animals.DinoAi>() is null))
-            Assert.True(Hunter.ShootDead(hunt.World, animal, hunt.Frame), $"{animal.Name} did not die");
+            Assert.True(Hunter.ShootDead(hunt.Runner, animal), $"{animal.Name} did not die");
         Assert.True(hunt.RunUntil(() => hunt.Manager.LevelPassed!.ActiveSelf, 12), "the wave is cleared");
         Assert.True(vitals.hitPoints >= DinoGameManager.LosingHealth);
     }
@@ -117,40 +117,39 @@ public sealed class FullScreenAdPauseTests
         var view = (look.rotationX, look.rotationY);
         var ammo = gun.ammo;
         var weapon = inventory.currentWeapon;
-        var pause = PointerClicks.CentreOf(hunt.Runner, hunt.Runner.ButtonNamed("Pause").GameObject);
 
         AdController.Instance!.ShowInterstitialAd();
         Assert.True(hunt.RunUntil(() => hunt.AdUp, 1));
         // The viewer moves the mouse up to the Close button, scrolls and taps keys on the way.
         for (var i = 0; i < 30; i++)
         {
-            world.Input.SetAxis(InputState.MouseX, 3f);
-            world.Input.SetAxis(InputState.MouseY, 4f);
-            world.Input.ScrollDelta = 1f;
-            world.Input.SetKey(Key.Escape, i % 2 == 0);
+            hunt.Input.MoveMouse(3f, 4f);
+            hunt.Input.Scroll(1f);
+            hunt.Input.SetKey(Key.Escape, i % 2 == 0);
             hunt.Frame();
         }
-        world.Input.SetKey(Key.Escape, false);
+        hunt.Input.SetKey(Key.Escape, false);
         Assert.True(hunt.RunUntil(() => hunt.Overlay.FullScreenAd.CanClose, 30));
 
-        // The press on Close, over the HUD's pause button, closes the ad and is held a while.
-        world.Input.PointerPosition = pause;
-        world.Input.SetMouseButton(0, true);
-        Assert.True(hunt.Platform.CloseFullScreenAd());
+        // The press on Close closes the ad and is held a while before it is let go.
+        var close = AdOverlayLayout.CloseButton(hunt.Input.ScreenSize, world.Ui.ScaleFactor);
+        hunt.Input.PointAt(close.Center);
+        hunt.Input.SetButton(0, true);
         hunt.Step(0.3);
-        world.Input.SetMouseButton(0, false);
+        Assert.False(hunt.AdUp, "the press closed the ad");
+        hunt.Input.SetButton(0, false);
         hunt.Step(0.3);
 
-        Assert.False(hunt.AdUp);
         Assert.Equal(view, (look.rotationX, look.rotationY));
         Assert.Equal(ammo, gun.ammo);
-        Assert.Equal(DinoGameManager.GamePlayState, hunt.Manager.PanelName);
         Assert.Equal(weapon, inventory.currentWeapon);
+        Assert.Equal(DinoGameManager.GamePlayState, hunt.Manager.PanelName);
 
         // The next click is the player's own again.
-        world.Input.SetMouseButton(0, true);
+        hunt.Input.PointAt(hunt.Input.ScreenSize / 2f);
+        hunt.Input.SetButton(0, true);
         hunt.Frame();
-        world.Input.SetMouseButton(0, false);
+        hunt.Input.SetButton(0, false);
         hunt.Step(0.2);
         Assert.Equal(ammo - 1, gun.ammo);
     }

@@ -6,7 +6,9 @@ using Ferngrove.Game.Animals;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -14,14 +16,20 @@ namespace Ferngrove.Game.Tests.Levels;
 public sealed class HuntPlaythroughTests : IDisposable
 {
     private const float Frame = 1f / 30f;
-    private readonly HeadlessRunner _runner = new(GameScenes.Register, frameTime: Frame);
+    private readonly HeadlessRunner _runner = GameRunner.Create(GameScenes.Register, frameTime: Frame);
+    private readonly FrameClockAds _ads;
 
     public HuntPlaythroughTests()
     {
         _runner.World.Platform = new HeadlessPlatform(_runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        _ads = new FrameClockAds(_runner);
     }
 
-    public void Dispose() => _runner.Dispose();
+    public void Dispose()
+    {
+        _runner.Dispose();
+        _ads.Dispose();
+    }
 
     private World World => _runner.World;
 
@@ -35,6 +43,8 @@ public sealed class HuntPlaythroughTests : IDisposable
         _runner.Click(_runner.ButtonNamed("Start Hunt Button"));
         Assert.True(_runner.RunUntil(() => World.Scenes.ActiveName == GameScenes.FernForest, 10));
         _runner.Step();
+        // The hunt holds still under the level's interstitial until the player closes it.
+        _runner.CloseFullScreenAd();
     }
 
     private List<GameObject> Animals()
@@ -44,7 +54,7 @@ public sealed class HuntPlaythroughTests : IDisposable
         return list;
     }
 
-    private bool ShootDead(GameObject animal) => Hunter.ShootDead(_runner.World, animal, () => _runner.Step());
+    private bool ShootDead(GameObject animal) => Hunter.ShootDead(_runner, animal);
 
     [Fact]
     public void A_hunter_clears_wave_0_sees_the_passed_panel_is_paid_per_animal_and_moves_on_to_wave_1()
@@ -75,6 +85,7 @@ public sealed class HuntPlaythroughTests : IDisposable
         Assert.Equal(1, World.Store.GetInt(SavedKeys.NextWave));
 
         World.Input.CursorLocked = false;
+        _runner.CloseFullScreenAd(); // the level-passed panel puts up an interstitial
         _runner.Click(_runner.ButtonNamed("Next"));
         Assert.True(_runner.RunUntil(() => World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 20));
         Assert.True(_runner.Log.Contains("Spawning Wave: Hunting Party"));

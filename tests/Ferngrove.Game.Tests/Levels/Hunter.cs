@@ -1,7 +1,10 @@
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Math;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Services;
+using Ferngrove.Game.Tests.Menu;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -9,15 +12,15 @@ namespace Ferngrove.Game.Tests.Levels;
 internal static class Hunter
 {
     /// <summary>Turns the view onto the animal's flesh, as a player moving the mouse would, and holds the aim button.</summary>
-    public static void AimAt(World world, GameObject animal)
+    public static void AimAt(HeadlessRunner runner, GameObject animal)
     {
-        var look = world.FindObjectOfType<MouseLook>()!;
-        var eye = world.FindWithTag(PlayerRig.MainCameraTag)!.Transform.Position;
+        var look = runner.World.FindObjectOfType<MouseLook>()!;
+        var eye = runner.World.FindWithTag(PlayerRig.MainCameraTag)!.Transform.Position;
         var to = animal.Transform.Find("Flesh")!.Position - eye;
         look.rotationX = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
         look.rotationY = MathF.Asin(to.Y / to.Length()) * Mathx.Rad2Deg;
         look.recoilX = look.recoilY = 0f;
-        world.Input.SetMouseButton(1, true);
+        runner.Input.SetButton(1, true);
     }
 
     /// <summary>
@@ -25,33 +28,34 @@ internal static class Hunter
     /// in the way, and fires whenever the line is clear and the gun is ready. False if it
     /// would not die within a minute.
     /// </summary>
-    public static bool ShootDead(World world, GameObject animal, Action step)
+    public static bool ShootDead(HeadlessRunner runner, GameObject animal)
     {
         var brain = animal.GetComponent<AnimalBrain>()!;
-        var inventory = world.FindObjectOfType<Ferngrove.Game.Kit.Weapons.WeaponInventory>()!;
+        var inventory = runner.World.FindObjectOfType<Ferngrove.Game.Kit.Weapons.WeaponInventory>()!;
         var lastShot = -10f;
         for (var frame = 0; frame < 60 * 30 && !brain.IsDead; frame++)
         {
-            AimAt(world, animal);
-            var cam = world.FindWithTag(PlayerRig.MainCameraTag)!.Transform;
-            var clear = world.Physics.Raycast(cam.Position, cam.Forward, out var hit, 250f, KitLayers.PlayerShotMask)
+            if (runner.World.GetSystem<GamePlatforms>().StartedAds is { IsFullScreenAdShowing: true }) runner.CloseFullScreenAd(); // the game hears nothing under it
+            AimAt(runner, animal);
+            var cam = runner.World.FindWithTag(PlayerRig.MainCameraTag)!.Transform;
+            var clear = runner.World.Physics.Raycast(cam.Position, cam.Forward, out var hit, 250f, KitLayers.PlayerShotMask)
                         && hit.GameObject.GetComponentInParent<AnimalBrain>() == brain;
             var gun = inventory.currentWeaponUnit!;
-            var ready = world.Time.Time - lastShot > gun.fireRate + 0.1f && gun.ammo > 0;
-            world.Input.SetKey(Ferngrove.Engine.Input.Key.W, !clear);
+            var ready = runner.World.Time.Time - lastShot > gun.fireRate + 0.1f && gun.ammo > 0;
+            runner.Input.SetKey(Ferngrove.Engine.Input.Key.W, !clear);
             // An empty gun is reloaded, as a player would press R.
-            world.Input.SetKey(Ferngrove.Engine.Input.Key.R, gun.ammo == 0 && !gun.reloading);
+            runner.Input.SetKey(Ferngrove.Engine.Input.Key.R, gun.ammo == 0 && !gun.reloading);
             if (clear && ready)
             {
-                world.Input.SetMouseButton(0, true);
-                lastShot = world.Time.Time;
+                runner.Input.SetButton(0, true);
+                lastShot = runner.World.Time.Time;
             }
-            step();
-            world.Input.SetMouseButton(0, false);
+            runner.Step();
+            runner.Input.SetButton(0, false);
         }
-        world.Input.SetKey(Ferngrove.Engine.Input.Key.W, false);
-        world.Input.SetKey(Ferngrove.Engine.Input.Key.R, false);
-        world.Input.SetMouseButton(1, false);
+        runner.Input.SetKey(Ferngrove.Engine.Input.Key.W, false);
+        runner.Input.SetKey(Ferngrove.Engine.Input.Key.R, false);
+        runner.Input.SetButton(1, false);
         return brain.IsDead;
     }
 }

@@ -4,6 +4,7 @@ using Ferngrove.Engine.Navigation;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -14,7 +15,7 @@ public class HuntingLevelTests
     [InlineData(GameScenes.DryCanyon)]
     public void A_level_opens_with_its_parts_and_its_first_wave_roams_the_ground(string scene)
     {
-        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        using var runner = GameRunner.Create(GameScenes.Register, frameTime: 1f / 30f);
         runner.LoadScene(scene);
         var world = runner.World;
         Assert.NotNull(world.Find(DinoGameManager.ObjectName)?.GetComponent<DinoGameManager>());

@@ -6,6 +6,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -29,7 +30,7 @@ internal sealed class LevelFixture : IDisposable
 
     public LevelFixture(int waveCount = 4, int animalsPerWave = 1, float rate = 2f, Action<Ferngrove.Engine.Storage.SettingsStore>? saved = null)
     {
-        Runner = new HeadlessRunner(scenes =>
+        Runner = GameRunner.Create(scenes =>
         {
             scenes.Register(SceneName, w => Build(w, waveCount, animalsPerWave, rate));
             scenes.Register(Ferngrove.Game.Scenes.GameScenes.WeaponSelect, _ => { });

@@ -4,6 +4,7 @@ using Ferngrove.Game.Content.Flora;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -56,7 +57,7 @@ public class OpeningViewTests
     [MemberData(nameof(Levels))]
     public void From_the_eye_at_the_start_a_ray_to_every_point_in_view_meets_no_collider(string scene)
     {
-        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        using var runner = GameRunner.Create(GameScenes.Register, frameTime: 1f / 30f);
         runner.LoadScene(scene);
         runner.Step();
         var world = runner.World;

@@ -2,6 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -9,7 +10,7 @@ public sealed class CrossPromoTests
 {
     private sealed class Carousel : IDisposable
     {
-        public readonly HeadlessRunner Runner = new();
+        public readonly HeadlessRunner Runner = GameRunner.Create();
         public readonly HeadlessPlatform Platform;
         public GameObject[] Panels = [];
         public CrossPromoManager Manager = null!;

@@ -4,6 +4,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -14,7 +15,7 @@ public sealed class DailyRewardTests
     /// <summary>A calendar with seven day buttons, the menu's reward button and a wallet, on a clock the test sets.</summary>
     private sealed class Calendar : IDisposable
     {
-        public readonly HeadlessRunner Runner = new() { FrameTime = 0.1f };
+        public readonly HeadlessRunner Runner = GameRunner.Create(frameTime: 0.1f);
         public readonly HeadlessPlatform Platform;
         public readonly Image[] Days = new Image[7];
         public readonly Text[] Captions = new Text[7];

@@ -2,6 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -13,11 +14,11 @@ public sealed class FlowSwitchTests
     [InlineData(0.25f)]
     public void The_loading_screen_opens_the_shop_one_second_after_its_first_frame_whatever_the_time_scale(float leftByPreviousScene)
     {
-        using var runner = new HeadlessRunner(s =>
+        using var runner = GameRunner.Create(s =>
         {
             s.Register(GameScenes.Loading, w => w.CreateObject("Loader").AddComponent<LoadMenu>());
             s.Register(GameScenes.WeaponSelect, w => w.CreateObject("Shop"));
-        }) { FrameTime = 0.1f };
+        }, frameTime: 0.1f);
         runner.World.Time.TimeScale = leftByPreviousScene;
         runner.LoadScene(GameScenes.Loading);
 
@@ -39,7 +40,7 @@ public sealed class FlowSwitchTests
     [InlineData(true, 1, false)]
     public void The_level_1_lock_shows_until_setlvl1_is_1(bool keySaved, int saved, bool lockShown)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         GameObject lockObject = null!;
         runner.Build(w =>
         {
@@ -55,7 +56,7 @@ public sealed class FlowSwitchTests
     [Fact]
     public void An_unlock_earned_while_the_menu_is_open_lifts_the_lock_on_the_next_frame()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         GameObject lockObject = null!;
         runner.Build(w =>
         {

@@ -3,6 +3,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -11,7 +12,7 @@ public sealed class LevelWeaponHandoverTests
     /// <summary>A level with the kit's eight weapon entries and the shop's hand-over, built with a saved choice.</summary>
     private sealed class Level : IDisposable
     {
-        public readonly HeadlessRunner Runner = new();
+        public readonly HeadlessRunner Runner = GameRunner.Create();
         public readonly WeaponUnit[] Units = new WeaponUnit[8];
         public WeaponInventory Inventory = null!;
 
@@ -63,7 +64,7 @@ public sealed class LevelWeaponHandoverTests
     [Fact]
     public void The_grenade_count_follows_the_unit_every_frame()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         WeaponUnit grenade = null!;
         Text text = null!;
         runner.Build(w =>

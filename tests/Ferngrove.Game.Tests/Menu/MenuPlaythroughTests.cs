@@ -3,13 +3,14 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
 /// <summary>The menu played from the first screen the way a player does, by clicking through the pointer.</summary>
 public sealed class MenuPlaythroughTests : IDisposable
 {
-    private readonly HeadlessRunner _runner = new(GameScenes.Register);
+    private readonly HeadlessRunner _runner = GameRunner.Create(GameScenes.Register);
     private readonly HeadlessPlatform _platform;
 
     public MenuPlaythroughTests()

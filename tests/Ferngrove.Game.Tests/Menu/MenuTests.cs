@@ -6,6 +6,7 @@ using Ferngrove.Game.Services;
 using Ferngrove.Game.Tests.Services;
 using Ferngrove.Sdk.Ads;
 using MenuComponent = Ferngrove.Game.Menu.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -49,7 +50,7 @@ public sealed class MenuTests
     [InlineData("Rewarded", false)]
     public void The_shop_and_its_touch_controls_show_only_while_no_other_panel_is_up(string openPanel, bool shopShown)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         Panels p = null!;
         runner.Build(w => p = Panels.Build(w));
         foreach (var panel in new[] { p.Escape, p.MainMenu, p.GameMode, p.Rewarded }) panel.SetActive(panel.Name == openPanel);
@@ -62,7 +63,7 @@ public sealed class MenuTests
     [Fact]
     public void Closing_the_last_panel_brings_the_shop_back_on_the_next_frame()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         Panels p = null!;
         runner.Build(w => p = Panels.Build(w));
         p.MainMenu.SetActive(false);
@@ -82,7 +83,7 @@ public sealed class MenuTests
     [InlineData("False", "True", true)]
     public void No_reopens_the_menu_and_unmutes_only_with_sound_and_music_both_on(string sound, string music, bool staysMuted)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         Panels p = null!;
         AudioSource source = null!;
         runner.Build(w =>
@@ -105,7 +106,7 @@ public sealed class MenuTests
     [Fact]
     public void The_store_and_policy_buttons_open_their_configured_pages_and_yes_quits()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         var platform = new HeadlessPlatform(runner.World.Log);
         runner.World.Platform = platform;
         Panels p = null!;

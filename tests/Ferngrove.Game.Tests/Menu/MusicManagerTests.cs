@@ -4,6 +4,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Content.Music;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -11,7 +12,7 @@ public sealed class MusicManagerTests
 {
     private sealed class Switches : IDisposable
     {
-        public readonly HeadlessRunner Runner = new();
+        public readonly HeadlessRunner Runner = GameRunner.Create();
         public MusicManager Manager = null!;
         public AudioSource Track = null!;
         public AudioListener Listener = null!;

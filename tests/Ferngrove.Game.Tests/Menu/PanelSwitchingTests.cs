@@ -3,6 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -11,7 +12,7 @@ public sealed class PanelSwitchingTests
     [Fact]
     public void A_panel_plays_its_exit_clip_on_the_next_frame_and_hides_three_tenths_of_a_second_later()
     {
-        using var runner = new HeadlessRunner { FrameTime = 0.04f };
+        using var runner = GameRunner.Create(frameTime: 0.04f);
         GameObject dialog = null!;
         PanelSwitching panels = null!;
         runner.Build(w =>
@@ -36,7 +37,7 @@ public sealed class PanelSwitchingTests
     [Fact]
     public void A_dialog_shown_again_after_its_exit_pops_back_to_full_size()
     {
-        using var runner = new HeadlessRunner { FrameTime = 0.05f };
+        using var runner = GameRunner.Create(frameTime: 0.05f);
         GameObject dialog = null!, panel = null!;
         PanelSwitching panels = null!;
         runner.Build(w =>

@@ -2,6 +2,9 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Services;
+using Ferngrove.Sdk.Ads;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -16,13 +19,37 @@ internal static class PointerClicks
     /// <summary>Presses and releases at a point, then lets one more frame pass so what the click set off shows, as the player would see it.</summary>
     public static void ClickAt(this HeadlessRunner runner, Vector2 canvasPoint)
     {
-        var input = runner.World.Input;
-        input.PointerPosition = canvasPoint;
-        input.SetMouseButton(0, true);
+        runner.Input.PointAt(runner.World.Ui.CanvasToScreen(canvasPoint));
+        runner.Input.SetButton(0, true);
         runner.Step();
-        input.SetMouseButton(0, false);
+        runner.Input.SetButton(0, false);
         runner.Step();
         runner.Step();
+    }
+
+    /// <summary>
+    /// Closes the full-screen ad the game put up, as a player does: waits for its Close button
+    /// and clicks it. Does nothing when no ad is showing.
+    /// </summary>
+    public static void CloseFullScreenAd(this HeadlessRunner runner, int maxFrames = 60 * 30)
+    {
+        if (!runner.World.TryGetSystem<GamePlatforms>(out var platforms) || platforms.StartedAds is not { } ads) return;
+        var overlay = new AdOverlay();
+        for (var i = 0; i < maxFrames; i++)
+        {
+            ads.CopyOverlayTo(overlay);
+            if (!overlay.HasFullScreenAd) return;
+            if (overlay.FullScreenAd.CanClose)
+            {
+                var close = AdOverlayLayout.CloseButton(runner.Input.ScreenSize, runner.World.Ui.ScaleFactor);
+                runner.Input.PointAt(close.Center);
+                runner.Input.SetButton(0, true);
+                runner.Step();
+                runner.Input.SetButton(0, false);
+            }
+            runner.Step();
+        }
+        throw new Xunit.Sdk.XunitException("The full-screen ad was still up.");
     }
 
     public static Vector2 CentreOf(HeadlessRunner runner, GameObject widget)

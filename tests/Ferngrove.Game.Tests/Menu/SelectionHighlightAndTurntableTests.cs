@@ -2,6 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Camera;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -15,7 +16,7 @@ public sealed class SelectionHighlightAndTurntableTests
     [InlineData(-1, new[] { false, false, false })]
     public void The_highlight_starts_on_the_first_entry_and_follows_Change(int changeTo, bool[] shown)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         var entries = new GameObject[3];
         ChangeSprite highlight = null!;
         runner.Build(w =>
@@ -37,7 +38,7 @@ public sealed class SelectionHighlightAndTurntableTests
     [Fact]
     public void The_turntable_turns_its_speed_every_frame_so_the_default_makes_30_degrees_a_second_at_60_frames()
     {
-        using var runner = new HeadlessRunner { FrameTime = 1f / 60f };
+        using var runner = GameRunner.Create(frameTime: 1f / 60f);
         GameObject gun = null!;
         runner.Build(w => gun = w.CreateObject("Gun"));
         gun.AddComponent<GunRatate>();

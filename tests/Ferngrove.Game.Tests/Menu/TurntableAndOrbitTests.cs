@@ -5,6 +5,7 @@ using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Math;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Camera;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -25,7 +26,7 @@ public sealed class TurntableAndOrbitTests
 
     private static (HeadlessRunner Runner, CamerOrbit Orbit, Slider Slider, GameObject Target) Orbit(float sliderValue)
     {
-        var runner = new HeadlessRunner { FrameTime = 1f / 60f };
+        var runner = GameRunner.Create(frameTime: 1f / 60f);
         CamerOrbit orbit = null!;
         Slider slider = null!;
         GameObject target = null!;
@@ -96,7 +97,7 @@ public sealed class TurntableAndOrbitTests
     [Fact]
     public void Without_a_target_the_camera_stays_where_it_is()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         GameObject cam = null!;
         runner.Build(w =>
         {
@@ -113,7 +114,7 @@ public sealed class TurntableAndOrbitTests
     [InlineData(-0.5f, 0.35f, 1f)]
     public void The_turntable_turns_by_its_sensitivity_unless_dragged_sideways(float drag, float sensitivity, float degrees)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         GameObject table = null!;
         runner.Build(w => table = w.CreateObject("Turntable"));
         table.AddComponent(new rotateCar { sensitivity = sensitivity });

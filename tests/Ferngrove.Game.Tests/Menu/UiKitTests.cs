@@ -3,6 +3,7 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -11,7 +12,7 @@ public sealed class UiKitTests
     [Fact]
     public void A_kit_button_clicked_through_the_pointer_plays_the_click_and_runs_its_handler()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         Button button = null!;
         AudioSource source = null!;
         runner.Build(w =>
@@ -35,7 +36,7 @@ public sealed class UiKitTests
     [Fact]
     public void A_backdrop_over_a_button_takes_the_click()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         Button beneath = null!;
         runner.Build(w =>
         {
@@ -55,7 +56,7 @@ public sealed class UiKitTests
     [Fact]
     public void A_rating_bar_shows_its_value_but_cannot_be_dragged()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         Slider bar = null!;
         runner.Build(w => bar = UiKit.RatingBar(UiKit.Canvas(w, "Canvas").Transform, "Damage", UiAnchors.Center, Vector2.Zero, new Vector2(300f, 16f)));
         bar.Value = 0.4f;

@@ -3,6 +3,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Menu;
 
@@ -20,7 +21,7 @@ public sealed class WeaponShopTests
 
         public Shop(int weapons = 3, int coins = 0, Action<Engine.Storage.SettingsStore>? saved = null)
         {
-            Runner = new HeadlessRunner(s =>
+            Runner = GameRunner.Create(s =>
             {
                 s.Register("Loading", _ => { });
                 s.Register("WeaponSelect", _ => { });

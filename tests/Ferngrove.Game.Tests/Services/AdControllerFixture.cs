@@ -4,6 +4,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 using Ferngrove.Sdk.Scheduling;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Services;
 
@@ -21,7 +22,7 @@ internal sealed class AdControllerFixture : IDisposable
     public AdControllerFixture(Action<TestNetworkSettings>? configure = null, ISdkScheduler? scheduler = null)
     {
         AdController.Instance = null;
-        Runner = new HeadlessRunner(RegisterScenes, frameTime: FrameTime);
+        Runner = GameRunner.Create(RegisterScenes, frameTime: FrameTime);
         // The controller's own rules are tried here, several ads in a row: the network's frequency cap is off.
         var settings = new TestNetworkSettings { LoadLatency = Latency, InitializationLatency = Latency, MinimumInterval = TimeSpan.Zero };
         configure?.Invoke(settings);

@@ -1,5 +1,6 @@
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Services;
 
@@ -107,7 +108,7 @@ public sealed class AdControllerStartupTests
     public void On_the_real_clock_the_configured_platform_loads_every_format_and_posts_back_to_the_main_thread()
     {
         AdController.Instance = null;
-        using var runner = new Ferngrove.Engine.Hosting.HeadlessRunner();
+        using var runner = GameRunner.Create();
         runner.Build(world => GameServices.AddTo(world));
         var platform = runner.World.GetSystem<GamePlatforms>().Ads;
         var overlay = new AdOverlay();

@@ -3,12 +3,13 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Messaging;
 using Ferngrove.Sdk.Scheduling;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Services;
 
 public sealed class MessagingStartupTests : IDisposable
 {
-    private readonly HeadlessRunner _runner = new();
+    private readonly HeadlessRunner _runner = GameRunner.Create();
     private readonly ManualSdkScheduler _scheduler = new();
     private MessagingPlatform? _messaging;
 

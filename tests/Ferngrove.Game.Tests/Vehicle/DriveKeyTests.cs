@@ -2,6 +2,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Vehicle;
+using Ferngrove.Game.Hosting;
 
 namespace Ferngrove.Game.Tests.Vehicle;
 
@@ -13,7 +14,7 @@ public class DriveKeyTests
     [InlineData(Key.F, false)]
     public void Only_the_drive_key_switches_between_walking_and_driving(Key key, bool switches)
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         var switcher = runner.World.CreateObject("switch");
         var play = switcher.AddComponent<PlayManager>();
         switcher.AddComponent<DriveKey>();

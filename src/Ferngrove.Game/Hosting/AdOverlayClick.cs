@@ -1,10 +1,10 @@
 using System.Numerics;
 using Ferngrove.Sdk.Ads;
 
-namespace Ferngrove.Desktop.Ads;
+namespace Ferngrove.Game.Hosting;
 
 /// <summary>What a press of the mouse at a point of the overlay does.</summary>
-internal enum AdOverlayAction
+public enum AdOverlayAction
 {
     None,
     CloseFullScreenAd,
@@ -12,7 +12,7 @@ internal enum AdOverlayAction
     OpenBanner,
 }
 
-internal static class AdOverlayClick
+public static class AdOverlayClick
 {
     /// <summary>
     /// Decides what a press at <paramref name="pointer"/> does, from what the overlay shows.

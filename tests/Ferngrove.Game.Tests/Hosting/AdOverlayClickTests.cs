@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ferngrove.Desktop.Ads;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Sdk.Ads;
 using Ferngrove.Sdk.Scheduling;
 
-namespace Ferngrove.Desktop.Tests.Ads;
+namespace Ferngrove.Game.Tests.Hosting;
 
 public sealed class AdOverlayClickTests
 {
@@ -50,15 +50,5 @@ public sealed class AdOverlayClickTests
         scheduler.Advance(TimeSpan.FromSeconds(3));
         platform.CopyOverlayTo(overlay);
         Assert.Equal(AdOverlayAction.CloseFullScreenAd, AdOverlayClick.Resolve(overlay, closeCentre, Screen, Scale, out _));
-    }
-
-    [Theory]
-    [InlineData(2.2, false, "Close in 3")]
-    [InlineData(3.0, false, "Close in 3")]
-    [InlineData(0.01, true, "Reward in 1")]
-    [InlineData(0.0, true, "Reward in 0")]
-    public void The_countdown_reads_whole_seconds_rounded_up(double secondsLeft, bool rewarded, string expected)
-    {
-        Assert.Equal(expected, AdCaptions.Countdown(secondsLeft, rewarded));
     }
 }

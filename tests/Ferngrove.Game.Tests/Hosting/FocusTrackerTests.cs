@@ -1,9 +1,9 @@
-using Ferngrove.Desktop.Host;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 
-namespace Ferngrove.Desktop.Tests;
+namespace Ferngrove.Game.Tests.Hosting;
 
 public class FocusTrackerTests
 {
@@ -17,7 +17,7 @@ public class FocusTrackerTests
     [Fact]
     public void Losing_focus_pauses_once_and_regaining_it_resumes_once()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         PauseJournal journal = null!;
         runner.Build(w => journal = w.CreateObject("ads").AddComponent<PauseJournal>());
         var focus = new FocusTracker();

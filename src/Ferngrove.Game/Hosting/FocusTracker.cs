@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Core;
 
-namespace Ferngrove.Desktop.Host;
+namespace Ferngrove.Game.Hosting;
 
 /// <summary>
 /// Turns the window's focus into the application's pause: losing focus sends every
@@ -9,7 +9,7 @@ namespace Ferngrove.Desktop.Host;
 /// Only changes of focus count: while the window keeps its focus, a pause that something else
 /// asked for (a full-screen advertisement sends the game to the background) is left alone.
 /// </summary>
-internal sealed class FocusTracker
+public sealed class FocusTracker
 {
     private bool _hadFocus;
     private bool _focused;

@@ -1,14 +1,14 @@
-using Ferngrove.Desktop.Host;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Engine.Hosting;
 
-namespace Ferngrove.Desktop.Tests.Ads;
+namespace Ferngrove.Game.Tests.Hosting;
 
 public sealed class AdPauseFocusTests
 {
     [Fact]
     public void A_full_screen_ads_pause_is_not_undone_while_the_window_keeps_its_focus()
     {
-        using var runner = new HeadlessRunner();
+        using var runner = GameRunner.Create();
         var focus = new FocusTracker();
         focus.Update(runner.World, true);
 

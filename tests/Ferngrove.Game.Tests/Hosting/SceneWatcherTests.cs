@@ -1,14 +1,14 @@
-using Ferngrove.Desktop.Host;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Engine.Hosting;
 
-namespace Ferngrove.Desktop.Tests;
+namespace Ferngrove.Game.Tests.Hosting;
 
 public class SceneWatcherTests
 {
     [Fact]
     public void A_scene_change_frees_the_cursor_unless_the_new_scene_asks_for_it_again()
     {
-        using var runner = new HeadlessRunner(scenes =>
+        using var runner = GameRunner.Create(scenes =>
         {
             scenes.Register("level", w => w.Input.CursorLocked = true);
             scenes.Register("menu", _ => { });

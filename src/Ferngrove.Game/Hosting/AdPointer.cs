@@ -1,0 +1,63 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Services;
+using Ferngrove.Sdk.Ads;
+
+namespace Ferngrove.Game.Hosting;
+
+/// <summary>
+/// The advertising overlay's share of the input, taken before the game's: a press on a
+/// full-screen ad's Close, on the inspector's Close or on a banner goes to the platform, and
+/// while a full-screen ad or the inspector is up the game hears nothing. A world whose
+/// platform has not started shows no overlay and takes nothing.
+/// </summary>
+public sealed class AdPointer
+{
+    private readonly World _world;
+    private readonly AdOverlay _overlay = new();
+    private bool _wasHeld;
+
+    public AdPointer(World world) => _world = world;
+
+    /// <summary>What the overlay showed when it last answered.</summary>
+    public AdOverlay Overlay => _overlay;
+
+    /// <summary>True while the overlay covers the game: no input, the cursor free.</summary>
+    public bool BlocksGameInput => _overlay.BlocksGameInput;
+
+    /// <summary>
+    /// Reads the platform's state and answers the left button at <paramref name="pointer"/>
+    /// (window pixels; a press is the button going down). True when the game must get no input
+    /// this frame: the overlay covers the screen or used the press.
+    /// </summary>
+    public bool Answer(Vector2 pointer, bool held, Vector2 screen)
+    {
+        var pressed = held && !_wasHeld;
+        _wasHeld = held;
+        if (!_world.TryGetSystem<GamePlatforms>(out var platforms) || platforms.StartedAds is not { } platform)
+        {
+            return false;
+        }
+        platform.CopyOverlayTo(_overlay);
+        if (!pressed)
+        {
+            return _overlay.BlocksGameInput;
+        }
+        switch (AdOverlayClick.Resolve(_overlay, pointer, screen, _world.Ui.ScaleFactor, out var bannerId))
+        {
+            case AdOverlayAction.CloseFullScreenAd:
+                platform.CloseFullScreenAd();
+                break;
+            case AdOverlayAction.CloseInspector:
+                platform.CloseAdInspector();
+                break;
+            case AdOverlayAction.OpenBanner:
+                platform.ClickBanner(bannerId);
+                break;
+            default:
+                return _overlay.BlocksGameInput;
+        }
+        platform.CopyOverlayTo(_overlay);
+        return true;
+    }
+}
