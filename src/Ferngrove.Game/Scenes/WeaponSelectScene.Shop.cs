@@ -16,7 +16,7 @@ public static partial class WeaponSelectScene
         parts.Shop = shop;
         var ws = parts.WeaponSwitch;
 
-        var back = UiKit.Button(shop.Transform, "Shop Back Button", "MENU", UiAnchors.TopLeft, new Vector2(28f, 20f), new Vector2(150f, 50f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
+        var back = UiKit.Button(shop.Transform, "Shop Back Button", "MENU", UiAnchors.TopLeft, new Vector2(28f, UiKit.BelowBanner), new Vector2(150f, 50f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
         back.OnClick.AddListener(() => parts.MenuPanel.SetActive(true));
 
         var card = UiKit.Panel(shop.Transform, "Weapon Card", "ARMOURY", new Vector2(420f, 580f), new Vector2(28f, 30f), UiAnchors.Left);

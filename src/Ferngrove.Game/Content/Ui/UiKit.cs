@@ -15,6 +15,12 @@ namespace Ferngrove.Game.Content.Ui;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>
+    /// The top of the highest widget in the top-left corner: the standard banner (320 × 50 in
+    /// canvas units) sits over the corner above it, so nothing a player needs goes under it.
+    /// </summary>
+    public const float BelowBanner = 62f;
+
     public const float ButtonCorner = 14f;
     public const float PanelCorner = 22f;
     private const float PanelEdgeWidth = 3f;

@@ -79,7 +79,7 @@ public static partial class HuntingLevel
         ui.GamePlay = hud;
         var h = hud.Transform;
 
-        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, 18f), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
+        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, UiKit.BelowBanner), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
         card.RaycastTarget = false;
         UiKit.Icon(card.Transform, "Heart", UiSprites.Heart, UiAnchors.TopLeft, new Vector2(14f, 14f), new Vector2(30f, 30f), UiPalette.Health);
         ui.HealthBar = UiKit.FillBar(card.Transform, "Health Bar", UiAnchors.TopLeft, new Vector2(52f, 18f), new Vector2(200f, 22f), UiPalette.Health);
