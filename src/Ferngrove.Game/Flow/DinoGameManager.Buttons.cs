@@ -46,6 +46,13 @@ public sealed partial class DinoGameManager
         AdController.Instance?.RequestBannerAd();
     }
 
+    /// <summary>"Play again" on the passed panel: the wave just cleared, once more.</summary>
+    public void PlayAgain()
+    {
+        Store.SetInt(SavedKeys.NextWave, _playedWave);
+        Restart();
+    }
+
     public void Next()
     {
         MuteAll(false);
@@ -58,6 +65,7 @@ public sealed partial class DinoGameManager
 
     public void OnGun()
     {
+        World.GetSystem<MenuArrival>().AskForShop();
         Time.TimeScale = 1f;
         LoadingSplash?.SetActive(true);
         PanelName = GamePlayState;

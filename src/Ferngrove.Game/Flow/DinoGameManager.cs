@@ -68,6 +68,9 @@ public sealed partial class DinoGameManager : Component
     private int _shownHealth = int.MinValue;
     private int _shownKills = int.MinValue;
     private readonly List<AudioSource> _sources = [];
+
+    /// <summary>The wave this visit of the level plays, for "Play again".</summary>
+    private int _playedWave;
     private readonly List<AudioListener> _listeners = [];
 
     protected override void Awake()
@@ -84,6 +87,7 @@ public sealed partial class DinoGameManager : Component
         togle = true;
         WaveManag?.SetActive(true);
         Time.TimeScale = 1f;
+        _playedWave = Store.GetInt(SavedKeys.NextWave);
         // Said once a level; the harm dealt to the player reads it at each hit.
         Difficulty.Read(Store, Log);
         AdController.Instance?.RequestBannerAd();

@@ -19,7 +19,7 @@ public static partial class HuntingLevel
         ui.LostShop.OnClick.AddListener(manager.OnGun);
 
         ui.PassedNext.OnClick.AddListener(manager.Next);
-        ui.PassedRestart.OnClick.AddListener(manager.Restart);
+        ui.PassedRestart.OnClick.AddListener(manager.PlayAgain);
         ui.PassedShop.OnClick.AddListener(manager.OnGun);
 
         ui.PromoFirst.OnClick.AddListener(manager.CloseAd);
