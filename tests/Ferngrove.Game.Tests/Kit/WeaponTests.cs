@@ -47,7 +47,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void The_fire_rate_holds_back_a_second_shot_until_its_time()
+    public void A_click_during_the_bolt_cycle_is_held_back_until_the_gun_is_ready_and_then_fires_once()
     {
         var (s, target) = Range(ShopWeapons.InventoryEntry(ShopWeapons.HuntingRifle));
         using var _ = s;
@@ -56,7 +56,8 @@ public class WeaponTests
         s.Click();
         Assert.Equal(1, target.hits);
         s.StepSeconds(rifle.fireRate);
-        s.Click();
+        Assert.Equal(2, target.hits);
+        s.StepSeconds(rifle.fireRate * 2f);
         Assert.Equal(2, target.hits);
         Assert.Equal(2, rifle.shotsFired);
     }
