@@ -86,6 +86,8 @@ public static partial class WeaponSelectScene
         var zoom = UiKit.Box(controls.Transform, "Zoom", UiAnchors.TopRight, new Vector2(-24f, 90f), new Vector2(200f, 70f), UiPalette.Panel, 16f);
         UiKit.Label(zoom.Transform, "Zoom Label", "ZOOM", UiAnchors.TopCenter, new Vector2(0f, 6f), new Vector2(180f, 22f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         parts.ZoomSlider = UiKit.Slider(zoom.Transform, "Zoom Slider", UiAnchors.BottomCenter, new Vector2(0f, -14f), new Vector2(160f, 18f), 5f, 9f, 5.5f);
+        // Its value is the camera's distance: moved right, it brings the camera closer, so it zooms in.
+        parts.ZoomSlider.Direction = SliderDirection.RightToLeft;
         UiKit.Label(controls.Transform, "Turn Hint", "Drag to turn the weapon", UiAnchors.BottomRight, new Vector2(-268f, -30f), new Vector2(300f, 24f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
     }
 }

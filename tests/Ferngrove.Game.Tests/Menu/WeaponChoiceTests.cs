@@ -58,3 +58,27 @@ public sealed class WeaponChoiceTests : IDisposable
         Assert.Equal(0, HuntFromThePlayButton());
     }
 }
+
+public sealed class ShopZoomTests
+{
+    [Fact]
+    public void Moving_the_zoom_slider_right_brings_the_camera_closer()
+    {
+        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        runner.World.Platform = new HeadlessPlatform(runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        runner.LoadScene(GameScenes.WeaponSelect);
+        runner.Step(2);
+        runner.Click(runner.ButtonNamed("SHOP Button"));
+        runner.Step(60);
+        var orbit = runner.World.FindObjectOfType<Ferngrove.Game.Camera.CamerOrbit>()!;
+        var before = orbit.OrbitDistance;
+        var slider = runner.World.Find("Zoom Slider")!.GetComponent<Ferngrove.Engine.UI.RectTransform>()!;
+
+        runner.World.Ui.Layout();
+        var rect = slider.WorldRect;
+        runner.ClickAt(new System.Numerics.Vector2(rect.X + rect.Width * 0.95f, rect.Y + rect.Height * 0.5f));
+        runner.Step(60);
+
+        Assert.True(orbit.OrbitDistance < before - 0.2f, $"the camera stood {before:F2} away and now {orbit.OrbitDistance:F2}");
+    }
+}
