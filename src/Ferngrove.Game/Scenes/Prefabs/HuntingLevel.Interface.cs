@@ -104,6 +104,8 @@ public static partial class HuntingLevel
         ui.RewardEffect = reward;
 
         ui.Pause = UiKit.Button(h, "Pause", "", UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(60f, 52f), UiButtonStyle.Secondary, UiSprites.Pause);
+        var hint = UiKit.Label(h, "Pointer Hint", "Esc pause  ·  hold Alt for the mouse", UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(320f, 24f), UiFontSizes.Small, TextAnchor.MiddleRight, UiPalette.TextMuted);
+        hint.Shadow = true;
         // What only the player on foot uses; the switch hides it while driving.
         ui.FootControls = UiKit.Stretched(h, "FPS Controls");
         ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
