@@ -108,6 +108,11 @@ public static partial class PlayerRig
             UiFontSizes.Caption, Engine.UI.TextAnchor.MiddleCenter, UiPalette.Primary);
         hud.reloadText.Shadow = true;
         hud.reloadText.GameObject.SetActive(false);
+        hud.motor = player.GetComponent<PlayerMotor>();
+        hud.stanceText = UiKit.Label(canvas.Transform, "Stance", "", corner, new Vector2(-36f, -124f), new Vector2(200f, 26f),
+            UiFontSizes.Small, Engine.UI.TextAnchor.MiddleRight, UiPalette.Primary);
+        hud.stanceText.Shadow = true;
+        hud.stanceText.GameObject.SetActive(false);
     }
 
     /// <summary>Adds a hit-point bar and number to the player's HUD, for scenes without a level manager's own.</summary>
