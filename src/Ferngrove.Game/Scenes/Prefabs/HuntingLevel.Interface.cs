@@ -161,7 +161,7 @@ public static partial class HuntingLevel
         var promo = UiKit.Box(root, "adShow", UiAnchors.Left, new Vector2(20f, 40f), new Vector2(190f, 124f), UiPalette.Panel.WithAlpha(0.8f), 16f).GameObject;
         UiKit.Label(promo.Transform, "Title", "More hunting", UiAnchors.TopCenter, new Vector2(0f, 8f), new Vector2(170f, 26f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Title);
         ui.PromoFirst = UiKit.Button(promo.Transform, "Vellmark", "Vellmark", UiAnchors.TopCenter, new Vector2(0f, 38f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
-        ui.PromoSecond = UiKit.Button(promo.Transform, "Tosspine", "Tosspine", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
+        ui.PromoSecond = UiKit.Button(promo.Transform, "Quorrin", "Quorrin", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
         ui.AdShow = promo;
     }
 
