@@ -123,7 +123,8 @@ public static class WeaponEffects
         if (view?.GetComponent<Camera.CameraControl>() is not { } control) return;
         var strength = 1f - Vector3.Distance(view.Transform.Position, centre) / ShakeRange;
         if (strength <= 0f) return;
-        control.CameraAnglesAnim = new Vector3(-5f * strength, world.Random.Range(-3f, 3f) * strength, world.Random.Range(-4f, 4f) * strength);
+        // The view adds these every frame while the jolt lasts (a hit's flinch is about half as strong).
+        control.CameraAnglesAnim = new Vector3(-0.9f * strength, world.Random.Range(-0.4f, 0.4f) * strength, world.Random.Range(-1f, 1f) * strength);
         view.GetComponent<Engine.Animation.Animator>()?.Play(Kit.Player.CameraAnimations.Flinch);
     }
 }
