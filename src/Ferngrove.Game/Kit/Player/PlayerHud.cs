@@ -69,7 +69,8 @@ public sealed class PlayerHud : Component
         if (weapon != _shownWeapon)
         {
             _shownWeapon = weapon;
-            _shownAmmo = _shownReserve = -1;
+            // Not -1: that is what a weapon without a reserve shows, so its blank would never be written.
+            _shownAmmo = _shownReserve = int.MinValue;
             if (weaponText is not null) weaponText.Value = weapon.weaponName;
         }
 
