@@ -190,15 +190,21 @@ public class WeaponTests
         target.GameObject.Transform.Position = new Vector3(0f, 1.6f, 1.2f);
         s.Step();
         var knife = s.Inventory.weapons[WeaponInventory.KnifeEntry];
+        var knifeRest = knife.viewModel!.Transform.LocalRotation;
         s.Tap(Key.V);
         Assert.True(s.Inventory.quickMeleeActive);
         Assert.Equal(WeaponInventory.PistolEntry, s.Inventory.currentWeapon);
         s.Click();
         Assert.Equal(0, s.Current.shotsFired);
-        s.StepSeconds(knife.fireRate);
+        // The strike shows a knife, swinging, beside the pistol.
+        Assert.True(knife.viewModel.ActiveInHierarchy && s.Current.viewModel!.ActiveInHierarchy);
+        s.StepSeconds(knife.fireRate * 0.4f);
+        Assert.NotEqual(knifeRest, knife.viewModel.Transform.LocalRotation);
+        s.StepSeconds(knife.fireRate * 0.6f);
         Assert.Equal(1, target.hits);
         Assert.Equal(knife.damage, target.damage, 3);
         Assert.False(s.Inventory.quickMeleeActive);
+        Assert.False(knife.viewModel.ActiveInHierarchy);
         s.Click();
         Assert.Equal(1, s.Current.shotsFired);
     }

@@ -27,7 +27,12 @@ public sealed partial class WeaponUnit
         if (inventory is null || Time.DeltaTime <= 0f) return;
         var now = Time.Time;
         ShowFlash(now);
-        if (inventory.currentWeaponUnit != this) return;
+        if (inventory.currentWeaponUnit != this)
+        {
+            // The knife of a quick strike swings while another weapon is held.
+            if (kind == WeaponKind.Melee && inventory.quickMeleeActive) AnimateViewModel(now);
+            return;
+        }
 
         var input = inventory.input;
         if (input is null) return;
