@@ -65,7 +65,13 @@ public static partial class PlayerRig
         WeaponEffects.AddFlash(flash);
     }
 
-    static partial void BuildBody(World world, GameObject visual) => visual.AddComponent<MeshRenderer>().Mesh = HunterBody.Mesh;
+    static partial void BuildBody(World world, GameObject visual)
+    {
+        visual.AddComponent<MeshRenderer>().Mesh = HunterBody.Mesh;
+        var held = visual.CreateChild("Held Weapon", HunterBody.HeldWeaponPosition);
+        held.Transform.LocalRotation = Engine.Math.Rotations.FromEuler(0f, HunterBody.HeldWeaponYaw, 0f);
+        visual.GetComponentInParent<BodyModel>()!.heldWeapon = held.AddComponent<MeshRenderer>();
+    }
 
     static partial void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input)
     {
