@@ -82,3 +82,30 @@ public sealed class ShopZoomTests
         Assert.True(orbit.OrbitDistance < before - 0.2f, $"the camera stood {before:F2} away and now {orbit.OrbitDistance:F2}");
     }
 }
+
+public sealed class ShopStumpTests
+{
+    [Fact]
+    public void Every_weapon_on_show_lies_on_the_stump_neither_floating_nor_sunk_in_it()
+    {
+        using var runner = new HeadlessRunner(GameScenes.Register);
+        runner.LoadScene(GameScenes.WeaponSelect);
+        runner.Step(3);
+        var stumpTop = runner.World.Find("Stump Top")!.Transform.Position.Y + 0.02f;
+        var display = runner.World.Find("Weapon Display")!;
+        var models = new List<Ferngrove.Engine.Rendering.MeshRenderer>();
+        display.GetComponentsInChildren(models, includeInactive: true);
+        Assert.NotEmpty(models);
+        foreach (var model in models)
+        {
+            var toWorld = model.Transform.LocalToWorldMatrix;
+            var lowest = float.MaxValue;
+            foreach (var p in model.Mesh!.Positions)
+            {
+                var w = System.Numerics.Vector3.Transform(p, toWorld);
+                if (w.X * w.X + w.Z * w.Z <= 0.45f * 0.45f) lowest = MathF.Min(lowest, w.Y);
+            }
+            Assert.True(MathF.Abs(lowest - stumpTop) < 0.01f, $"{model.GameObject.Transform.Parent!.GameObject.Name} lies {lowest - stumpTop:F3} m above the stump");
+        }
+    }
+}
