@@ -153,4 +153,30 @@ public sealed class FullScreenAdPauseTests
         hunt.Step(0.2);
         Assert.Equal(ammo - 1, gun.ammo);
     }
+
+    [Fact]
+    public void Pausing_again_and_again_costs_no_second_interstitial_within_the_networks_interval()
+    {
+        using var hunt = new AdHuntFixture();
+        hunt.OpenTheMenu();
+        hunt.StartTheForest();
+        Assert.True(hunt.RunUntil(() => hunt.AdUp, 1), "the level's interstitial comes up");
+        hunt.CloseAd();
+        var shown = 1;
+        for (var i = 0; i < 3; i++)
+        {
+            hunt.Step(5);
+            hunt.Runner.Tap(Key.Escape);
+            hunt.Step(1);
+            Assert.Equal(DinoGameManager.GamePauseState, hunt.Manager.PanelName);
+            if (hunt.AdUp)
+            {
+                shown++;
+                hunt.CloseAd();
+            }
+            hunt.Runner.Tap(Key.Escape);
+            hunt.Step(0.2);
+        }
+        Assert.Equal(1, shown);
+    }
 }
