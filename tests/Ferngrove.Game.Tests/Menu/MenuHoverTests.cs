@@ -25,3 +25,22 @@ public sealed class MenuHoverTests
         Assert.Equal(SelectionState.Normal, play.State);
     }
 }
+
+public sealed class MenuPromotionTests
+{
+    [Fact]
+    public void The_vellmark_card_opens_the_menus_vellmark_page_and_moves_the_carousel_on()
+    {
+        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        var platform = new HeadlessPlatform(runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        runner.World.Platform = platform;
+        runner.LoadScene(GameScenes.WeaponSelect);
+        runner.Step(2);
+
+        runner.Click(runner.ButtonNamed("Get VELLMARK"));
+
+        Assert.Equal([new Uri(Ferngrove.Game.Services.GameConfig.Current.Links.Vellmark)], platform.OpenedLinks);
+        Assert.Equal(1, runner.World.Store.GetInt(Ferngrove.Game.Flow.SavedKeys.CrossEnable));
+        Assert.NotNull(runner.World.Find("Get TOSSPINE"));
+    }
+}
