@@ -10,7 +10,8 @@ public sealed class CampGroundTests
     {
         var site = LevelSite.For(LevelLayouts.DryCanyon);
         var camp = new Vector2(site.CampCentre.X, site.CampCentre.Z);
-        var inCamp = site.Flora.Where(f => Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), camp) < LevelSite.CampClearing).ToList();
+        // Grass may grow there; nothing that blocks a shot or the view.
+        var inCamp = site.Flora.Where(f => Ferngrove.Game.Content.Flora.FloraMeshes.BlocksSight(f.Kind) && Vector2.Distance(new Vector2(f.Position.X, f.Position.Z), camp) < LevelSite.CampClearing).ToList();
         Assert.True(inCamp.Count == 0, $"{inCamp.Count} plants in the camp, the first a {inCamp.FirstOrDefault().Kind} at {inCamp.FirstOrDefault().Position}");
     }
 }

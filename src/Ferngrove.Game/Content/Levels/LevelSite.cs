@@ -40,7 +40,7 @@ public sealed class LevelSite
             start, layout.SpawnMinDistance, layout.SpawnMaxDistance, 14f, layout.PlayerYaw - layout.SpawnArc / 2f, layout.PlayerYaw + layout.SpawnArc / 2f)];
 
         // The poachers' camp off to the side ahead (the canyon builds it there): its ground is
-        // kept clear of flora, so no boulder or trunk stands in the camp.
+        // kept clear of tall flora, so no boulder, bush or trunk stands in the camp.
         CampCentre = GroundPoints.Pick(Shape, layout.Seed * 13 + 1, 1, start, 66f, 76f, 0f, layout.PlayerYaw + 30f, layout.PlayerYaw + 60f,
             p => Shape.SlopeAt(p.X, p.Z) < 12f)[0];
         var camp = new Vector2(CampCentre.X, CampCentre.Z);
