@@ -148,7 +148,7 @@ internal sealed class GameHost : IDisposable
         {
             captured = true;
             if (ScreenCapture.Save(capture, out string problem))
-                _world.Log.Info($"Screenshot written to {Path.GetFullPath(capture)}");
+                _world.Log.Info($"Screenshot written to {LogText.Quote(Path.GetFullPath(capture))}");
             else
             {
                 _world.Log.Error($"Screenshot not written: {problem}");

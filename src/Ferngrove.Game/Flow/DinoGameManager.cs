@@ -141,7 +141,7 @@ public sealed partial class DinoGameManager : Component
             scoreanim.Play();
             scoreanim.GetComponent<AudioSource>()?.Play();
         }
-        Store.SetInt(SavedKeys.DinosaursKilled, Store.GetInt(SavedKeys.DinosaursKilled) + 1);
+        Store.SetInt(SavedKeys.DinosaursKilled, SavedCount.Add(Store.GetInt(SavedKeys.DinosaursKilled), 1));
         Store.Save();
     }
 

@@ -52,7 +52,7 @@ public sealed class Score : Component
     public void AddScore(int newScoreValue)
     {
         EnsureLoaded();
-        score += newScoreValue;
+        score = SavedCount.Add(score, newScoreValue);
         UpdateScore();
     }
 
@@ -60,7 +60,7 @@ public sealed class Score : Component
     public void MinusScore(int newvalue)
     {
         EnsureLoaded();
-        score -= newvalue;
+        score = SavedCount.Add(score, -(long)newvalue);
         UpdateScore();
     }
 

@@ -85,7 +85,7 @@ public sealed class DailyReward : Component
             caption = _countdown.For(secondsLeft);
             menuSprite = NtAvailaableSprite;
         }
-        var day = Store.GetInt(SavedKeys.Day);
+        var day = SavedDay();
         if ((uint)day < (uint)ButtonTexts.Length && ButtonTexts[day] is { } text) text.Value = caption;
         if (MenurewardBtn is not null) MenurewardBtn.Sprite = menuSprite;
     }
@@ -94,7 +94,7 @@ public sealed class DailyReward : Component
     public void GetReward()
     {
         if (!canGetReward) return;
-        var day = Store.GetInt(SavedKeys.Day);
+        var day = SavedDay();
         Reward(day);
         lastRewarded = NowTicks();
         Store.SetString(SavedKeys.LastRewarded, lastRewarded.ToString(CultureInfo.InvariantCulture));
@@ -121,7 +121,7 @@ public sealed class DailyReward : Component
 
     private void UpdateDay()
     {
-        var day = Store.GetInt(SavedKeys.Day);
+        var day = SavedDay();
         for (var i = 0; i < DayButton.Length; i++)
         {
             var image = DayButton[i];
@@ -180,6 +180,9 @@ public sealed class DailyReward : Component
         Log.Warning($"The saved \"{SavedKeys.LastRewarded}\" is not a tick count; the daily reward counts as never collected.");
         return 0;
     }
+
+    /// <summary>The saved day to collect next; a day outside the week reads as the first.</summary>
+    private int SavedDay() => SavedCount.InRange(Store, Log, SavedKeys.Day, 0, RewardCoins.Length - 1, 0);
 
     private ulong NowTicks() => (ulong)World.Platform.LocalNow.Ticks;
 }

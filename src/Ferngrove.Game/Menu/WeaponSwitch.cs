@@ -126,7 +126,9 @@ public sealed class WeaponSwitch : Component
     public void OnPlay()
     {
         World.Scenes.LoadAsync(currentL);
-        var taken = (uint)current < (uint)total && Store.HasKey(_ownedKeys[current]) ? current : Store.GetInt(SavedKeys.CurrentWeapon);
+        var taken = (uint)current < (uint)total && Store.HasKey(_ownedKeys[current])
+            ? current
+            : SavedCount.InRange(Store, Log, SavedKeys.CurrentWeapon, 0, Math.Max(total - 1, 0), 0);
         Store.SetInt(SavedKeys.CurrentWeapon, taken);
     }
 

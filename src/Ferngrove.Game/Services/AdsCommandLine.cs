@@ -18,6 +18,12 @@ public static class AdsCommandLine
         "  --ads-fail FORMAT      make every load of FORMAT fail (FORMAT:show: its showing fails);\n" +
         "                         banner, interstitial, rewarded, rewarded-interstitial, app-open";
 
+    /// <summary>The longest load the test network may be told to take, here and in the configuration.</summary>
+    public const double MaxLatencySeconds = 3600;
+
+    /// <summary>The longest frequency cap the test network takes: a day.</summary>
+    public const double MaxIntervalSeconds = 86400;
+
     /// <summary>True for the switches read here; each of them takes one value.</summary>
     public static bool IsAdsSwitch(string argument) => argument is "--ads-fill" or "--ads-latency" or "--ads-interval" or "--ads-fail";
 
@@ -55,7 +61,7 @@ public static class AdsCommandLine
                     }
                     break;
                 case "--ads-latency":
-                    if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= 3600)
+                    if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 0 and <= MaxLatencySeconds)
                     {
                         network.LoadLatency = TimeSpan.FromSeconds(seconds);
                     }
@@ -65,7 +71,7 @@ public static class AdsCommandLine
                     }
                     break;
                 case "--ads-interval":
-                    if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var interval) && interval is >= 0 and <= 86400)
+                    if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var interval) && interval is >= 0 and <= MaxIntervalSeconds)
                     {
                         network.MinimumInterval = TimeSpan.FromSeconds(interval);
                     }

@@ -34,7 +34,7 @@ public sealed class GamePlatforms : WorldSystem
                 _messaging = new MessagingPlatform(
                     new MessagingSettings { DataFolder = World.Options.DataFolder ?? DataFolders.Default() },
                     Scheduler,
-                    problem => World.Log.Warning(problem));
+                    problem => World.Log.Warning(LogText.OneLine(problem)));
                 _ownsMessaging = true;
             }
             return _messaging;
@@ -91,7 +91,7 @@ public sealed class GamePlatforms : WorldSystem
                 var log = World.Log;
                 _scheduler = new RealtimeSdkScheduler
                 {
-                    OnCallbackException = e => log.Error($"An SDK callback threw {e.GetType().Name}: {e.Message}"),
+                    OnCallbackException = e => log.Error(LogText.OneLine($"An SDK callback threw {e.GetType().Name}: {e.Message}")),
                 };
             }
             return _scheduler;

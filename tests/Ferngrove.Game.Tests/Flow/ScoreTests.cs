@@ -26,6 +26,9 @@ public class ScoreTests
     [InlineData(new int[0], "0")]
     [InlineData(new[] { 100, 20 }, "120")]
     [InlineData(new[] { 100, -150 }, "-50")]
+    [InlineData(new[] { int.MaxValue - 10, 100 }, "2147483647")]
+    [InlineData(new[] { int.MaxValue, int.MaxValue, -1 }, "2147483646")]
+    [InlineData(new[] { int.MinValue, -1 }, "-2147483648")]
     public void Payments_are_shown_and_saved_at_once(int[] payments, string shown)
     {
         using var runner = Scenes();

@@ -42,6 +42,15 @@ public class DinoGameManagerTests
         Assert.Equal("Dino Killed : 5", level.Manager.DinoLeft.Value);
     }
 
+    [Fact]
+    public void The_kill_counter_stops_at_its_largest_value()
+    {
+        using var level = new LevelFixture(saved: s => s.SetInt(SavedKeys.DinosaursKilled, int.MaxValue));
+        level.Runner.Step();
+        level.Manager.AddScore();
+        Assert.Equal(int.MaxValue, level.World.Store.GetInt(SavedKeys.DinosaursKilled));
+    }
+
     [Theory]
     [InlineData(DinoGameManager.GamePlayState)]
     [InlineData(DinoGameManager.GamePauseState)]

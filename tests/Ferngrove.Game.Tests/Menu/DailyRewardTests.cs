@@ -109,6 +109,22 @@ public sealed class DailyRewardTests
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_saved_day_outside_the_week_is_read_as_day_1_with_one_warning(int saved)
+    {
+        using var c = new Calendar(saved: s => s.SetInt(SavedKeys.Day, saved));
+        c.Runner.Step(3);
+        Assert.Equal("COLLECT", c.Captions[0].Value);
+        Assert.Equal([true, false, false, false, false, false, false], c.Interactable());
+        c.Reward.GetReward();
+        Assert.Equal(2000, c.Wallet.score);
+        Assert.Equal(1, c.SavedDay);
+        Assert.Single(c.Runner.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavedKeys.Day));
+    }
+
     [Fact]
     public void After_collecting_the_next_day_counts_down_and_opens_once_more_than_the_wait_has_passed()
     {
