@@ -49,7 +49,7 @@ internal sealed class SoundMixer : IDisposable
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource source = sources[i];
-            float gain = listener is null ? 0f : source.GainFor(ear);
+            float gain = listener is null ? 0f : audio.GainOf(source, ear);
             float pan = listener is null ? 0f : source.PanFor(ear, right);
             bool paused = held || source.IsPaused;
             UpdateMain(source, gain, pan, paused);

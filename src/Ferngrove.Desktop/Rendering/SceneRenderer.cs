@@ -41,13 +41,16 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws every camera's view; the window is <paramref name="width"/> × <paramref name="height"/> in 2D screen units.</summary>
-    public void Draw(World world, int width, int height)
+    public void Draw(World world, int width, int height) =>
+        Draw(world, width, height, new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
+    /// <summary>Draws every camera's view into a target of <paramref name="framebuffer"/> pixels (a smaller texture for a lowered render scale).</summary>
+    public void Draw(World world, int width, int height, PixelRect framebuffer)
     {
         Stats.Reset();
         SceneEnvironment env = world.Rendering.Environment;
         Camera? main = world.MainCamera;
         world.Rendering.CollectInsets(main, _insets);
-        var framebuffer = new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (main is null || !main.Rect.CoversWindow)
             Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon * 0.35f)); // what no camera covers
         if (main is null && _insets.Count == 0)

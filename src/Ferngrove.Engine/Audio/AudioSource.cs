@@ -24,6 +24,9 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
 
+    /// <summary>The mix group whose volume this source follows.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Loudness in [0, 1].</summary>
     public float Volume { get => _volume; set => _volume = Clamp(value, 0f, 1f, _volume); }
 

@@ -73,6 +73,8 @@ public static partial class WeaponSelectScene
         buttons[6].OnClick.AddListener(menuComponent.Rateus);
         buttons[7].OnClick.AddListener(menuComponent.PrivacyPolicy);
         Opens(buttons[8], parts.Escape);
+        // Esc on the main menu asks to leave, as the exit button does.
+        UiKit.FocusTrap(menu, buttons[8], buttons[0]);
 
         BuildCarousel(world, menu.Transform, parts.Menu);
     }

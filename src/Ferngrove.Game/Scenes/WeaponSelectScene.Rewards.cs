@@ -18,7 +18,7 @@ public static partial class WeaponSelectScene
     {
         parts.Daily = UiKit.Dialog(canvas, "Daily Reward", "DAILY REWARDS", new Vector2(1060f, 470f), out var panel);
         UiKit.Label(panel.Transform, "Daily Subtitle", "Come back every day: the rewards grow all week.", UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(900f, 30f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        CloseButton(panel, parts.Daily, parts);
+        UiKit.FocusTrap(parts.Daily, CloseButton(panel, parts.Daily, parts));
 
         var reward = parts.DailyReward;
         var days = DailyReward.RewardCoins.Length;
@@ -56,8 +56,8 @@ public static partial class WeaponSelectScene
     /// <summary>The sound and music switches and the difficulty.</summary>
     private static void BuildSettings(Transform canvas, Parts parts)
     {
-        parts.Settings = UiKit.Dialog(canvas, "Settings", "SETTINGS", new Vector2(520f, 460f), out var panel);
-        CloseButton(panel, parts.Settings, parts);
+        parts.Settings = UiKit.Dialog(canvas, "Settings", "SETTINGS", new Vector2(520f, 540f), out var panel);
+        UiKit.FocusTrap(parts.Settings, CloseButton(panel, parts.Settings, parts));
         var music = parts.Music;
         var (soundOn, soundOff) = Switch(panel, "Sound", 110f, UiSprites.Sound, UiSprites.SoundOff, music.SoundOnOff);
         var (musicOn, musicOff) = Switch(panel, "Music", 200f, UiSprites.Music, UiSprites.MusicOff, music.MusicOnOff);
@@ -66,6 +66,8 @@ public static partial class WeaponSelectScene
         music.MusicOn = musicOn;
         music.MusicOff = musicOff;
         BuildDifficulty(panel, 290f);
+        var all = UiKit.Button(panel.Transform, "All Options Button", "ALL OPTIONS", UiAnchors.TopCenter, new Vector2(0f, 380f), new Vector2(300f, 52f), UiButtonStyle.Secondary, UiSprites.Gear);
+        all.OnClick.AddListener(() => parts.Options.Open());
         Closes(UiKit.Button(panel.Transform, "Settings Done Button", "DONE", UiAnchors.BottomCenter, new Vector2(0f, -28f), new Vector2(220f, 58f), UiButtonStyle.Primary, UiSprites.Check), parts.Settings, parts);
         parts.Settings.SetActive(false);
     }

@@ -18,6 +18,7 @@ public static partial class WeaponSelectScene
 
         var back = UiKit.Button(shop.Transform, "Shop Back Button", "MENU", UiAnchors.TopLeft, new Vector2(28f, UiKit.BelowBanner), new Vector2(150f, 50f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
         back.OnClick.AddListener(() => parts.MenuPanel.SetActive(true));
+        UiKit.FocusTrap(shop, back);
 
         var card = UiKit.Panel(shop.Transform, "Weapon Card", "ARMOURY", new Vector2(420f, 580f), new Vector2(28f, 30f), UiAnchors.Left);
         ws.nameText = UiKit.Label(card.Transform, "Weapon Name", "", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(380f, 44f), UiFontSizes.Heading, TextAnchor.MiddleCenter, UiPalette.Text);

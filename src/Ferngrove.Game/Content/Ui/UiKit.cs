@@ -150,6 +150,19 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// Keeps keyboard and pad focus inside <paramref name="screen"/> while it is the topmost one
+    /// shown; going back (Esc, the pad's B) presses <paramref name="back"/>, the screen's own
+    /// close or back button, so it closes the way a click would.
+    /// </summary>
+    public static FocusScope FocusTrap(GameObject screen, Button? back = null, Selectable? first = null)
+    {
+        var scope = screen.GetComponent<FocusScope>() ?? screen.AddComponent<FocusScope>();
+        if (back is not null) scope.Cancel.AddListener(back.Press);
+        scope.FirstSelected = first;
+        return scope;
+    }
+
     /// <summary>A text in the game's colours; labels take no clicks.</summary>
     public static Text Label(Transform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
         float fontSize = UiFontSizes.Body, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null)

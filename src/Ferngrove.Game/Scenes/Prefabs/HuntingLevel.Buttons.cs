@@ -1,5 +1,6 @@
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
@@ -12,6 +13,8 @@ public static partial class HuntingLevel
         ui.PauseResume.OnClick.AddListener(manager.Resume);
         ui.PauseRestart.OnClick.AddListener(manager.Restart);
         ui.PauseShop.OnClick.AddListener(manager.OnGun);
+        ui.PauseOptions.OnClick.AddListener(() => ui.Options.Open());
+        ui.PauseControls.OnClick.AddListener(() => ui.Options.Open(OptionsScreen.KeysPage));
 
         // Continuing a lost hunt plays a rewarded video; its reward puts the player back on their feet.
         ui.LostContinue.OnClick.AddListener(manager.ContinueAfterVideo);

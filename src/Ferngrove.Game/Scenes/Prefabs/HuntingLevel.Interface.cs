@@ -6,6 +6,7 @@ using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
@@ -21,7 +22,8 @@ public static partial class HuntingLevel
         public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!, NoVideo = null!;
         public ClipPlayer RewardEffect = null!;
         public Button Pause = null!, Drive = null!, Walk = null!;
-        public Button PauseResume = null!, PauseRestart = null!, PauseShop = null!;
+        public Button PauseResume = null!, PauseRestart = null!, PauseShop = null!, PauseOptions = null!, PauseControls = null!;
+        public OptionsScreen Options = null!;
         public Button LostRestart = null!, LostShop = null!, LostContinue = null!;
         public Button PassedNext = null!, PassedRestart = null!, PassedShop = null!;
         public Button PromoFirst = null!, PromoSecond = null!, CrossPromoClose = null!;
@@ -39,6 +41,7 @@ public static partial class HuntingLevel
         // The promotion goes under the panels, so an open panel dims and covers it.
         BuildPromotion(ui, root);
         BuildPanels(ui, root);
+        ui.Options = OptionsScreenBuilder.Build(world, UiKit.Canvas(world, "Options Canvas", 15).Transform);
         var splash = UiKit.Stretched(root, "Loading Splash");
         splash.AddComponent<Image>().Color = UiPalette.Background;
         UiKit.Label(splash.Transform, "Loading", "Loading…", UiAnchors.Center, Vector2.Zero, new Vector2(400f, 60f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
@@ -109,6 +112,13 @@ public static partial class HuntingLevel
         // What only the player on foot uses; the switch hides it while driving.
         ui.FootControls = UiKit.Stretched(h, "FPS Controls");
         ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
+        InputPrompt.On(Caption(ui.Drive), m => $"Drive ({m[GameAction.Drive].Label})", "Drive (Back)");
+        var hints = UiKit.Box(ui.FootControls.Transform, "Key Help", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(700f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
+        hints.RaycastTarget = false;
+        var hintText = UiKit.Label(hints.Transform, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(680f, 34f), UiFontSizes.Small);
+        InputPrompt.On(hintText,
+            m => $"{m[GameAction.Fire].Label} fire   {m[GameAction.Aim].Label} aim   {m[GameAction.Reload].Label} reload   {m[GameAction.Grenade].Label} grenade   {m[GameAction.Use].Label} use   {m[GameAction.Pause].Label} pause",
+            "RT fire   LT aim   X reload   D-pad up grenade   Y use   Start pause");
 
         var grenades = UiKit.Box(h, "Grenades", UiAnchors.BottomRight, new Vector2(-36f, -136f), new Vector2(150f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
         grenades.RaycastTarget = false;
@@ -121,18 +131,25 @@ public static partial class HuntingLevel
         var controls = UiKit.Stretched(root, "Vehicle Controls");
         var help = UiKit.Box(controls.Transform, "Keys", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(640f, 48f), UiPalette.Panel.WithAlpha(0.72f), 14f);
         help.RaycastTarget = false;
-        UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
+        var helpText = UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
+        InputPrompt.On(helpText,
+            m => $"{m[GameAction.MoveForward].Label} / {m[GameAction.MoveBack].Label}  drive and reverse    {m[GameAction.MoveLeft].Label} / {m[GameAction.MoveRight].Label}  steer    {m[GameAction.Jump].Label}  brake",
+            "RT  throttle    LT  brake and reverse    Left stick  steer");
         ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
+        InputPrompt.On(Caption(ui.Walk), m => $"On foot ({m[GameAction.Drive].Label})", "On foot (Back)");
         controls.SetActive(false);
         ui.VehicleControls = controls;
     }
 
     private static void BuildPanels(Interface ui, Transform root)
     {
-        ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 340f), out var pause);
+        ui.GamePause = UiKit.Dialog(root, "GamePause", "Paused", new Vector2(420f, 410f), out var pause);
         ui.PauseResume = PanelButton(pause, "Resume", "Resume", 100f, UiButtonStyle.Primary, UiSprites.Play);
         ui.PauseRestart = PanelButton(pause, "Restart", "Restart", 172f, UiButtonStyle.Secondary, UiSprites.Restart);
-        ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 244f, UiButtonStyle.Secondary, UiSprites.Home);
+        ui.PauseOptions = UiKit.Button(pause.Transform, "Options", "Options", UiAnchors.TopCenter, new Vector2(-67f, 244f), new Vector2(126f, 58f), UiButtonStyle.Secondary, null, UiFontSizes.Caption);
+        ui.PauseControls = UiKit.Button(pause.Transform, "Controls", "Controls", UiAnchors.TopCenter, new Vector2(67f, 244f), new Vector2(126f, 58f), UiButtonStyle.Secondary, null, UiFontSizes.Caption);
+        ui.PauseShop = PanelButton(pause, "Shop", "Weapon shop", 316f, UiButtonStyle.Secondary, UiSprites.Home);
+        UiKit.FocusTrap(ui.GamePause, ui.PauseResume, ui.PauseResume);
 
         ui.LevelOver = UiKit.Dialog(root, "LevelOver", "Hunted down!", new Vector2(460f, 380f), out var lost);
         UiKit.Label(lost.Transform, "Hint", "Keep your distance from charging dinosaurs.", UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(420f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
@@ -141,16 +158,19 @@ public static partial class HuntingLevel
         ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Home);
         ui.NoVideo = UiKit.Label(lost.Transform, "No Video", "", UiAnchors.TopCenter, new Vector2(0f, 334f), new Vector2(440f, 28f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Coin);
         ui.NoVideo.GameObject.SetActive(false);
+        UiKit.FocusTrap(ui.LevelOver, first: ui.LostContinue);
 
         ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 380f), out var passed);
         UiKit.Icon(passed.Transform, "Star", UiSprites.Star, UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(48f, 48f), UiPalette.Primary);
         ui.PassedNext = PanelButton(passed, "Next", "Next wave", 140f, UiButtonStyle.Primary, UiSprites.ArrowRight);
         ui.PassedRestart = PanelButton(passed, "Restart", "Play again", 212f, UiButtonStyle.Secondary, UiSprites.Restart);
         ui.PassedShop = PanelButton(passed, "Shop", "Weapon shop", 284f, UiButtonStyle.Secondary, UiSprites.Home);
+        UiKit.FocusTrap(ui.LevelPassed, first: ui.PassedNext);
 
         ui.CrossPromo = UiKit.Dialog(root, "CrossPromo", "More games", new Vector2(460f, 300f), out var promo);
         UiKit.Label(promo.Transform, "Text", "Try our other outdoor games.", UiAnchors.TopCenter, new Vector2(0f, 96f), new Vector2(420f, 40f));
         ui.CrossPromoClose = PanelButton(promo, "Close", "Close", 180f, UiButtonStyle.Secondary, UiSprites.Close);
+        UiKit.FocusTrap(ui.CrossPromo, ui.CrossPromoClose);
 
         foreach (var panel in new[] { ui.GamePause, ui.LevelOver, ui.LevelPassed, ui.CrossPromo }) panel.SetActive(false);
     }
@@ -164,6 +184,8 @@ public static partial class HuntingLevel
         ui.PromoSecond = UiKit.Button(promo.Transform, "Quorrin", "Quorrin", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
         ui.AdShow = promo;
     }
+
+    private static Text Caption(Button button) => button.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
 
     private static Button PanelButton(GameObject panel, string name, string caption, float y, UiButtonStyle style, string? icon) =>
         UiKit.Button(panel.Transform, name, caption, UiAnchors.TopCenter, new Vector2(0f, y), ButtonSize, style, icon);
