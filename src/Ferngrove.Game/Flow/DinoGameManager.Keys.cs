@@ -5,8 +5,10 @@ namespace Ferngrove.Game.Flow;
 
 /// <summary>
 /// The desktop's keys and pad: the pause binding (Esc) or Start pauses and resumes, and the
-/// mouse is captured only while the hunt is on screen. A dialog opened over the pause panel
-/// (the options) keeps the key for itself: Esc then closes that dialog, not the pause.
+/// mouse is captured only while the hunt is on screen and Alt is not held. Holding Alt frees the
+/// pointer for the HUD's buttons (pause, the car, the promotion), which a captured mouse cannot
+/// reach. A dialog opened over the pause panel (the options) keeps the key for itself: Esc then
+/// closes that dialog, not the pause.
 /// </summary>
 public sealed partial class DinoGameManager
 {
@@ -21,8 +23,8 @@ public sealed partial class DinoGameManager
             Input.Consume(Key.Escape);
             Input.Consume(GamepadButton.Start);
         }
-        // A captured mouse turns the view; any panel needs it free to press its buttons.
-        Input.CursorLocked = PanelName == GamePlayState;
+        // A captured mouse turns the view; any panel, and the HUD while Alt is held, needs it free.
+        Input.CursorLocked = PanelName == GamePlayState && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
     }
 
     private bool PauseIsTopmost()

@@ -38,12 +38,18 @@ public sealed class CrossPromoManager : Component
     /// <summary>Button handler of a promotion panel: advance the carousel, then open the promoted game's page.</summary>
     public void DownloadGame(string gamelink)
     {
+        Advance();
+        World.OpenLink(gamelink);
+    }
+
+    /// <summary>Moves the carousel on to the next promotion and saves where it stands; the panels of games with a link of their own call it after that link.</summary>
+    public void Advance()
+    {
         var k = SavedIndex();
         Store.SetInt(SavedKeys.CrossEnable, k < _GameDataPause.Length - 1 ? k + 1 : 0);
         var next = SavedIndex();
         NextGame();
         Log.Info(next.ToString(CultureInfo.InvariantCulture));
         Store.Save();
-        World.OpenLink(gamelink);
     }
 }

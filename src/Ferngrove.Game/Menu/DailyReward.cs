@@ -134,7 +134,7 @@ public sealed class DailyReward : Component
                 image.Sprite = Achieced;
                 if (caption is not null) caption.Value = Claimed;
                 if (button is not null) button.Interactable = false;
-                clips?.Stop();
+                StopPulse(clips);
             }
             else if (i == day)
             {
@@ -147,10 +147,18 @@ public sealed class DailyReward : Component
                 image.Sprite = Wait;
                 if (caption is not null) caption.Value = NotReady;
                 if (button is not null) button.Interactable = false;
-                clips?.Stop();
+                StopPulse(clips);
             }
         }
         if (MenurewardBtn is not null) MenurewardBtn.Sprite = canGetReward ? AvailableSprite : NtAvailaableSprite;
+    }
+
+    /// <summary>Stops a tile's pulse and puts it back to its own size, wherever the pulse had got to.</summary>
+    private static void StopPulse(ClipPlayer? clips)
+    {
+        if (clips is null || !clips.IsPlaying) return;
+        clips.Stop();
+        clips.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     private void Reward(int day)

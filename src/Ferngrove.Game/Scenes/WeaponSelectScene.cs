@@ -86,6 +86,8 @@ public static partial class WeaponSelectScene
         menu.rewarded = parts.Rewarded;
         menu.escape = parts.Escape;
         menu.touchCanvas = parts.TouchControls;
+        // A level's "Weapon shop" comes here for the shop itself.
+        if (world.GetSystem<MenuArrival>().TakeShop()) parts.MenuPanel.SetActive(false);
     }
 
     /// <summary>The coin balance, top right, over every panel and dialog.</summary>

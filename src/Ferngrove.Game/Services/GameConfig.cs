@@ -124,6 +124,8 @@ public sealed class GameConfig
         {
             FillRate = reader.Number(network, "ads.testNetwork.fillRate", 1.0, 0.0, 1.0),
             LoadLatency = TimeSpan.FromSeconds(reader.Number(network, "ads.testNetwork.latencySeconds", 0.8, 0.0, AdsCommandLine.MaxLatencySeconds)),
+            MinimumInterval = TimeSpan.FromSeconds(reader.Number(network, "ads.testNetwork.minimumIntervalSeconds",
+                TestNetworkSettings.DefaultMinimumInterval.TotalSeconds, 0.0, AdsCommandLine.MaxIntervalSeconds)),
         };
         reader.Formats(network, "ads.testNetwork.failLoads", testNetwork.FailLoads);
         reader.Formats(network, "ads.testNetwork.failShows", testNetwork.FailPresentations);

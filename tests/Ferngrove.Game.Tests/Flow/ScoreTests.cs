@@ -40,6 +40,26 @@ public class ScoreTests
         Assert.Equal(int.Parse(shown), new Ferngrove.Engine.Storage.SettingsStore(runner.DataFolder, new Log()).GetInt(SavedKeys.HightScore));
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(-30)]
+    public void Coins_paid_before_the_wallets_first_frame_add_to_the_saved_balance(int payment)
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Store.SetInt(SavedKeys.HightScore, 500);
+        runner.Build(w =>
+        {
+            // A kill reported while the scene is still being set up, ahead of the wallet's first frame.
+            var wallet = Wallet(w);
+            if (payment > 0) wallet.AddScore(payment);
+            else wallet.MinusScore(-payment);
+        });
+        runner.Step(2);
+
+        Assert.Equal(500 + payment, Score.Instance!.score);
+        Assert.Equal(500 + payment, new Ferngrove.Engine.Storage.SettingsStore(runner.DataFolder, new Log()).GetInt(SavedKeys.HightScore));
+    }
+
     [Fact]
     public void A_direct_change_reaches_the_store_on_the_next_frame()
     {

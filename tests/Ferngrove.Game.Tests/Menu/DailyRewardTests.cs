@@ -232,3 +232,22 @@ public sealed class DailyRewardTests
         Assert.Equal(2000, c.Wallet.score);
     }
 }
+
+public sealed class DailyRewardTileTests
+{
+    [Fact]
+    public void The_collected_tile_stops_pulsing_at_its_own_size()
+    {
+        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        runner.World.Platform = new HeadlessPlatform(runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.WeaponSelect);
+        runner.Step(2);
+        runner.Click(runner.ButtonNamed("DAILY REWARD Button"));
+        var tile = runner.ButtonNamed("Day 1");
+        // Part way into the pulse, where the tile is grown.
+        Assert.True(runner.RunUntil(() => tile.Transform.LocalScale.X > 1.02f, 60), "the day's tile pulses");
+        runner.Click(tile);
+        runner.Step(10);
+        Assert.Equal(System.Numerics.Vector3.One, tile.Transform.LocalScale);
+    }
+}

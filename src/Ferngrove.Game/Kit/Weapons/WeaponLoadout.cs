@@ -82,6 +82,9 @@ public static class WeaponLoadout
         }
     }
 
+    /// <summary>How far ahead of the eye a long gun's model sits while aiming down its sights, in metres.</summary>
+    public const float SightsReach = 0.52f;
+
     private static void Gun(WeaponUnit unit, float damage, float rate, float range, float spread, float aimSpread, float recoil,
         int magazine, int reserve, float reload, float fov, float ready, float sightHeight = 0.1f)
     {
@@ -98,8 +101,9 @@ public static class WeaponLoadout
         unit.reloadTime = reload;
         unit.zoomFov = fov;
         unit.readyTimeAmt = ready;
-        // Long guns ride at the hip to the right and come up with their sights on the eye line.
+        // Long guns ride at the hip to the right and come up with their sights on the eye line,
+        // held far enough out that the stock does not fill the lower half of the view.
         unit.hipPosition = new Vector3(0.17f, -0.2f, 0.42f);
-        unit.sightsPosition = new Vector3(0f, -sightHeight, 0.34f);
+        unit.sightsPosition = new Vector3(0f, -sightHeight, SightsReach);
     }
 }

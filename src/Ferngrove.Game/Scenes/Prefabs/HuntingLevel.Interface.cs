@@ -19,7 +19,7 @@ public static partial class HuntingLevel
         public GameObject GamePlay = null!, GamePause = null!, LevelOver = null!, LevelPassed = null!, CrossPromo = null!;
         public GameObject LoadingSplash = null!, AdShow = null!, VehicleControls = null!, FootControls = null!;
         public Image HealthBar = null!;
-        public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!;
+        public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!, NoVideo = null!;
         public ClipPlayer RewardEffect = null!;
         public Button Pause = null!, Drive = null!, Walk = null!;
         public Button PauseResume = null!, PauseRestart = null!, PauseShop = null!, PauseOptions = null!, PauseControls = null!;
@@ -50,13 +50,18 @@ public static partial class HuntingLevel
     }
 
     /// <summary>
-    /// The overlay the animals share: its image is the aim health bar (top middle), and its clip
-    /// player's default clip flashes the red "Pain" tint that hangs under it, sized to the screen.
+    /// The overlay the animals share, over the whole screen: the aim health bar (top middle)
+    /// and the red "Pain" tint, which its clip player's default clip flashes at a bite. The two
+    /// are siblings, so the flash shows whatever the player looks at.
     /// </summary>
     private static void BuildOverlay(Transform root)
     {
-        var bar = UiKit.Element(root, "Aim Bar", UiAnchors.TopCenter, new Vector2(0f, 98f), new Vector2(260f, 18f));
-        bar.AddComponent<bloodFind>();
+        var overlay = UiKit.Stretched(root, "Animal Overlay");
+        var marker = overlay.AddComponent<bloodFind>();
+        var pain = UiKit.Stretched(overlay.Transform, "Pain").AddComponent<Image>();
+        pain.Color = Color.FromHex(0xB3140E, 0f);
+        pain.RaycastTarget = false;
+        var bar = UiKit.Element(overlay.Transform, "Aim Bar", UiAnchors.TopCenter, new Vector2(0f, 98f), new Vector2(260f, 18f));
         var image = bar.AddComponent<Image>();
         image.Color = UiPalette.Health;
         image.CornerRadius = 9f;
@@ -65,13 +70,10 @@ public static partial class HuntingLevel
         image.RaycastTarget = false;
         // Empty until the player first aims at an animal.
         image.FillAmount = 0f;
-        // The pain tint covers the screen from the bar's own rectangle (the bar sits 98 units
-        // below the top, centred; the reference screen is 1280 × 720).
-        var pain = UiKit.Element(bar.Transform, "Pain", UiAnchors.TopLeft, new Vector2(-510f, -98f), new Vector2(1280f, 720f)).AddComponent<Image>();
-        pain.Color = Color.FromHex(0xB3140E, 0f);
-        pain.RaycastTarget = false;
+        marker.aimBar = image;
+        marker.pain = pain;
         var flash = new AnimationClip("pain flash").Add("Pain", ClipProperty.ColourA, new Keyframe(0f, 0.45f), new Keyframe(0.6f, 0f));
-        bar.AddComponent(new ClipPlayer { Clip = flash, PlayAutomatically = false });
+        overlay.AddComponent(new ClipPlayer { Clip = flash, PlayAutomatically = false });
     }
 
     private static void BuildHud(Interface ui, Transform root)
@@ -80,7 +82,7 @@ public static partial class HuntingLevel
         ui.GamePlay = hud;
         var h = hud.Transform;
 
-        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, 18f), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
+        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, UiKit.BelowBanner), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
         card.RaycastTarget = false;
         UiKit.Icon(card.Transform, "Heart", UiSprites.Heart, UiAnchors.TopLeft, new Vector2(14f, 14f), new Vector2(30f, 30f), UiPalette.Health);
         ui.HealthBar = UiKit.FillBar(card.Transform, "Health Bar", UiAnchors.TopLeft, new Vector2(52f, 18f), new Vector2(200f, 22f), UiPalette.Health);
@@ -105,6 +107,8 @@ public static partial class HuntingLevel
         ui.RewardEffect = reward;
 
         ui.Pause = UiKit.Button(h, "Pause", "", UiAnchors.TopRight, new Vector2(-20f, 18f), new Vector2(60f, 52f), UiButtonStyle.Secondary, UiSprites.Pause);
+        var hint = UiKit.Label(h, "Pointer Hint", "Esc pause  ·  hold Alt for the mouse", UiAnchors.TopRight, new Vector2(-20f, 76f), new Vector2(320f, 24f), UiFontSizes.Small, TextAnchor.MiddleRight, UiPalette.TextMuted);
+        hint.Shadow = true;
         // What only the player on foot uses; the switch hides it while driving.
         ui.FootControls = UiKit.Stretched(h, "FPS Controls");
         ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
@@ -152,6 +156,8 @@ public static partial class HuntingLevel
         ui.LostContinue = PanelButton(lost, "Continue", "Continue", 124f, UiButtonStyle.Primary, UiSprites.Video);
         ui.LostRestart = PanelButton(lost, "Restart", "Try again", 196f, UiButtonStyle.Secondary, UiSprites.Restart);
         ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Home);
+        ui.NoVideo = UiKit.Label(lost.Transform, "No Video", "", UiAnchors.TopCenter, new Vector2(0f, 334f), new Vector2(440f, 28f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Coin);
+        ui.NoVideo.GameObject.SetActive(false);
         UiKit.FocusTrap(ui.LevelOver, first: ui.LostContinue);
 
         ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 380f), out var passed);
@@ -175,7 +181,7 @@ public static partial class HuntingLevel
         var promo = UiKit.Box(root, "adShow", UiAnchors.Left, new Vector2(20f, 40f), new Vector2(190f, 124f), UiPalette.Panel.WithAlpha(0.8f), 16f).GameObject;
         UiKit.Label(promo.Transform, "Title", "More hunting", UiAnchors.TopCenter, new Vector2(0f, 8f), new Vector2(170f, 26f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Title);
         ui.PromoFirst = UiKit.Button(promo.Transform, "Vellmark", "Vellmark", UiAnchors.TopCenter, new Vector2(0f, 38f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
-        ui.PromoSecond = UiKit.Button(promo.Transform, "Tosspine", "Tosspine", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
+        ui.PromoSecond = UiKit.Button(promo.Transform, "Quorrin", "Quorrin", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(166f, 36f), UiButtonStyle.Secondary, null, UiFontSizes.Small);
         ui.AdShow = promo;
     }
 
