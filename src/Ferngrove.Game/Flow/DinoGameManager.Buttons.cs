@@ -1,3 +1,4 @@
+using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Services;
 
@@ -101,7 +102,7 @@ public sealed partial class DinoGameManager
         togle = true;
         Time.TimeScale = 1f;
         if (LevelOver is not null && LevelOver.ActiveSelf) PanelName = GamePlayState;
-        noVideo?.GameObject.SetActive(false);
+        NoVideoNotice.Hide(noVideo);
     }
 
     public void ShowRewardedVideo() => AdController.Instance?.ShowRewardedInterstitialAd();
@@ -113,15 +114,10 @@ public sealed partial class DinoGameManager
     /// </summary>
     public void ContinueAfterVideo()
     {
-        noVideo?.GameObject.SetActive(false);
+        NoVideoNotice.Hide(noVideo);
         var ads = AdController.Instance;
         if (ads is null || !ads.ShowRewardedInterstitialFor(GameOverResume, SayNoVideo)) SayNoVideo();
     }
 
-    private void SayNoVideo()
-    {
-        if (noVideo is null) return;
-        noVideo.Value = NoVideoCaption;
-        noVideo.GameObject.SetActive(true);
-    }
+    private void SayNoVideo() => NoVideoNotice.Show(noVideo);
 }

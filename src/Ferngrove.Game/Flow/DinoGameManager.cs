@@ -5,6 +5,7 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Timing;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Services;
 
@@ -62,7 +63,7 @@ public sealed partial class DinoGameManager : Component
     /// <summary>The lost panel's line that says no video could be shown for "Continue".</summary>
     public Text? noVideo;
 
-    public const string NoVideoCaption = "No video to watch right now. Try again in a moment.";
+    public const string NoVideoCaption = NoVideoNotice.Caption;
 
     // Captions are rebuilt only when their numbers change, so a frame allocates nothing.
     private int _shownHealth = int.MinValue;

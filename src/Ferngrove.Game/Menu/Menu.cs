@@ -1,5 +1,7 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Services;
 
@@ -26,6 +28,15 @@ public sealed class Menu : Component
 
     /// <summary>The rewarded-advertisement offer panel.</summary>
     public GameObject? rewarded;
+
+    /// <summary>The "not enough coins" dialog, which offers free coins for a video.</summary>
+    public GameObject? notEnough;
+
+    /// <summary>The lines of the two video offers that say no video could be shown.</summary>
+    public Text? rewardedNoVideo, notEnoughNoVideo;
+
+    /// <summary>Closes a dialog with its exit clip once its video has paid.</summary>
+    public PanelSwitching? panels;
 
     /// <summary>The on-screen controls of the shop's turntable.</summary>
     public GameObject? touchCanvas;
@@ -70,9 +81,36 @@ public sealed class Menu : Component
 
     public void Tosspine() => World.OpenLink(GameConfig.Current.Links.Tosspine);
 
-    public void ShowRewardedInterstitial() => AdController.Instance?.ShowRewardedInterstitialAd();
+    /// <summary>"Free coins": a rewarded interstitial whose reward puts up the 2000-coin panel.</summary>
+    public void ShowRewardedInterstitial() =>
+        OfferVideo(notEnough, notEnoughNoVideo, static (ads, paid, failed) => ads.ShowRewardedInterstitialFor(() =>
+        {
+            ads.ShowGetReward();
+            paid();
+        }, failed));
 
-    public void ShowRewardedAD() => AdController.Instance?.ShowRewardedAd();
+    /// <summary>The unlock offer's "Watch": a rewarded video whose reward opens the second level.</summary>
+    public void ShowRewardedAD() =>
+        OfferVideo(rewarded, rewardedNoVideo, static (ads, paid, failed) => ads.ShowRewardedAdFor(paid, failed));
+
+    /// <summary>
+    /// Asks for a video on behalf of <paramref name="dialog"/>: the dialog closes once the video
+    /// has paid; when no video can be shown it stays, with its line saying so, for another try
+    /// or a "no".
+    /// </summary>
+    private void OfferVideo(GameObject? dialog, Text? noVideo, Func<AdController, Action, Action, bool> show)
+    {
+        NoVideoNotice.Hide(noVideo);
+        void Paid()
+        {
+            if (dialog is null || !dialog.ActiveSelf) return;
+            if (panels is not null) panels.Swape(dialog);
+            else dialog.SetActive(false);
+        }
+        void Failed() => NoVideoNotice.Show(noVideo);
+        var ads = AdController.Instance;
+        if (ads is null || !show(ads, Paid, Failed)) Failed();
+    }
 
     private static bool IsUp(GameObject? panel) => panel is not null && panel.ActiveSelf;
 }

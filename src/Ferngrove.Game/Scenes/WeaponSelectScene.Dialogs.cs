@@ -17,8 +17,9 @@ public static partial class WeaponSelectScene
         parts.Rewarded = UiKit.Dialog(canvas, "Rewarded", "UNLOCK DRY CANYON", DialogSize, out var offer);
         Message(offer, "Watch a short video to open this hunting ground for good.");
         var watch = UiKit.Button(offer.Transform, "Watch Button", "WATCH", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Video);
+        // The offer closes once its video has paid, and stays to say so when there is none.
         watch.OnClick.AddListener(menu.ShowRewardedAD);
-        Closes(watch, parts.Rewarded, parts);
+        menu.rewardedNoVideo = NoVideoNotice.Build(offer.Transform, 206f, 520f);
         var noThanks = UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet);
         Closes(noThanks, parts.Rewarded, parts);
         UiKit.FocusTrap(parts.Rewarded, noThanks, watch);
@@ -27,7 +28,7 @@ public static partial class WeaponSelectScene
         Message(broke, "Hunt in the levels, collect your daily reward, or watch a short video for free coins.");
         var video = UiKit.Button(broke.Transform, "Free Coins Button", "FREE COINS", UiAnchors.BottomLeft, new Vector2(390f, -34f), new Vector2(260f, 58f), UiButtonStyle.Primary, UiSprites.Video);
         video.OnClick.AddListener(menu.ShowRewardedInterstitial);
-        Closes(video, parts.NotEnough, parts);
+        menu.notEnoughNoVideo = NoVideoNotice.Build(broke.Transform, 212f, 640f);
         var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "DAILY", UiAnchors.BottomLeft, new Vector2(195f, -34f), new Vector2(180f, 58f), UiButtonStyle.Secondary, UiSprites.Gift);
         Closes(toRewards, parts.NotEnough, parts);
         Opens(toRewards, parts.Daily);
@@ -35,6 +36,8 @@ public static partial class WeaponSelectScene
         Closes(ok, parts.NotEnough, parts);
         UiKit.FocusTrap(parts.NotEnough, ok, video);
         parts.WeaponSwitch.NotEnough = parts.NotEnough;
+        menu.notEnough = parts.NotEnough;
+        menu.panels = parts.Panels;
 
         parts.Escape = UiKit.Dialog(canvas, "Escape", "LEAVE FERNGROVE?", DialogSize, out var leave);
         Message(leave, "Your coins and weapons are saved for your next hunt.");

@@ -36,6 +36,45 @@ public sealed partial class AdController
 
     public void ShowRewardedVideo() => ShowRewardedAd();
 
+    /// <summary>
+    /// Shows the rewarded ad for a caller that wants to hear how it went: <paramref name="onReward"/>
+    /// runs on the main thread once the viewer has earned the reward (after the level unlock is
+    /// saved), <paramref name="onFailed"/> on the main thread if the ad cannot come up (not loaded,
+    /// its load failed, refused by the network). False, and neither runs, when no ad was ever requested.
+    /// </summary>
+    public bool ShowRewardedAdFor(Action onReward, Action onFailed)
+    {
+        ArgumentNullException.ThrowIfNull(onReward);
+        ArgumentNullException.ThrowIfNull(onFailed);
+        var ad = rewardedAd;
+        if (ad is null)
+        {
+            return false;
+        }
+        EventHandler<AdError>? failed = null;
+        EventHandler<Reward>? earned = null;
+        void Forget()
+        {
+            ad.FailedToShow -= failed;
+            ad.UserEarnedReward -= earned;
+        }
+        failed = (_, _) =>
+        {
+            Forget();
+            OnMainThread(onFailed);
+        };
+        earned = (_, _) =>
+        {
+            Forget();
+            OnMainThread(onReward);
+        };
+        ad.FailedToShow += failed;
+        ad.UserEarnedReward += earned;
+        ad.Show();
+        AdisOpened = true;
+        return true;
+    }
+
     /// <summary>The viewer earned the rewarded ad's reward: level 1 unlocks. What the platform says was earned is not used.</summary>
     public void OnUserEarnedReward(object? sender, Reward args) => Store.SetInt(SavedKeys.SetLevel1, 1);
 

@@ -67,7 +67,8 @@ public sealed partial class AdController
         return true;
     }
 
-    private void ShowGetReward()
+    /// <summary>Puts up the "reward earned" panel whose Collect pays the free coins.</summary>
+    public void ShowGetReward()
     {
         World.AssertMainThread();
         GetREward?.SetActive(true);

@@ -156,8 +156,7 @@ public static partial class HuntingLevel
         ui.LostContinue = PanelButton(lost, "Continue", "Continue", 124f, UiButtonStyle.Primary, UiSprites.Video);
         ui.LostRestart = PanelButton(lost, "Restart", "Try again", 196f, UiButtonStyle.Secondary, UiSprites.Restart);
         ui.LostShop = PanelButton(lost, "Shop", "Weapon shop", 268f, UiButtonStyle.Secondary, UiSprites.Home);
-        ui.NoVideo = UiKit.Label(lost.Transform, "No Video", "", UiAnchors.TopCenter, new Vector2(0f, 334f), new Vector2(440f, 28f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Coin);
-        ui.NoVideo.GameObject.SetActive(false);
+        ui.NoVideo = NoVideoNotice.Build(lost.Transform, 334f, 440f);
         UiKit.FocusTrap(ui.LevelOver, first: ui.LostContinue);
 
         ui.LevelPassed = UiKit.Dialog(root, "LevelPassed", "Wave cleared!", new Vector2(460f, 380f), out var passed);
