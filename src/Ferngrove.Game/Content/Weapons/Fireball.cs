@@ -6,14 +6,22 @@ namespace Ferngrove.Game.Content.Weapons;
 
 /// <summary>
 /// One puff of a blast (the flash, the fireball, a cloud of dust): it swells to its size while
-/// it drifts, fades out, then its object hides until its removal.
+/// it drifts, then goes, and its object hides until its removal. Fire stays solid and burns
+/// down, shrinking away; dust is solid at full strength and then thins out.
 /// </summary>
 public sealed class Fireball : Component
 {
+    /// <summary>The steps in which dust thins out. The renderer groups draws by colour, so a
+    /// colour that changed every frame would make a new group every frame.</summary>
+    public const int FadeSteps = 8;
+
     public float maxRadius = 3f;
     public float growTime = 0.15f;
     public float fadeTime = 0.45f;
     public Color color = Color.FromHex(0xFFB347);
+
+    /// <summary>True for fire: it never turns see-through, it shrinks away instead.</summary>
+    public bool burnsDown;
 
     /// <summary>Metres per second the puff drifts, slowing as it goes.</summary>
     public Vector3 drift;
@@ -30,9 +38,18 @@ public sealed class Fireball : Component
         Transform.Position += drift * dt;
         drift *= MathF.Max(0f, 1f - 2.5f * dt);
         var grow = MathF.Min(1f, _age / growTime);
-        Transform.LocalScale = Vector3.One * (maxRadius * (0.3f + 0.7f * grow));
-        var fade = MathF.Max(0f, 1f - MathF.Max(0f, _age - growTime) / fadeTime);
-        if (_renderer is not null) _renderer.Material.Color = color.WithAlpha(color.A * fade);
-        if (fade <= 0f) GameObject.SetActive(false);
+        var left = MathF.Max(0f, 1f - MathF.Max(0f, _age - growTime) / fadeTime);
+        var size = maxRadius * (0.3f + 0.7f * grow);
+        if (burnsDown)
+        {
+            // Eased so the ball holds most of its size, then collapses.
+            size *= MathF.Sqrt(left);
+        }
+        else if (_renderer is not null)
+        {
+            _renderer.Material.Color = color.WithAlpha(color.A * MathF.Ceiling(left * FadeSteps) / FadeSteps);
+        }
+        Transform.LocalScale = Vector3.One * size;
+        if (left <= 0f) GameObject.SetActive(false);
     }
 }

@@ -10,7 +10,7 @@ public static class WeaponEffects
     private static readonly Lazy<Mesh> FlashMesh = new(BuildFlash);
     private static readonly Lazy<Mesh> ScorchMesh = new(() => Primitives.Box(new Vector3(0.07f, 0.07f, 0.004f), Color.FromHex(0x15120F), "Scorch"));
     private static readonly Lazy<Mesh> BloodMesh = new(BuildBlood);
-    private static readonly Lazy<Mesh> BlastMesh = new(() => Primitives.Sphere(1f, 6, 10, Color.FromHex(0xFFB347), "Fireball"));
+    private static readonly Lazy<Mesh> BlastMesh = new(() => Primitives.Sphere(1f, 6, 10, Color.White, "Fireball"));
 
     public static readonly Material FlashMaterial = new(Color.FromHex(0xFFD27A)) { Unlit = true };
 
@@ -84,15 +84,17 @@ public static class WeaponEffects
     /// </summary>
     public static void Fireball(World world, Vector3 centre, float radius)
     {
-        Puff(world, "Blast Flash", centre, radius * 1.1f, 0.05f, 0.12f, Color.FromHex(0xFFF6D8), Vector3.Zero, 1f);
-        var ball = Puff(world, "Fireball", centre, radius * 0.6f, 0.15f, 0.45f, Color.FromHex(0xFFB347), Vector3.Zero, 2.5f);
+        Puff(world, "Blast Flash", centre, radius * 1.1f, 0.05f, 0.12f, Color.FromHex(0xFFF6D8), Vector3.Zero, 1f, burnsDown: true);
+        // The fire stands a little above the dust ring and outgrows it at first: a bright ball, then the dust.
+        var ball = Puff(world, "Fireball", centre + Vector3.UnitY * (radius * 0.25f), radius * 0.65f, 0.15f, 0.45f, Color.FromHex(0xFFB347), Vector3.Zero, 2.5f, burnsDown: true);
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.Tau / 8f + world.Random.Range(-0.3f, 0.3f);
             var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var speed = world.Random.Range(4f, 7f);
-            var dust = Color.FromHex(i % 2 == 0 ? 0x8A7456u : 0x6E5D46u, 0.85f);
-            Puff(world, "Blast Dust", centre + outward * 0.5f, radius * world.Random.Range(0.35f, 0.5f), 0.35f, 1.1f, dust,
+            var dust = Color.FromHex(i % 2 == 0 ? 0x8A7456u : 0x6E5D46u);
+            // Round the fireball's rim, not in front of it, so the fire reads in the middle.
+            Puff(world, "Blast Dust", centre + outward * (radius * 0.5f), radius * world.Random.Range(0.35f, 0.5f), 0.6f, 1.1f, dust,
                 outward * speed + Vector3.UnitY * world.Random.Range(1.5f, 3.5f), 2.5f);
         }
         var sound = ball.AddComponent<Engine.Audio.AudioSource>();
@@ -105,13 +107,13 @@ public static class WeaponEffects
         ShakeView(world, centre);
     }
 
-    private static GameObject Puff(World world, string name, Vector3 at, float size, float grow, float fade, Color color, Vector3 drift, float removeAfter)
+    private static GameObject Puff(World world, string name, Vector3 at, float size, float grow, float fade, Color color, Vector3 drift, float removeAfter, bool burnsDown = false)
     {
         var puff = world.CreateObject(name, at);
         var renderer = puff.AddComponent<MeshRenderer>();
         renderer.Mesh = BlastMesh.Value;
         renderer.Material = new Material(color) { Unlit = true };
-        puff.AddComponent(new Fireball { maxRadius = size, growTime = grow, fadeTime = fade, color = color, drift = drift });
+        puff.AddComponent(new Fireball { maxRadius = size, growTime = grow, fadeTime = fade, color = color, drift = drift, burnsDown = burnsDown });
         world.Destroy(puff, removeAfter);
         return puff;
     }
