@@ -9,7 +9,7 @@ using Image = Raylib_cs.Image;
 namespace Ferngrove.Desktop.Tests;
 
 /// <summary>
-/// A grenade's blast in the real window, on the range: at full strength the fireball and its
+/// A grenade's blast in the real window, on the range: it opens with a white flash; at full strength the fireball and its
 /// dust draw solid, hiding what lies behind them; a second later the fire is out and the dust
 /// thinning. Set FERNGROVE_BLAST_SHOTS to a folder to keep the pictures.
 /// </summary>
@@ -34,7 +34,7 @@ public sealed class BlastWindowTests : IDisposable
     [Fact]
     public void At_full_strength_the_blast_is_solid_and_a_second_later_it_has_gone_from_the_centre()
     {
-        string fullShot = Path.Combine(_folder, "blast.png"), laterShot = Path.Combine(_folder, "blast-later.png"), beforeShot = Path.Combine(_folder, "before.png");
+        string flashShot = Path.Combine(_folder, "blast-flash.png"), fullShot = Path.Combine(_folder, "blast.png"), laterShot = Path.Combine(_folder, "blast-later.png"), beforeShot = Path.Combine(_folder, "before.png");
         var options = new LaunchOptions { DataDir = _folder, Frames = 2_000, Screenshot = laterShot };
         World world = Program.CreateWorld(options);
         int code = Program.RunGame(options, world, world.Scenes.IndexOf(GameScenes.Range), host => host.Loop.Stepped += loop =>
@@ -48,13 +48,16 @@ public sealed class BlastWindowTests : IDisposable
                 var centre = eye.Position + eye.Forward * 12f;
                 loop.World.Build(w => WeaponEffects.Fireball(w, centre, 4f));
             }
+            if (f == BlastFrame + 3) host.CaptureThisFrame = flashShot;
             // A quarter of a second in: the fire at its size, the dust still swelling.
             if (f == BlastFrame + 15) host.CaptureThisFrame = fullShot;
             if (f == BlastFrame + 60) loop.World.Quit();
         });
 
-        Keep([beforeShot, fullShot, laterShot]);
+        Keep([beforeShot, flashShot, fullShot, laterShot]);
         Assert.Equal(0, code);
+        Vector3 flash = Centre(flashShot);
+        Assert.True(MathF.Min(flash.X, MathF.Min(flash.Y, flash.Z)) > 0.8f, $"the blast opens with a white flash, is {flash}");
         Vector3 before = Centre(beforeShot), full = Centre(fullShot), later = Centre(laterShot);
         var nearest = BlastColours.Min(c => Vector3.Distance(c, full));
         Assert.True(nearest < 0.08f, $"the blast's centre should be one of its own colours, drawn solid, but is {full} (the view behind it: {before})");
