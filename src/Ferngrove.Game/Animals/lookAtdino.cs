@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Core;
 using ViewCamera = Ferngrove.Engine.Rendering.Camera;
 using Ferngrove.Engine.UI;
@@ -10,6 +11,7 @@ namespace Ferngrove.Game.Animals;
 /// overlay shows this animal's hit points against its starting hit points. Aiming at anything
 /// else hides the bar; aiming at the open sky leaves it as it was.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class lookAtdino : Component
 {
     public const string FleshTag = "Flesh";

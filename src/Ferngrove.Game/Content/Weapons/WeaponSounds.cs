@@ -12,9 +12,9 @@ public static class WeaponSounds
 {
     private static readonly AudioClip?[] Shots = new AudioClip?[WeaponLoadout.EntryNames.Length];
     private static readonly object Gate = new();
-    private static AudioClip? _reload;
-    private static AudioClip? _dry;
-    private static AudioClip? _blast;
+    private static AudioClip? s_reload;
+    private static AudioClip? s_dry;
+    private static AudioClip? s_blast;
 
     public static AudioClip Shot(int entry)
     {
@@ -26,7 +26,7 @@ public static class WeaponSounds
         get
         {
             lock (Gate)
-                return _reload ??= ClipSynth.Sequence("Reload",
+                return s_reload ??= ClipSynth.Sequence("Reload",
                     ClipSynth.Noise("Reload Out", 0.05f, Envelope.Percussive, 0.6f, 0.5f, 11),
                     ClipSynth.Silence("Reload Gap", 0.18f),
                     ClipSynth.Mix("Reload In",
@@ -39,7 +39,7 @@ public static class WeaponSounds
     {
         get
         {
-            lock (Gate) return _dry ??= ClipSynth.Mix("Dry Fire",
+            lock (Gate) return s_dry ??= ClipSynth.Mix("Dry Fire",
                 ClipSynth.Noise("Dry Click", 0.03f, Envelope.Percussive, 0.9f, 0.35f, 21),
                 ClipSynth.Tone("Dry Ring", 2600f, 0.025f, Waveform.Square, Envelope.Percussive, 0.08f));
         }
@@ -49,7 +49,7 @@ public static class WeaponSounds
     {
         get
         {
-            lock (Gate) return _blast ??= ClipSynth.Mix("Grenade Blast",
+            lock (Gate) return s_blast ??= ClipSynth.Mix("Grenade Blast",
                 ClipSynth.Noise("Blast Crack", 0.35f, new Envelope(0.001f, 0.12f, 0.3f, 0.2f), 0.9f, 0.9f, 31),
                 ClipSynth.Noise("Blast Rumble", 1.4f, new Envelope(0.005f, 0.4f, 0.35f, 0.9f), 0.04f, 1f, 32),
                 ClipSynth.Sweep("Blast Thump", 90f, 28f, 0.7f, Waveform.Sine, new Envelope(0.002f, 0.25f, 0.3f, 0.4f), 0.9f));
