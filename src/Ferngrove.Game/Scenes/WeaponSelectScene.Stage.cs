@@ -54,13 +54,13 @@ public static partial class WeaponSelectScene
         var display = world.CreateObject("Weapon Display");
         display.Transform.Position = DisplayPoint;
         display.AddComponent(new rotateCar { sensitivity = 0.35f });
-        var stage = new Stage { Models = new GameObject[Weapons.Length] };
-        for (var i = 0; i < Weapons.Length; i++)
+        var stage = new Stage { Models = new GameObject[WeaponCatalogue.Shop.Length] };
+        for (var i = 0; i < WeaponCatalogue.Shop.Length; i++)
         {
             // The player's own weapon model, turned side-on, centred on the turntable and a
             // little larger than life so it reads from the camera's distance.
             var mesh = WeaponModels.For(ShopWeapons.InventoryEntry(i));
-            var model = display.CreateChild("Weapon " + Weapons[i].Name);
+            var model = display.CreateChild("Weapon " + WeaponCatalogue.Shop[i].Name);
             model.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
             model.Transform.LocalScale = new Vector3(DisplayScale);
             var body = model.CreateChild("Model", -mesh.Bounds.Center);
