@@ -5,15 +5,21 @@ using Ferngrove.Game.Scenes.Prefabs;
 
 namespace Ferngrove.Game.Scenes;
 
-/// <summary>Level 3: a dry canyon of stepped mesas, cacti and dead trees, cut by a winding river; five waves.</summary>
+/// <summary>Level 3: a dry canyon of stepped mesas, cacti and dead trees, cut by a winding river; five waves, a ranger at hand and a poachers' camp.</summary>
 public static class DryCanyonLevel
 {
-    public static void Build(World world) => HuntingLevel.Build(world, LevelLayouts.DryCanyon, LevelLook.Canyon,
-    [
-        new Wave { name = "River Crossing", enemy = AnimalPrefabs.Mix("Deer and Raptor", AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 3, rate = 0.5f },
-        new Wave { name = "Dust Runners", enemy = AnimalPrefabs.Mix("Raptor Pack", AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 5, rate = 0.6f },
-        new Wave { name = "Canyon King", enemy = AnimalPrefabs.Mix("Rex and Deer", AnimalPrefabs.Rex, AnimalPrefabs.Deer, AnimalPrefabs.Deer), count = 4, rate = 0.3f },
-        new Wave { name = "Thunder Herd", enemy = AnimalPrefabs.Mix("Thunder Herd", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 8, rate = 0.5f },
-        new Wave { name = "Last Light", enemy = AnimalPrefabs.Mix("Last Light", AnimalPrefabs.Rex, AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 10, rate = 0.5f },
-    ]);
+    public static void Build(World world)
+    {
+        HuntingLevel.Build(world, LevelLayouts.DryCanyon, LevelLook.Canyon,
+        [
+            new Wave { name = "River Crossing", enemy = AnimalPrefabs.Mix("Deer and Raptor", AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 3, rate = 0.5f },
+            new Wave { name = "Dust Runners", enemy = AnimalPrefabs.Mix("Raptor Pack", AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 5, rate = 0.6f },
+            new Wave { name = "Canyon King", enemy = AnimalPrefabs.Mix("Rex and Deer", AnimalPrefabs.Rex, AnimalPrefabs.Deer, AnimalPrefabs.Deer), count = 4, rate = 0.3f },
+            new Wave { name = "Thunder Herd", enemy = AnimalPrefabs.Mix("Thunder Herd", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 8, rate = 0.5f },
+            new Wave { name = "Last Light", enemy = AnimalPrefabs.Mix("Last Light", AnimalPrefabs.Rex, AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 10, rate = 0.5f },
+        ]);
+        var site = LevelSite.For(LevelLayouts.DryCanyon);
+        HuntingLevel.AddCompanion(world, site);
+        HuntingLevel.AddPoacherCamp(world, site);
+    }
 }

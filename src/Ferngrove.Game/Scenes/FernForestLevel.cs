@@ -5,14 +5,20 @@ using Ferngrove.Game.Scenes.Prefabs;
 
 namespace Ferngrove.Game.Scenes;
 
-/// <summary>Level 2: a fern forest of pines and broadleaves round a lake, hunted in four growing waves.</summary>
+/// <summary>Level 2: a fern forest of pines and broadleaves round a lake, hunted in four growing waves with a ranger at hand who knows the way to a lookout.</summary>
 public static class FernForestLevel
 {
-    public static void Build(World world) => HuntingLevel.Build(world, LevelLayouts.FernForest, LevelLook.Forest,
-    [
-        new Wave { name = "Morning Tracks", enemy = AnimalPrefabs.Mix("Raptor and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 3, rate = 0.5f },
-        new Wave { name = "Hunting Party", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
-        new Wave { name = "Heavy Steps", enemy = AnimalPrefabs.Mix("Rex Pack", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 6, rate = 0.4f },
-        new Wave { name = "Stampede", enemy = AnimalPrefabs.Mix("Stampede", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
-    ]);
+    public static void Build(World world)
+    {
+        HuntingLevel.Build(world, LevelLayouts.FernForest, LevelLook.Forest,
+        [
+            new Wave { name = "Morning Tracks", enemy = AnimalPrefabs.Mix("Raptor and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 3, rate = 0.5f },
+            new Wave { name = "Hunting Party", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
+            new Wave { name = "Heavy Steps", enemy = AnimalPrefabs.Mix("Rex Pack", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 6, rate = 0.4f },
+            new Wave { name = "Stampede", enemy = AnimalPrefabs.Mix("Stampede", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
+        ]);
+        var site = LevelSite.For(LevelLayouts.FernForest);
+        var ranger = HuntingLevel.AddCompanion(world, site);
+        HuntingLevel.AddLookoutGuide(world, site, ranger);
+    }
 }

@@ -15,7 +15,8 @@ namespace Ferngrove.Game.Scenes;
 /// with a pond, crates and rocks to walk round and climb, a stone wall right behind the start to
 /// back the third-person camera into, and a line of practice targets (tagged "Flesh") from
 /// 12 m out to 80 m. Every weapon is carried; the HUD shows the crosshair, the rounds, the
-/// hit points and the hits scored.
+/// hit points and the hits scored. Off to the right lies a small NPC ground: a ranger companion
+/// beside the start and a poacher patrolling a square beyond the shelter.
 /// </summary>
 public static class RangeScene
 {
@@ -68,6 +69,7 @@ public static class RangeScene
         PlayerRig.AddHealthDisplay(player);
         AddTally(player, targets);
         AddPause(player);
+        RangeNpcGround.Build(world, shape);
     }
 
     /// <summary>The ground's meshes and height field, made once: reloading the range reuses them.</summary>

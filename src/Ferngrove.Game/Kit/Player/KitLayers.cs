@@ -10,6 +10,9 @@ public static class KitLayers
     /// <summary>The player's own capsule and lean collider: the player's shots and camera pass through them.</summary>
     public const int Player = 8;
 
+    /// <summary>The NPCs' bodies: the player's shots and the NPCs' sight lines and rounds meet them.</summary>
+    public const int Npc = 9;
+
     /// <summary>Every layer but the player's own and "ignore ray cast": what the player's shots, use ray and camera meet.</summary>
     public const int PlayerShotMask = ~((1 << Player) | (1 << IgnoreRaycast));
 }

@@ -122,16 +122,7 @@ public sealed partial class WeaponUnit
     }
 
     /// <summary>The shot's direction: the view's forward turned by a random angle within the spread cone.</summary>
-    internal Vector3 SpreadDirection(Vector3 forward, Vector3 up, float coneDegrees)
-    {
-        if (coneDegrees <= 0f) return forward;
-        // Uniform over the disc of the cone's opening, so shots do not bunch at the centre or the rim.
-        var angle = Random.Range(0f, MathF.Tau);
-        var radius = MathF.Sqrt(Random.Value) * MathF.Tan(coneDegrees * Mathx.Deg2Rad);
-        var right = Vector3.Normalize(Vector3.Cross(up, forward));
-        var realUp = Vector3.Cross(forward, right);
-        return Vector3.Normalize(forward + right * (MathF.Cos(angle) * radius) + realUp * (MathF.Sin(angle) * radius));
-    }
+    internal Vector3 SpreadDirection(Vector3 forward, Vector3 up, float coneDegrees) => ShotSpread.Direction(Random, forward, up, coneDegrees);
 
     internal float CurrentSpread()
     {
