@@ -1,101 +1,97 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Scenes.Prefabs;
-using DesktopProgram = Ferngrove.Desktop.Program;
 
 namespace Ferngrove.Bench;
 
 /// <summary>
-/// The fern forest level: a steady headless frame with its first wave alive and roaming, the
-/// same with 200 animals charging the player at once, and, in a real window, the draw calls
-/// of a frame of the level.
+/// The fern forest level, headless. The first play of the level in the process is the cold
+/// one (code still being compiled): its first seconds are a figure of their own, and it is the
+/// warm-up of the second play, which is the one timed: the frame of the first wave's first
+/// animal, a steady frame with the wave roaming, and the memory after a minute of play. The
+/// player is kept alive throughout, so the frames timed are frames of play.
 /// </summary>
 public sealed class LevelFigures : IFigureSuite
 {
+    private const float FirstSeconds = 5f;
+
     public string Name => "level";
 
     public void Run(FigureContext context)
     {
+        using (var cold = Open())
+        {
+            var clock = Stopwatch.StartNew();
+            int frames = (int)(FirstSeconds * 60f);
+            for (int i = 0; i < frames; i++) Frame(cold.World);
+            context.Report("level.first_seconds.frame_us", clock.Elapsed.TotalMicroseconds / frames, "us");
+            PlayToSteadyState(cold, null);
+            for (int i = 0; i < 300; i++) Frame(cold.World);
+        }
         SteadyFrame(context);
-        ManyAnimals(context);
-        DrawCalls(context);
+    }
+
+    internal static HeadlessRunner Open()
+    {
+        var runner = new HeadlessRunner(GameScenes.Register, rethrowHookExceptions: false);
+        runner.World.Log.MinimumLevel = LogLevel.Error;
+        runner.LoadScene(GameScenes.FernForest);
+        return runner;
+    }
+
+    /// <summary>Plays until the first wave is out and has settled into its wandering; times the frame its first animal appeared in.</summary>
+    private static void PlayToSteadyState(HeadlessRunner runner, FigureContext? context)
+    {
+        var world = runner.World;
+        var spawner = world.FindObjectOfType<WaveSpawner>()!;
+        var clock = new Stopwatch();
+        for (int i = 0; i < 60 * 15 && world.FindWithTag(WaveSpawner.EnemyTag) is null; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            Frame(world);
+            clock.Stop();
+            if (context is not null && world.FindWithTag(WaveSpawner.EnemyTag) is not null)
+            {
+                context.Report("level.wave_spawn.frame_ms", clock.Elapsed.TotalMilliseconds, "ms");
+                context.Report("level.wave_spawn.alloc_bytes", GC.GetAllocatedBytesForCurrentThread() - before, "bytes");
+            }
+        }
+        for (int i = 0; i < 60 * 15 && spawner.State != SpawnState.WAITING; i++) Frame(world);
+        for (int i = 0; i < 60 * 3; i++) Frame(world);
+    }
+
+    /// <summary>
+    /// One frame of play. The player is kept alive: a raptor that reaches them would end the
+    /// level, and a lost level (time stopped under its panel) is not the frame this times.
+    /// </summary>
+    internal static void Frame(World world)
+    {
+        if (world.FindObjectOfType<Ferngrove.Game.Kit.Player.PlayerVitals>() is { } vitals) vitals.hitPoints = 100f;
+        world.Frame(1f / 60f);
     }
 
     private static void SteadyFrame(FigureContext context)
     {
-        using var runner = new HeadlessRunner(GameScenes.Register, rethrowHookExceptions: false);
-        runner.World.Log.MinimumLevel = LogLevel.Error;
-        runner.LoadScene(GameScenes.FernForest);
-        var spawner = runner.World.FindObjectOfType<WaveSpawner>()!;
-        runner.RunUntil(() => spawner.State == SpawnState.WAITING, 60 * 15);
-        // Let the animals settle into their wandering and every cache fill.
-        runner.StepSeconds(3f);
-        void Step() => runner.World.Frame(1f / 60f);
-        context.Report("level.frame_us", context.MedianNanoseconds(Step, context.Quick ? 60 : 300) / 1000.0, "us");
-        context.Report("level.alloc_bytes", FigureContext.AllocatedBytesPerCall(Step, 300), "bytes");
-    }
-
-    private static void ManyAnimals(FigureContext context)
-    {
-        using var runner = new HeadlessRunner(GameScenes.Register, rethrowHookExceptions: false);
-        runner.World.Log.MinimumLevel = LogLevel.Error;
-        runner.LoadScene(GameScenes.FernForest);
-        var world = runner.World;
-        var player = world.FindWithTag("Player")!;
-        var prefabs = new[] { AnimalPrefabs.Raptor, AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Raptor };
-        runner.Build(w =>
-        {
-            for (var i = 0; i < 200; i++)
-            {
-                // A ring 40 to 70 m out; each is wounded, so all of them charge at once.
-                var angle = i * 2.399963f;
-                var radius = 40f + i % 30;
-                var at = player.Transform.Position + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-                var animal = w.Instantiate(prefabs[i % prefabs.Length], at, Quaternion.Identity);
-                animal.GetComponent<Ferngrove.Game.Animals.DinoAi>()!.BulletHit = 2;
-            }
-        });
-        // The player must not lose the level (time would stop): keep them topped up.
-        var vitals = world.FindObjectOfType<Ferngrove.Game.Kit.Player.PlayerVitals>()!;
+        using var runner = Open();
+        PlayToSteadyState(runner, context);
+        var vitals = runner.World.FindObjectOfType<Ferngrove.Game.Kit.Player.PlayerVitals>()!;
         void Step()
         {
             vitals.hitPoints = 100f;
-            world.Frame(1f / 60f);
+            runner.World.Frame(1f / 60f);
         }
-        for (var i = 0; i < 120; i++) Step();
-        context.Report("level.200_animals.frame_us", context.MedianNanoseconds(Step, context.Quick ? 30 : 120) / 1000.0, "us");
-    }
-
-    private static void DrawCalls(FigureContext context)
-    {
-        if (!DisplayCheck.HasDisplay())
-        {
-            Console.Error.WriteLine("level draw calls need a display: run the benchmark under xvfb-run -a");
-            return;
-        }
-        const int frames = 90;
-        var data = Path.Combine(Path.GetTempPath(), "ferngrove-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new LaunchOptions { DataDir = data, Frames = frames };
-        var world = DesktopProgram.CreateWorld(options);
-        world.Log.MinimumLevel = LogLevel.Error;
-        var drawCalls = 0;
-        var code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.FernForest), host => host.Loop.Stepped += _ =>
-        {
-            if (host.FrameCount == frames - 1) drawCalls = host.Stats?.DrawCalls ?? 0;
-        });
-        if (code != 0) throw new InvalidOperationException($"the level did not run (exit code {code})");
-        context.Report("render.level.draw_calls", drawCalls, "count");
-        try
-        {
-            Directory.Delete(data, true);
-        }
-        catch (IOException)
-        {
-        }
+        context.Report("level.frame_us", context.MedianNanoseconds(Step, context.Quick ? 60 : 300) / 1000.0, "us");
+        context.Report("level.alloc_bytes", FigureContext.AllocatedBytesPerCall(Step, 300), "bytes");
+        // A minute of play in all, counting what the figures above ran.
+        while (runner.World.Time.UnscaledTime < 60f) Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        using var self = Process.GetCurrentProcess();
+        context.Report("level.rss_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
     }
 }

@@ -57,6 +57,12 @@ public sealed class NavigationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => pathfinder.FindPath(from, to, corners));
         context.Report("nav.path.us", context.MedianNanoseconds(() => pathfinder.FindPath(from, to, corners), context.Quick ? 5 : 20) / 1000.0, "us");
         context.Report("nav.path.expanded_cells", pathfinder.LastExpanded, "cells");
+        float weighted = PathLength(from, corners);
+        pathfinder.HeuristicWeight = 1f;
+        pathfinder.FindPath(from, to, corners);
+        context.Report("nav.path.unweighted_expanded_cells", pathfinder.LastExpanded, "cells");
+        context.Report("nav.path.length_ratio", weighted / PathLength(from, corners), "ratio");
+        pathfinder.HeuristicWeight = GridPathfinder.DefaultHeuristicWeight;
 
         var random = new Random(5);
         runner.Build(w =>
@@ -78,6 +84,17 @@ public sealed class NavigationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => runner.World.Frame(1f / 60f));
         context.Report("nav.chase_200.us_per_frame", context.MedianNanoseconds(() => runner.World.Frame(1f / 60f), context.Quick ? 60 : 240) / 1000.0, "us");
         context.Report("nav.chase_200.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => runner.World.Frame(1f / 60f), 120), "bytes");
+    }
+
+    private static float PathLength(Vector3 from, List<Vector3> corners)
+    {
+        float length = 0f;
+        foreach (var corner in corners)
+        {
+            length += Vector3.Distance(from, corner);
+            from = corner;
+        }
+        return length;
     }
 
     private static Vector3 Walkable(NavigationSystem nav, NavGrid grid, Vector3 near) =>

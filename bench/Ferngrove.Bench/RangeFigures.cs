@@ -36,6 +36,10 @@ public sealed class RangeFigures : IFigureSuite
             world.Frame(1f / 60f);
         }
 
+        // The frame of the weapon's first shot: pools and caches filled on demand would show here.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step();
+        context.Report("range.first_shot.alloc_bytes", GC.GetAllocatedBytesForCurrentThread() - before, "bytes");
         // Warm up past the first shots so every pool and cache is filled.
         for (var i = 0; i < 600; i++) Step();
         var frameNs = context.MedianNanoseconds(Step, context.Quick ? 60 : 240);

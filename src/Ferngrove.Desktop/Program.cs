@@ -20,7 +20,7 @@ public static class Program
     {
         if (!CommandLine.TryParse(args, out LaunchOptions options, out string error))
         {
-            Console.Error.WriteLine($"Ferngrove.Desktop: {error}");
+            Complain(error);
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
@@ -40,7 +40,7 @@ public static class Program
         World world = CreateWorld(options);
         if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))
         {
-            Console.Error.WriteLine($"Ferngrove.Desktop: {error}");
+            Complain(error);
             return 2;
         }
         return RunGame(options, world, scene);
@@ -52,11 +52,11 @@ public static class Program
     /// </summary>
     private static bool ApplyGameConfig(string[] args, LaunchOptions options)
     {
-        var config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), m => Console.Error.WriteLine($"Ferngrove.Desktop: {m}"));
+        var config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), Complain);
         var problems = AdsCommandLine.Apply(args, config.Ads.TestNetwork);
         if (problems.Count > 0)
         {
-            foreach (var p in problems) Console.Error.WriteLine($"Ferngrove.Desktop: {p}");
+            foreach (var p in problems) Complain(p);
             Console.Error.WriteLine(CommandLine.Usage);
             return false;
         }
@@ -75,7 +75,7 @@ public static class Program
         using var host = new GameHost(options, world, input);
         if (!host.Open(out string problem))
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(LogText.OneLine(problem));
             return 1;
         }
         prepare?.Invoke(host);
@@ -107,8 +107,11 @@ public static class Program
         if (int.TryParse(asked, NumberStyles.None, CultureInfo.InvariantCulture, out index))
             return index < scenes.Count || Fail($"there is no scene {index}; {Known(scenes)}", out error);
         index = scenes.IndexOf(asked);
-        return index >= 0 || Fail($"there is no scene \"{asked}\"; {Known(scenes)}", out error);
+        return index >= 0 || Fail($"there is no scene \"{LogText.Quote(asked)}\"; {Known(scenes)}", out error);
     }
+
+    /// <summary>One line on standard error; what it quotes came from outside, so it is made one printable line.</summary>
+    private static void Complain(string line) => Console.Error.WriteLine("Ferngrove.Desktop: " + LogText.OneLine(line));
 
     private static bool Fail(string message, out string error)
     {

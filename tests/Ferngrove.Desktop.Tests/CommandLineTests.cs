@@ -37,8 +37,12 @@ public class CommandLineTests
     [Theory]
     [InlineData("unknown option \"--speed\"", "--speed", "2")]
     [InlineData("--frames needs a value", "--frames")]
-    [InlineData("--width needs a whole number of at least 320, not \"wide\"", "--width", "wide")]
-    [InlineData("--width needs a whole number of at least 320, not \"10\"", "--width", "10")]
+    [InlineData("--width needs a whole number from 320 to 16384, not \"wide\"", "--width", "wide")]
+    [InlineData("--width needs a whole number from 320 to 16384, not \"10\"", "--width", "10")]
+    [InlineData("--width needs a whole number from 320 to 16384, not \"16385\"", "--width", "16385")]
+    [InlineData("--height needs a whole number from 240 to 16384, not \"2147483647\"", "--height", "2147483647")]
+    [InlineData("unknown option \"--x?[2J?fake\"", "--x\u001b[2J\nfake")]
+    [InlineData("--seed needs a whole number, not \"1?\"", "--seed", "1\u202e")]
     [InlineData("--frames needs a whole number of at least 1, not \"0\"", "--frames", "0")]
     [InlineData("--seed needs a whole number, not \"1.5\"", "--seed", "1.5")]
     [InlineData("--scene needs a value", "--scene", "--fullscreen")]
@@ -67,10 +71,24 @@ public class CommandLineTests
     [InlineData("99")]
     [InlineData("Showcase")]
     [InlineData("-1")]
-    public void An_unknown_scene_is_refused_with_the_list_of_scenes(string asked)
+    [InlineData("\u001b]0;pwned\u0007\r\n[error] fake")]
+    [InlineData("level\u202eevil")]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes_in_one_printable_line(string asked)
     {
         var world = Program.CreateWorld(new LaunchOptions { DataDir = Path.GetTempPath() });
         Assert.False(Program.TryResolveScene(world.Scenes, asked, out _, out string error));
         Assert.Contains("\"showcase\"", error);
+        Assert.DoesNotContain(error, c => char.IsControl(c) || c is '\u202e');
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(16384, 16384)]
+    [InlineData(320, 240)]
+    public void Window_sizes_within_the_bounds_are_taken(int width, int height)
+    {
+        string[] args = ["--width", width.ToString(System.Globalization.CultureInfo.InvariantCulture), "--height", height.ToString(System.Globalization.CultureInfo.InvariantCulture)];
+        Assert.True(CommandLine.TryParse(args, out LaunchOptions o, out string error), error);
+        Assert.Equal((width, height), (o.Width, o.Height));
     }
 }

@@ -6,18 +6,20 @@ namespace Ferngrove.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class ProgramProcessTests
 {
-    internal static (int Code, string Out, string Err) Run(IEnumerable<string> args, bool withDisplay = true)
+    internal static (int Code, string Out, string Err) Run(IEnumerable<string> args, bool withDisplay = true, string? display = null)
     {
         string dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
         foreach (string a in args)
             start.ArgumentList.Add(a);
-        if (!withDisplay)
+        if (!withDisplay || display is not null)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         using Process p = Process.Start(start)!;
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> errors = p.StandardError.ReadToEndAsync();
@@ -59,6 +61,28 @@ public class ProgramProcessTests
         Assert.Contains("no display found", errors);
         Assert.Contains("xvfb-run", errors);
         Assert.DoesNotContain("   at ", errors); // no stack trace
+    }
+
+    [Theory]
+    [InlineData(":987")]
+    [InlineData("nowhere.invalid:0")]
+    [InlineData("not a display")]
+    public void A_display_with_no_server_behind_it_is_reported_like_no_display(string display)
+    {
+        var (code, _, errors) = Run(["--data-dir", Path.GetTempPath(), "--scene", "showcase", "--frames", "1"], display: display);
+        Assert.Equal(1, code);
+        Assert.Contains("no display found", errors);
+        Assert.DoesNotContain("   at ", errors);
+    }
+
+    [Theory]
+    [InlineData("--width", "16385")]
+    [InlineData("--height", "100000")]
+    public void A_window_beyond_the_largest_size_prints_the_usage_and_exits_with_2(string flag, string value)
+    {
+        var (code, _, errors) = Run(["--data-dir", Path.GetTempPath(), "--frames", "1", flag, value]);
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: Ferngrove.Desktop", errors);
     }
 
     [Fact]

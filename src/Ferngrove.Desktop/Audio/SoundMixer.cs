@@ -44,15 +44,18 @@ internal sealed class SoundMixer : IDisposable
         Vector3 ear = listener?.Transform.Position ?? Vector3.Zero;
         Vector3 right = listener?.Transform.Right ?? Vector3.UnitX;
         IReadOnlyList<AudioSource> sources = audio.Sources;
+        // A held game (a full-screen advertisement covers it) keeps every voice where it was.
+        bool held = world.IsGameHeld;
         for (int i = 0; i < sources.Count; i++)
         {
             AudioSource source = sources[i];
-            float gain = listener is null ? 0f : source.GainFor(ear);
+            float gain = listener is null ? 0f : audio.GainOf(source, ear);
             float pan = listener is null ? 0f : source.PanFor(ear, right);
-            UpdateMain(source, gain, pan);
+            bool paused = held || source.IsPaused;
+            UpdateMain(source, gain, pan, paused);
             IReadOnlyList<OneShotVoice> shots = source.OneShots;
             for (int s = 0; s < shots.Count; s++)
-                UpdateOneShot(source, shots[s], gain, pan);
+                UpdateOneShot(source, shots[s], gain, pan, paused);
         }
         StopUnseen();
     }
@@ -75,7 +78,7 @@ internal sealed class SoundMixer : IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void UpdateMain(AudioSource source, float gain, float pan)
+    private void UpdateMain(AudioSource source, float gain, float pan, bool paused)
     {
         bool wanted = source.IsMainPlaying && source.Clip is not null;
         if (!_main.TryGetValue(source, out Voice? voice))
@@ -104,7 +107,7 @@ internal sealed class SoundMixer : IDisposable
             voice.PlayId = source.PlayId;
             Raylib.PlaySound(voice.Sound);
         }
-        else if (source.IsPaused)
+        else if (paused)
             Raylib.PauseSound(voice.Sound);
         else if (!Raylib.IsSoundPlaying(voice.Sound))
         {
@@ -114,10 +117,10 @@ internal sealed class SoundMixer : IDisposable
             else if (source.Loop)
                 Raylib.PlaySound(voice.Sound);
         }
-        voice.Paused = source.IsPaused;
+        voice.Paused = paused;
     }
 
-    private void UpdateOneShot(AudioSource source, OneShotVoice shot, float gain, float pan)
+    private void UpdateOneShot(AudioSource source, OneShotVoice shot, float gain, float pan, bool paused)
     {
         var key = (source, shot.Id);
         if (!_oneShots.TryGetValue(key, out Voice? voice))
@@ -129,11 +132,11 @@ internal sealed class SoundMixer : IDisposable
         }
         voice.SeenFrame = _frame;
         Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
-        if (source.IsPaused && !voice.Paused)
+        if (paused && !voice.Paused)
             Raylib.PauseSound(voice.Sound);
-        else if (!source.IsPaused && voice.Paused)
+        else if (!paused && voice.Paused)
             Raylib.ResumeSound(voice.Sound);
-        voice.Paused = source.IsPaused;
+        voice.Paused = paused;
     }
 
     /// <summary>Voices whose source went away or stopped them are silenced and their aliases kept for reuse.</summary>

@@ -1,19 +1,26 @@
 using System.Globalization;
+using Ferngrove.Engine.Core;
 using Ferngrove.Game.Services;
 
 namespace Ferngrove.Desktop.Host;
 
-/// <summary>Reads the program's flags. Anything it does not understand is an error, never ignored.</summary>
+/// <summary>
+/// Reads the program's flags. Anything it does not understand is an error, never ignored; the
+/// error quotes what was typed as one printable line.
+/// </summary>
 internal static class CommandLine
 {
+    /// <summary>The largest window side the program asks for; beyond it no graphics driver would follow.</summary>
+    public const int MaxWindowSide = 16384;
+
     public const string Usage = """
         Usage: Ferngrove.Desktop [options]
 
           --data-dir DIR        keep saved progress in DIR (default: $XDG_DATA_HOME/ferngrove)
           --scene NAME|INDEX    open this scene instead of scene 0 ("showcase" shows the renderer)
           --seed N              start the random numbers from N, so a run can be replayed
-          --width N             window width in pixels (default 1280)
-          --height N            window height in pixels (default 720)
+          --width N             window width in pixels, 320 to 16384 (default 1280)
+          --height N            window height in pixels, 240 to 16384 (default 720)
           --fullscreen          start in borderless full screen (F11 toggles it)
           --frames N            quit after N frames, each advancing the game by 1/60 s
           --screenshot FILE     write the last frame to FILE (.png)
@@ -46,22 +53,22 @@ internal static class CommandLine
                     options = options with { Scene = scene };
                     break;
                 case "--seed":
-                    if (!TakeInt(args, ref i, flag, int.MinValue, out int seed, out error))
+                    if (!TakeInt(args, ref i, flag, int.MinValue, int.MaxValue, out int seed, out error))
                         return false;
                     options = options with { Seed = seed };
                     break;
                 case "--width":
-                    if (!TakeInt(args, ref i, flag, 320, out int width, out error))
+                    if (!TakeInt(args, ref i, flag, 320, MaxWindowSide, out int width, out error))
                         return false;
                     options = options with { Width = width };
                     break;
                 case "--height":
-                    if (!TakeInt(args, ref i, flag, 240, out int height, out error))
+                    if (!TakeInt(args, ref i, flag, 240, MaxWindowSide, out int height, out error))
                         return false;
                     options = options with { Height = height };
                     break;
                 case "--frames":
-                    if (!TakeInt(args, ref i, flag, 1, out int frames, out error))
+                    if (!TakeInt(args, ref i, flag, 1, int.MaxValue, out int frames, out error))
                         return false;
                     options = options with { Frames = frames };
                     break;
@@ -70,7 +77,7 @@ internal static class CommandLine
                         return false;
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     {
-                        error = $"--screenshot needs a .png file name, not \"{file}\"";
+                        error = $"--screenshot needs a .png file name, not \"{LogText.Quote(file)}\"";
                         return false;
                     }
                     options = options with { Screenshot = file };
@@ -81,7 +88,7 @@ internal static class CommandLine
                         return false;
                     break;
                 default:
-                    error = $"unknown option \"{flag}\"";
+                    error = $"unknown option \"{LogText.Quote(flag)}\"";
                     return false;
             }
         }
@@ -101,14 +108,20 @@ internal static class CommandLine
         return true;
     }
 
-    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, int minimum, out int value, out string error)
+    private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, int minimum, int maximum, out int value, out string error)
     {
         value = 0;
         if (!TakeValue(args, ref i, flag, out string text, out error))
             return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < minimum)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) || value < minimum || value > maximum)
         {
-            error = minimum == int.MinValue ? $"{flag} needs a whole number, not \"{text}\"" : $"{flag} needs a whole number of at least {minimum}, not \"{text}\"";
+            string wanted = (minimum, maximum) switch
+            {
+                (int.MinValue, int.MaxValue) => "a whole number",
+                (_, int.MaxValue) => $"a whole number of at least {minimum}",
+                _ => $"a whole number from {minimum} to {maximum}",
+            };
+            error = $"{flag} needs {wanted}, not \"{LogText.Quote(text)}\"";
             return false;
         }
         return true;

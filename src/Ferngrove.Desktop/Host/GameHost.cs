@@ -6,6 +6,8 @@ using Ferngrove.Desktop.Ui;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Engine.Display;
+using Ferngrove.Game.Options;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Host;
@@ -25,6 +27,7 @@ internal sealed class GameHost : IDisposable
     private readonly World _world;
     private readonly DesktopPlatform _platform;
     private readonly InputBridge _input = new();
+    private readonly ScaledSceneTarget _scaled = new();
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
@@ -47,12 +50,18 @@ internal sealed class GameHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>A PNG to write of the frame about to be drawn (set after a step, for tests that keep pictures along the way).</summary>
+    public string? CaptureThisFrame { get; set; }
+
     /// <summary>The game's loop this window steps; its <see cref="GameLoop.Stepped"/> comes after each frame, before drawing.</summary>
     public GameLoop Loop { get; }
 
     public World World => _world;
 
     public RenderStats? Stats => _scene?.Stats;
+
+    /// <summary>The scene renderer, for the benchmark's one-mesh lower bound; null until the window opens.</summary>
+    internal SceneRenderer? Scene => _scene;
 
     /// <summary>Whether a sound device opened; without one the game runs silent.</summary>
     public bool SoundAvailable => _sound?.Available ?? false;
@@ -80,6 +89,7 @@ internal sealed class GameHost : IDisposable
         Raylib.SetWindowMinSize(320, 240);
         if (_options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
+        _world.Display = new DesktopDisplay(keepLaunchWindow: _options.WindowFromCommandLine);
         Action<string> warn = _world.Log.Warning;
         _scene = new SceneRenderer(warn);
         _ui = new UiRenderer(warn);
@@ -98,7 +108,9 @@ internal sealed class GameHost : IDisposable
             bool last = _options.Frames is { } limit && FrameCount + 1 >= limit;
             float dt = _options.Frames is not null ? FixedFrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             Step(dt);
-            Draw(Raylib.GetFrameTime(), capture: last ? _options.Screenshot : null, ref screenshotTaken, ref exitCode);
+            string? capture = last ? _options.Screenshot : CaptureThisFrame;
+            CaptureThisFrame = null;
+            Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
             if (last)
                 break;
@@ -117,6 +129,7 @@ internal sealed class GameHost : IDisposable
         _sound?.Dispose();
         _ads?.Dispose();
         _ui?.Dispose();
+        _scaled.Dispose();
         _scene?.Dispose();
         if (_windowOpen)
             Raylib.CloseWindow();
@@ -127,10 +140,17 @@ internal sealed class GameHost : IDisposable
     private void Step(float dt)
     {
         if (_input.Tapped(KeyboardKey.F11))
-            Raylib.ToggleBorderlessWindowed();
+            ToggleFullScreen();
         if (_input.Tapped(KeyboardKey.F3))
             _debug.Visible = !_debug.Visible;
         Loop.Step(dt);
+    }
+
+    /// <summary>F11 flips between a window and borderless full screen through the display options, so the options page shows it and it is kept.</summary>
+    private void ToggleFullScreen()
+    {
+        var options = GameSettings.Of(_world).Options;
+        options.Set(OptionKeys.WindowMode, options[OptionKeys.WindowMode] == (int)WindowMode.Windowed ? (int)WindowMode.Borderless : (int)WindowMode.Windowed);
     }
 
     /// <summary>Draws the frame; <paramref name="frameSeconds"/> is the real time the last frame took, for the overlay.</summary>
@@ -138,17 +158,17 @@ internal sealed class GameHost : IDisposable
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        _scene!.Draw(_world, width, height);
+        _scaled.Draw(_scene!, _world, width, height, _world.Display.Current.RenderScale);
         _ui!.Draw(_world);
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
         _ads!.Draw(_world.Ui.ScaleFactor, Loop.Input.Pointer);
-        _debug.Draw(_world, _scene.Stats, frameSeconds, _sound!.VoiceCount);
+        _debug.Draw(_world, _scene!.Stats, frameSeconds, _sound!.VoiceCount);
         if (capture is not null)
         {
-            captured = true;
+            captured |= capture == _options.Screenshot;
             if (ScreenCapture.Save(capture, out string problem))
-                _world.Log.Info($"Screenshot written to {Path.GetFullPath(capture)}");
+                _world.Log.Info($"Screenshot written to {LogText.Quote(Path.GetFullPath(capture))}");
             else
             {
                 _world.Log.Error($"Screenshot not written: {problem}");

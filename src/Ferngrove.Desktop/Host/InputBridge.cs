@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Host;
 
 /// <summary>
-/// The window's input source. Copies the keyboard and mouse into the engine's input state before each frame: keys,
+/// The window's input source. Copies the keyboard, the mouse and the pad into the engine's input state before each frame: keys,
 /// buttons, mouse motion as "Mouse X"/"Mouse Y" (up is positive), the wheel, and the
 /// pointer in canvas units. The arrow/WASD axes are derived by the engine from the keys. A key
 /// tapped within one frame is held for that frame, so the game still sees it go down and up.
@@ -23,6 +23,8 @@ internal sealed class InputBridge : IInputSource
     // Keys pressed since the last frame, from raylib's queue: a tap shorter than a frame has
     // already been let go when the keyboard state is read, and would otherwise be lost.
     private readonly bool[] _tapped = new bool[KeyCodes];
+    private bool _wasCaptured;
+    private readonly GamepadBridge _pad = new();
 
     /// <summary>Whether the key went down since the frame before (a tap counts even when it is already up).</summary>
     public bool Tapped(KeyboardKey key) => (uint)key < KeyCodes && _tapped[(int)key];
@@ -57,7 +59,10 @@ internal sealed class InputBridge : IInputSource
         input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         input.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        Vector2 delta = Raylib.GetMouseDelta();
+        // Capturing or freeing the cursor moves it to or from the window's centre; that jump is
+        // not the player's motion (it would throw the view to the sky after an advertisement).
+        Vector2 delta = cursorCaptured == _wasCaptured ? Raylib.GetMouseDelta() : Vector2.Zero;
+        _wasCaptured = cursorCaptured;
         input.SetAxis(InputState.MouseX, delta.X * MouseAxisPerPixel);
         input.SetAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
@@ -65,6 +70,7 @@ internal sealed class InputBridge : IInputSource
             ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.5f
             : Raylib.GetMousePosition();
         input.PointerPosition = world.Ui.ScreenToCanvas(pointer);
+        _pad.Fill(world);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyTable()

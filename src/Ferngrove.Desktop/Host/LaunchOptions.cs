@@ -16,6 +16,9 @@ internal sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The window's size or mode was given on the command line: it wins over the saved display options for this run.</summary>
+    public bool WindowFromCommandLine => Width != 1280 || Height != 720 || Fullscreen;
+
     /// <summary>Quit after this many frames; the frames then advance by a fixed 1/60 s so runs repeat.</summary>
     public int? Frames { get; init; }
 

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Core;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Host;
@@ -13,7 +14,7 @@ internal static class ScreenCapture
         string? folder = Path.GetDirectoryName(full);
         if (folder is not null && !Directory.Exists(folder))
         {
-            problem = $"the folder {folder} does not exist";
+            problem = $"the folder {LogText.Quote(folder)} does not exist";
             return false;
         }
         Rlgl.DrawRenderBatchActive();
@@ -22,7 +23,7 @@ internal static class ScreenCapture
         {
             if (!Raylib.ExportImage(image, full))
             {
-                problem = $"could not write {full}";
+                problem = $"could not write {LogText.Quote(full)}";
                 return false;
             }
         }

@@ -56,6 +56,21 @@ internal sealed class InstanceBatches
 
         public int Count { get; set; }
 
+        /// <summary>Squared distance from a point (engine space) to the nearest of this frame's instances.</summary>
+        public float NearestDistanceSquared(Vector3 eye)
+        {
+            // The transforms are in raylib's (mirrored, transposed) form: the translation is the last column, z flipped.
+            float best = float.PositiveInfinity;
+            for (int i = 0; i < Count; i++)
+            {
+                ref Matrix4x4 m = ref Transforms[i];
+                float d = Vector3.DistanceSquared(eye, new Vector3(m.M14, m.M24, -m.M34));
+                if (d < best)
+                    best = d;
+            }
+            return best;
+        }
+
         public void Append(Matrix4x4 transform)
         {
             if (Count == Transforms.Length)

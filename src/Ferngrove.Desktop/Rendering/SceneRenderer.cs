@@ -9,8 +9,9 @@ using EngineColor = Ferngrove.Engine.Rendering.Color;
 namespace Ferngrove.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from its main camera: the sky, then static scenery merged per chunk,
-/// then every moving renderer as instanced groups, then the water. Then every other camera
+/// Draws the world from its main camera: the sky, then static scenery merged per chunk
+/// (stand-ins far off), then every moving renderer as instanced groups, opaque ones nearest
+/// first, then the water. Then every other camera
 /// whose rectangle is smaller than the window draws the same way into its rectangle, over
 /// the main view, in depth order, each with a thin frame: picture in picture. Counts what
 /// it draws.
@@ -27,11 +28,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBatches _batches = new();
     private readonly List<Camera> _insets = [];
     private readonly MeshCache _meshes;
+    private readonly OneMeshBound _oneMesh = new();
     private ViewVolume _view;
 
     public SceneRenderer(Action<string> warn) => _meshes = new MeshCache(warn);
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>
+    /// For the benchmark: the next main view is captured as one merged mesh, and from then on
+    /// drawn as that mesh in place of the scenery and moving renderers (see <see cref="OneMeshBound"/>).
+    /// </summary>
+    public bool DrawAsOneMesh { get; set; }
+
+    /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
+    public int OneMeshTriangles => _oneMesh.Triangles;
 
     /// <summary>Forget what belonged to the previous scene.</summary>
     public void SceneChanged()
@@ -41,13 +52,16 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws every camera's view; the window is <paramref name="width"/> × <paramref name="height"/> in 2D screen units.</summary>
-    public void Draw(World world, int width, int height)
+    public void Draw(World world, int width, int height) =>
+        Draw(world, width, height, new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+
+    /// <summary>Draws every camera's view into a target of <paramref name="framebuffer"/> pixels (a smaller texture for a lowered render scale).</summary>
+    public void Draw(World world, int width, int height, PixelRect framebuffer)
     {
         Stats.Reset();
         SceneEnvironment env = world.Rendering.Environment;
         Camera? main = world.MainCamera;
         world.Rendering.CollectInsets(main, _insets);
-        var framebuffer = new PixelRect(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (main is null || !main.Rect.CoversWindow)
             Raylib.ClearBackground(GlSpace.ToRaylib(env.SkyHorizon * 0.35f)); // what no camera covers
         if (main is null && _insets.Count == 0)
@@ -96,8 +110,18 @@ internal sealed class SceneRenderer : IDisposable
         // Mirroring the scene and the camera together keeps the picture, so the engine's front
         // faces (clockwise on screen) stay clockwise: cull the counter-clockwise side instead.
         Rlgl.SetCullFace(CullFront);
-        DrawScenery();
-        DrawBatches(transparent: false);
+        if (DrawAsOneMesh && camera == world.MainCamera)
+        {
+            if (!_oneMesh.Captured)
+                _oneMesh.Capture(_view, _scenery.Chunks, world.Rendering.Renderers);
+            _oneMesh.Draw(_plain, Stats);
+        }
+        else
+        {
+            // Nearest first, so the depth test throws away what lies behind before it is shaded.
+            DrawScenery(ct.Position);
+            DrawBatches(transparent: false, ct.Position);
+        }
         if (env.WaterEnabled)
         {
             _skyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
@@ -106,7 +130,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         // See-through surfaces last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
-        DrawBatches(transparent: true);
+        DrawBatches(transparent: true, ct.Position);
         Rlgl.EnableDepthMask();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -117,6 +141,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _scenery.Dispose();
+        _oneMesh.Dispose();
         _meshes.Clear();
         _textures.Dispose();
         _skyAndWater.Dispose();
@@ -160,9 +185,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawScenery()
+    private void DrawScenery(Vector3 eye)
     {
         IReadOnlyList<StaticScenery.Chunk> chunks = _scenery.Chunks;
+        int visible = 0;
+        EnsureOrder(chunks.Count);
         for (int i = 0; i < chunks.Count; i++)
         {
             StaticScenery.Chunk chunk = chunks[i];
@@ -171,24 +198,56 @@ internal sealed class SceneRenderer : IDisposable
                 Stats.RenderersCulled++;
                 continue;
             }
+            Vector3 nearest = Vector3.Clamp(eye, chunk.Bounds.Min, chunk.Bounds.Max);
+            _orderKeys[visible] = Vector3.DistanceSquared(eye, nearest);
+            _order[visible++] = i;
+        }
+        Array.Sort(_orderKeys, _order, 0, visible);
+        for (int k = 0; k < visible; k++)
+        {
+            StaticScenery.Chunk chunk = chunks[_order[k]];
+            GpuMesh gpu = chunk.For(eye);
+            if (gpu.Parts.Length == 0)
+                continue;
             _plain.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _textures.Get(chunk.Texture), chunk.Unlit);
-            foreach (Raylib_cs.Mesh part in chunk.Gpu.Parts)
+            foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
                 Raylib.DrawMesh(part, _plain.Material, Matrix4x4.Transpose(GlSpace.Mirror));
                 Stats.DrawCalls++;
             }
-            Stats.Triangles += chunk.Gpu.TriangleCount;
+            Stats.Triangles += gpu.TriangleCount;
         }
     }
 
-    private void DrawBatches(bool transparent)
+    // Draw order of the frame's chunks or batches, by distance (reused; grows with the scene).
+    private int[] _order = new int[64];
+    private float[] _orderKeys = new float[64];
+
+    private void EnsureOrder(int count)
+    {
+        if (_order.Length >= count)
+            return;
+        _order = new int[count * 2];
+        _orderKeys = new float[count * 2];
+    }
+
+    private void DrawBatches(bool transparent, Vector3 eye)
     {
         IReadOnlyList<InstanceBatches.Batch> batches = _batches.Active;
+        EnsureOrder(batches.Count);
+        int count = 0;
         for (int i = 0; i < batches.Count; i++)
         {
-            InstanceBatches.Batch batch = batches[i];
-            if (batch.Color.A < 0.999f != transparent)
+            if (batches[i].Color.A < 0.999f != transparent)
                 continue;
+            _orderKeys[count] = batches[i].NearestDistanceSquared(eye);
+            _order[count++] = i;
+        }
+        // Opaque groups nearest first; see-through ones far to near, so nearer glass blends over farther.
+        Array.Sort(_orderKeys, _order, 0, count);
+        for (int k = 0; k < count; k++)
+        {
+            InstanceBatches.Batch batch = batches[_order[transparent ? count - 1 - k : k]];
             GpuMesh? gpu = _meshes.Get(batch.Mesh);
             if (gpu is null)
                 continue;

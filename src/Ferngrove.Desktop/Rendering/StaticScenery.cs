@@ -7,7 +7,8 @@ namespace Ferngrove.Desktop.Rendering;
 /// <summary>
 /// Static renderers merged into one mesh per square of ground and per surface kind, so the
 /// scenery of a level costs a handful of draw calls. Material colours are baked into the
-/// vertex colours. Rebuilt only when the set of static renderers changes.
+/// vertex colours. A square whose renderers have far stand-ins gets a second, cheaper merge
+/// drawn when the camera is far from it. Rebuilt only when the set of static renderers changes.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
@@ -29,14 +30,18 @@ internal sealed class StaticScenery : IDisposable
     public void Dispose()
     {
         foreach (Chunk chunk in _chunks)
+        {
             chunk.Gpu.Unload();
+            if (chunk.Far is { } far && far != Nothing)
+                far.Unload();
+        }
         _chunks.Clear();
     }
 
     private void Rebuild(IReadOnlyList<MeshRenderer> renderers)
     {
         Dispose();
-        var builders = new Dictionary<(int X, int Z, string? Texture, bool Unlit), MeshBuilder>();
+        var builders = new Dictionary<(int X, int Z, string? Texture, bool Unlit), ChunkBuilder>();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -45,16 +50,53 @@ internal sealed class StaticScenery : IDisposable
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Vector3 center = Vector3.Transform(mesh.Bounds.Center, world);
             var key = ((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize), r.Material.Texture, r.Material.Unlit);
-            if (!builders.TryGetValue(key, out MeshBuilder? builder))
-                builders[key] = builder = new MeshBuilder();
-            builder.AddMesh(mesh, world, r.Material.Color);
+            if (!builders.TryGetValue(key, out ChunkBuilder? builder))
+                builders[key] = builder = new ChunkBuilder();
+            builder.Near.AddMesh(mesh, world, r.Material.Color);
+            EngineMesh? far = r.FarMesh is { } f && (f.TriangleCount == 0 || f.IsValid(out _)) ? f : null;
+            if (far is not null)
+            {
+                builder.HasStandIns = true;
+                builder.FarDistance = MathF.Min(builder.FarDistance, r.FarDistance);
+            }
+            if ((far ?? mesh).TriangleCount > 0)
+                builder.Far.AddMesh(far ?? mesh, world, r.Material.Color);
         }
         foreach (var ((x, z, texture, unlit), builder) in builders)
         {
-            EngineMesh merged = builder.ToMesh($"scenery {x},{z}");
-            _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged.Bounds, texture, unlit));
+            EngineMesh merged = builder.Near.ToMesh($"scenery {x},{z}");
+            GpuMesh? far = null;
+            if (builder.HasStandIns)
+                far = builder.Far.TriangleCount > 0 ? MeshUpload.Upload(builder.Far.ToMesh($"scenery far {x},{z}")) : Nothing;
+            _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged, far, builder.FarDistance, texture, unlit));
         }
     }
 
-    internal sealed record Chunk(GpuMesh Gpu, Bounds Bounds, string? Texture, bool Unlit);
+    private static readonly GpuMesh Nothing = new([], 0, 0);
+
+    private sealed class ChunkBuilder
+    {
+        public readonly MeshBuilder Near = new();
+        public readonly MeshBuilder Far = new();
+        public bool HasStandIns;
+        public float FarDistance = float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// The merged scenery of one square: at full detail, and (when any of it has stand-ins) as
+    /// drawn from farther than <see cref="FarDistance"/>; <see cref="Source"/> is the full-detail mesh.
+    /// </summary>
+    internal sealed record Chunk(GpuMesh Gpu, EngineMesh Source, GpuMesh? Far, float FarDistance, string? Texture, bool Unlit)
+    {
+        public Bounds Bounds => Source.Bounds;
+
+        /// <summary>What to draw seen from <paramref name="eye"/> (engine space): the stand-ins once the nearest point of the square is far enough.</summary>
+        public GpuMesh For(Vector3 eye)
+        {
+            if (Far is null)
+                return Gpu;
+            Vector3 nearest = Vector3.Clamp(eye, Bounds.Min, Bounds.Max);
+            return Vector3.DistanceSquared(eye, nearest) > FarDistance * FarDistance ? Far : Gpu;
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Ui;
@@ -14,7 +13,7 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(Action<string> warn)
     {
-        string? path = FindSystemFont();
+        string? path = FontLookup.System.Find();
         if (path is not null)
         {
             int[] codepoints = new int[224];
@@ -45,28 +44,5 @@ internal sealed class FontLibrary : IDisposable
     {
         if (_owned)
             Raylib.UnloadFont(Font);
-    }
-
-    private static string? FindSystemFont()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans:bold");
-            using Process? process = Process.Start(start);
-            if (process is null)
-                return null;
-            string file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return file.Length > 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                ? file
-                : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null; // fontconfig is not installed
-        }
     }
 }

@@ -45,6 +45,19 @@ internal sealed class UiRenderer : IDisposable
             if (obj.GetComponent<Text>() is { Enabled: true } text)
                 DrawText(text, rect, scale);
         }
+        DrawFocusRing(ui, scale);
+    }
+
+    /// <summary>A ring round the widget keyboard and pad input goes to, drawn over everything so it is never hidden.</summary>
+    private static void DrawFocusRing(UiSystem ui, float scale)
+    {
+        if (!ui.FocusVisible || ui.Focused?.GetComponent<RectTransform>() is not { } rt)
+            return;
+        const float pad = 4f;
+        var r = rt.WorldRect;
+        var ring = new Rectangle((r.X - pad) * scale, (r.Y - pad) * scale, (r.Width + 2f * pad) * scale, (r.Height + 2f * pad) * scale);
+        float roundness = MathF.Min(1f, 2f * 16f * scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 10, MathF.Max(2f, 3f * scale), Clamped(ui.FocusRingColor));
     }
 
     public void Dispose() => _fonts.Dispose();

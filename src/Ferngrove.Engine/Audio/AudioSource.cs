@@ -11,7 +11,8 @@ namespace Ferngrove.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<OneShotVoice> _oneShots = [];
+    // Room for a burst of shots from the start, so the first one-shot of a weapon allocates nothing.
+    private readonly List<OneShotVoice> _oneShots = new(8);
     private int _nextOneShotId;
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -23,6 +24,9 @@ public sealed class AudioSource : Component
     private bool _mainPlaying;
 
     public AudioClip? Clip { get; set; }
+
+    /// <summary>The mix group whose volume this source follows.</summary>
+    public AudioChannel Channel { get; set; }
 
     /// <summary>Loudness in [0, 1].</summary>
     public float Volume { get => _volume; set => _volume = Clamp(value, 0f, 1f, _volume); }

@@ -14,6 +14,12 @@ public sealed class AudioSystem : WorldSystem
     /// <summary>Every enabled source on an active object.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources.Items;
 
+    /// <summary>The player's volumes; they outlive scene loads.</summary>
+    public AudioMix Mix { get; } = new();
+
+    /// <summary>What the mixer plays <paramref name="source"/> at for a listener at <paramref name="ear"/>: its own gain times its channel's share of the mix.</summary>
+    public float GainOf(AudioSource source, System.Numerics.Vector3 ear) => source.GainFor(ear) * Mix.GainOf(source.Channel);
+
     /// <summary>The listener that hears the scene: the first enabled one, or null for silence.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
 

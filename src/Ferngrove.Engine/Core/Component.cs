@@ -41,6 +41,9 @@ public abstract partial class Component
     internal bool Started { get; set; }
     internal bool EnableNotified { get; set; }
     internal bool PendingConstruction { get; set; }
+
+    /// <summary>Waiting for Start while disabled or on an inactive object: out of the per-frame Start list until it is enabled.</summary>
+    internal bool StartParked { get; set; }
     internal long CreationOrder { get; private set; }
 
     public bool IsDestroyed { get; internal set; }

@@ -19,6 +19,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(World world) => _world = world;
 
+    /// <summary>Components RunStarts looks at next frame (parked ones are not among them).</summary>
+    internal int WaitingForStart => _pendingStart.Count;
+
     public void BeginConstruction() => _constructionDepth++;
 
     public void EndConstruction()
@@ -97,7 +100,11 @@ internal sealed class Lifecycle
         for (var i = 0; i < children.Count; i++) ActivationChanged(children[i].GameObject, nowActive, false);
     }
 
-    /// <summary>Phase 3: Start, once, for each enabled component that has not started.</summary>
+    /// <summary>
+    /// Phase 3: Start, once, for each enabled component that has not started. One that is not
+    /// enabled (or whose object is inactive) is parked until its enable hook runs, so a level
+    /// full of switched-off objects costs nothing here frame after frame.
+    /// </summary>
     public void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
@@ -107,9 +114,17 @@ internal sealed class Lifecycle
         foreach (var c in _scratch)
         {
             if (c.IsDestroyed) continue;
-            if (c.PendingConstruction || !c.Awoken || !c.IsActiveAndEnabled)
+            if (c.PendingConstruction)
             {
                 _pendingStart.Add(c);
+                continue;
+            }
+            if (!c.Awoken || !c.IsActiveAndEnabled)
+            {
+                if (c.EnableNotified)
+                    _pendingStart.Add(c); // enabled, yet not ready: look again next frame
+                else
+                    c.StartParked = true;
                 continue;
             }
             c.Started = true;
@@ -196,6 +211,11 @@ internal sealed class Lifecycle
     private void CallEnable(Component c)
     {
         c.EnableNotified = true;
+        if (c.StartParked)
+        {
+            c.StartParked = false;
+            _pendingStart.Add(c);
+        }
         if (c.Hooks.OnEnable) Guard(c, static x => x.CallOnEnable(), "OnEnable");
     }
 

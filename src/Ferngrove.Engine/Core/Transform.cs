@@ -11,8 +11,8 @@ public enum Space
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the world
-/// pose derived and cached. A change marks the whole subtree stale; the world pose is
-/// recomputed the next time anyone asks for it.
+/// pose derived and cached. A change marks the subtree stale (down to the transforms already
+/// stale); the world pose is recomputed the next time anyone asks for it.
 /// </summary>
 public sealed class Transform
 {
@@ -23,6 +23,7 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _ownVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -32,8 +33,21 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    /// <summary>Bumped on every change to this transform or an ancestor, so caches (renderers, colliders) know to refresh.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Grows with every change to this transform or an ancestor, so caches (colliders) know to
+    /// refresh. It is this transform's own count of changes plus its parent's version, so a
+    /// change need not visit the subtree to bump it there.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            int version = _ownVersion;
+            for (var p = Parent; p is not null; p = p.Parent)
+                version += p._ownVersion;
+            return version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -173,10 +187,14 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        int versionBefore = Version;
 
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        // Under a new parent the sum starts from another base: keep this subtree's versions
+        // moving forward (MarkDirty below adds the one for this change).
+        _ownVersion = versionBefore - (parent?.Version ?? 0);
 
         if (worldPositionStays)
         {
@@ -227,15 +245,27 @@ public sealed class Transform
 
     private void MarkDirty()
     {
-        Version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
+        _ownVersion++;
+        if (_dirty)
+            return;
         _dirty = true;
         MarkChildrenDirty();
     }
 
+    /// <summary>
+    /// A transform is only refreshed after its parent, so below a dirty transform every one is
+    /// dirty already: the walk stops there. Bones set one after another each cost one step.
+    /// </summary>
     private void MarkChildrenDirty()
     {
-        foreach (var child in _children) child.MarkDirty();
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child._dirty)
+                continue;
+            child._dirty = true;
+            child.MarkChildrenDirty();
+        }
     }
 
     private void Refresh()

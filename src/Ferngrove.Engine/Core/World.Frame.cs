@@ -3,13 +3,25 @@ namespace Ferngrove.Engine.Core;
 public sealed partial class World
 {
     private float _fixedAccumulator;
+    private bool _heldLastFrame;
 
     /// <summary>The most fixed steps one frame may run; a longer frame lets the simulation fall behind instead of spiralling.</summary>
     public const int MaxFixedStepsPerFrame = 16;
 
     /// <summary>
+    /// Whether the game is held still: set by a system at the start of a frame (a full-screen
+    /// advertisement covers the window). A held frame passes no game time and runs no hook,
+    /// fixed step, routine, delayed call, scene load or engine system; the game hears none of
+    /// its input; only work posted from other threads runs, so whatever holds the game can let
+    /// it go, and the next frame that is not held carries on exactly where the game stopped.
+    /// </summary>
+    public bool IsGameHeld { get; set; }
+
+    /// <summary>
     /// Steps the game by one frame of dt seconds, in this order (the host has filled
     /// <see cref="Input"/> before the call):
+    /// 0. systems' frame start, which may hold the game (<see cref="IsGameHeld"/>: then only
+    /// work posted from other threads runs and the input's frame ends);
     /// 1. clocks advance, and the "Horizontal"/"Vertical" axes are derived from the held keys;
     /// 2. a scene load that is due (systems told, old objects removed, new scene built, creation
     /// and enable hooks, systems told again); 3. Start for components that have not started;
@@ -26,8 +38,22 @@ public sealed partial class World
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         AssertMainThread();
 
-        // 1. Clocks and keyboard axes.
-        Time.Advance(dt);
+        // 0. Systems' frame start.
+        Input.BeginFrame();
+        for (var i = 0; i < _systems.Count; i++) _systems[i].BeginFrame();
+
+        // 1. Clocks.
+        var held = IsGameHeld;
+        Time.Advance(dt, held);
+        // The frame the hold ends on hears nothing either: its press is the one that ended it.
+        if (held || _heldLastFrame) Input.IgnoreUntilReleased();
+        _heldLastFrame = held;
+        if (held)
+        {
+            MainThread.Drain();
+            Input.EndFrame();
+            return;
+        }
         Input.ApplyKeyboardAxes();
 
         // 2. Scene loads.

@@ -21,7 +21,7 @@ public sealed partial class World
             !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) ||
             (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning($"Refused to open \"{Sanitize(address)}\": only http and https addresses are opened.");
+            Log.Warning($"Refused to open \"{LogText.Quote(address)}\": only http and https addresses are opened.");
             return false;
         }
         Platform.OpenLink(uri);
@@ -29,13 +29,4 @@ public sealed partial class World
     }
 
     public void Quit() => Platform.Quit();
-
-    private static string Sanitize(string? text)
-    {
-        if (text is null) return "";
-        var chars = text.Length > 200 ? text[..200].ToCharArray() : text.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i])) chars[i] = ' ';
-        return new string(chars);
-    }
 }

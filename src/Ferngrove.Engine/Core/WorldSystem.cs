@@ -14,6 +14,12 @@ public abstract class WorldSystem
 
     protected internal virtual void Initialize() { }
 
+    /// <summary>
+    /// The very start of a frame, before the clocks move: a system may hold the game here
+    /// (<see cref="World.IsGameHeld"/>) or hide the frame's input from it.
+    /// </summary>
+    protected internal virtual void BeginFrame() { }
+
     /// <summary>Phase 4, after the components' fixed hooks, once per 50 Hz step.</summary>
     protected internal virtual void FixedStep(float dt) { }
 

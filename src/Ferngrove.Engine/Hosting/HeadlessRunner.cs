@@ -106,6 +106,14 @@ public sealed class HeadlessRunner : IDisposable
         Release(key);
     }
 
+    /// <summary>Presses a pad button for one frame and lets it go, as <see cref="Tap"/> does a key.</summary>
+    public void TapPad(GamepadButton button)
+    {
+        Input.SetPadButton(button, true);
+        Step();
+        Input.SetPadButton(button, false);
+    }
+
     /// <summary>Ends the world (its systems stop their threads) and removes a data folder the runner made.</summary>
     public void Dispose()
     {

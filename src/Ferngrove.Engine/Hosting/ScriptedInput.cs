@@ -17,6 +17,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly IInputSource? _device;
     private readonly bool?[] _keys = new bool?[(int)Key.Count];
     private readonly bool?[] _buttons = new bool?[InputState.MouseButtonCount];
+    private readonly bool?[] _padButtons = new bool?[(int)GamepadButton.Count];
+    private readonly float?[] _padAxes = new float?[(int)GamepadAxis.Count];
+    private bool? _padConnected;
     private Vector2? _pointer;
     private Vector2? _screenSize;
     private bool? _focus;
@@ -58,6 +61,25 @@ public sealed class ScriptedInput : IInputSource
         if ((uint)button < InputState.MouseButtonCount) _buttons[button] = held;
     }
 
+    /// <summary>Holds or lets go of a pad button; touching the pad plugs one in.</summary>
+    public void SetPadButton(GamepadButton button, bool held)
+    {
+        if ((uint)button >= (uint)GamepadButton.Count) return;
+        _padButtons[(int)button] = held;
+        _padConnected = true;
+    }
+
+    /// <summary>Tilts a stick or presses a trigger; it stays there until set again.</summary>
+    public void SetPadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)GamepadAxis.Count) return;
+        _padAxes[(int)axis] = value;
+        _padConnected = true;
+    }
+
+    /// <summary>Plugs the pad in or pulls it out (pulled out, everything on it lets go).</summary>
+    public void ConnectPad(bool connected) => _padConnected = connected;
+
     /// <summary>Moves the pointer to a window pixel; it stays there.</summary>
     public void PointAt(Vector2 pixels) => _pointer = pixels;
 
@@ -95,6 +117,23 @@ public sealed class ScriptedInput : IInputSource
             _scroll = 0f;
         }
         if (_pointer is { } pointer) input.PointerPosition = world.Ui.ScreenToCanvas(pointer);
+        FillPad(input);
+    }
+
+    private void FillPad(InputState input)
+    {
+        if (_padConnected is not { } connected) return;
+        input.GamepadConnected = connected;
+        for (var b = 0; b < _padButtons.Length; b++)
+        {
+            if (_padButtons[b] is not { } held) continue;
+            input.SetPadButton((GamepadButton)b, held && connected);
+            if (!held) _padButtons[b] = null;
+        }
+        for (var a = 0; a < _padAxes.Length; a++)
+        {
+            if (_padAxes[a] is { } value) input.SetPadAxis((GamepadAxis)a, connected ? value : 0f);
+        }
     }
 
     public void CaptureCursor(bool captured)

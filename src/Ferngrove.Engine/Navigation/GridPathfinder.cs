@@ -4,8 +4,8 @@ namespace Ferngrove.Engine.Navigation;
 
 /// <summary>
 /// A* over a <see cref="NavGrid"/>: eight neighbours, no cutting of blocked corners, octile
-/// distance as the estimate. Its buffers are sized once for the grid and reused, so a search
-/// allocates nothing; one pathfinder serves one thread.
+/// distance as the estimate, weighted by <see cref="HeuristicWeight"/>. Its buffers are sized
+/// once for the grid and reused, so a search allocates nothing; one pathfinder serves one thread.
 /// </summary>
 public sealed class GridPathfinder
 {
@@ -17,16 +17,39 @@ public sealed class GridPathfinder
     private readonly List<int> _cells = [];
     private int _search;
 
-    public GridPathfinder(NavGrid grid)
+    /// <summary>
+    /// How much the estimate outweighs the cost so far. Above one the search heads for the
+    /// goal and expands a few hundred cells where a plain A* floods thousands; its chain of
+    /// cells may then be a little longer than the shortest, which the smoothing that follows
+    /// straightens out (on the game's levels to within a percent of the shortest path).
+    /// One gives the shortest chain.
+    /// </summary>
+    public const float DefaultHeuristicWeight = 1.25f;
+
+    public GridPathfinder(NavGrid grid) : this(grid, null)
+    {
+    }
+
+    internal GridPathfinder(NavGrid grid, NavGridBuffers? reuse)
     {
         _grid = grid;
-        _nodes = new Node[grid.CellCount];
+        _nodes = reuse is null ? new Node[grid.CellCount] : NavGridBuffers.Take(ref reuse.Nodes, grid.CellCount);
         for (int n = 0; n < 8; n++)
             _offsets[n] = GridSteps.Dz[n] * grid.Width + GridSteps.Dx[n];
         _open = new CellHeap(1024);
     }
 
     public NavGrid Grid => _grid;
+
+    /// <summary>Weight of the estimate; 1 finds the shortest chain of cells (see <see cref="DefaultHeuristicWeight"/>).</summary>
+    public float HeuristicWeight { get; set; } = DefaultHeuristicWeight;
+
+    /// <summary>Hands the search records on to the next bake; the pathfinder must not be used after.</summary>
+    internal void GiveUpBuffers(NavGridBuffers into)
+    {
+        into.Nodes = _nodes;
+        _grid.GiveUpBuffers(into);
+    }
 
     /// <summary>Cells expanded by the last search (for figures and tuning).</summary>
     public int LastExpanded { get; private set; }
@@ -85,8 +108,9 @@ public sealed class GridPathfinder
         var walkable = _grid.WalkableCells;
         int goalX = goal % width, goalZ = goal / width;
         _open.Clear();
+        float weight = MathF.Max(1.001f, HeuristicWeight);
         Touch(start, 0f, start);
-        _open.Push(start, Estimate(start % width, start / width, goalX, goalZ));
+        _open.Push(start, weight * Estimate(start % width, start / width, goalX, goalZ));
         int expanded = 0;
         while (_open.Count > 0)
         {
@@ -121,7 +145,7 @@ public sealed class GridPathfinder
                 if (node.Stamp == _search && node.Cost <= cost)
                     continue;
                 Touch(j, cost, c);
-                _open.Push(j, cost + Estimate(nx, nz, goalX, goalZ));
+                _open.Push(j, cost + weight * Estimate(nx, nz, goalX, goalZ));
             }
         }
         LastExpanded = expanded;
@@ -137,7 +161,7 @@ public sealed class GridPathfinder
     }
 
     /// <summary>A cell's search state; <see cref="Stamp"/> and <see cref="Closed"/> hold the number of the search that last touched or closed it.</summary>
-    private struct Node
+    internal struct Node
     {
         public float Cost;
         public int Parent;
@@ -146,13 +170,13 @@ public sealed class GridPathfinder
     }
 
     /// <summary>
-    /// Octile distance, a hair over one so that among equally good cells the one nearer the
-    /// goal goes first: open ground then costs a search along the path, not a flood around it,
-    /// and a path is longer than the shortest by at most a thousandth.
+    /// Octile distance. The weight is kept a hair over one even when asked for one, so that
+    /// among equally good cells the one nearer the goal goes first: open ground then costs a
+    /// search along the path, not a flood around it.
     /// </summary>
     private static float Estimate(int x, int z, int gx, int gz)
     {
         int dx = System.Math.Abs(x - gx), dz = System.Math.Abs(z - gz);
-        return (dx > dz ? dx + 0.41421356f * dz : dz + 0.41421356f * dx) * 1.001f;
+        return dx > dz ? dx + 0.41421356f * dz : dz + 0.41421356f * dx;
     }
 }

@@ -13,8 +13,9 @@ public sealed class NavGrid
     private readonly bool[] _walkable;
     private readonly float[] _heights;
     private readonly int[] _region;
+    private readonly int[] _queue;
 
-    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights)
+    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights, int[] regions, int[] queue)
     {
         Width = width;
         Depth = depth;
@@ -22,7 +23,8 @@ public sealed class NavGrid
         Origin = origin;
         _walkable = walkable;
         _heights = heights;
-        _region = new int[walkable.Length];
+        _region = regions;
+        _queue = queue;
         LabelRegions();
     }
 
@@ -185,9 +187,18 @@ public sealed class NavGrid
         return true;
     }
 
+    /// <summary>Hands this grid's arrays on to the next bake; the grid must not be used after.</summary>
+    internal void GiveUpBuffers(NavGridBuffers into)
+    {
+        into.Walkable = _walkable;
+        into.Heights = _heights;
+        into.Regions = _region;
+        into.Queue = _queue;
+    }
+
     private void LabelRegions()
     {
-        var queue = new int[_walkable.Length];
+        var queue = _queue;
         int next = 0;
         for (int start = 0; start < _walkable.Length; start++)
         {

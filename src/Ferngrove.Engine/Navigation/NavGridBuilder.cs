@@ -31,14 +31,18 @@ public sealed class NavGridBuilder
 
     public List<NavObstacle> Obstacles { get; } = [];
 
-    public NavGrid Build()
+    public NavGrid Build() => Build(null);
+
+    /// <summary>Bakes into the spare arrays of <paramref name="reuse"/> where they have the size needed.</summary>
+    internal NavGrid Build(NavGridBuffers? reuse)
     {
         if (CellSize <= 0f || !float.IsFinite(CellSize))
             throw new ArgumentOutOfRangeException(nameof(CellSize), CellSize, "cell size must be positive");
         int width = System.Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
         int depth = System.Math.Max(1, (int)MathF.Ceiling(Size.Y / CellSize));
-        var heights = new float[width * depth];
-        var walkable = new bool[width * depth];
+        reuse ??= new NavGridBuffers();
+        var heights = NavGridBuffers.Take(ref reuse.Heights, width * depth);
+        var walkable = NavGridBuffers.Take(ref reuse.Walkable, width * depth);
         var ground = GroundHeight;
         for (int z = 0; z < depth; z++)
         {
@@ -63,7 +67,8 @@ public sealed class NavGridBuilder
         foreach (var obstacle in Obstacles)
             Stamp(obstacle, width, depth, heights, walkable);
 
-        return new NavGrid(width, depth, CellSize, Origin, walkable, heights);
+        return new NavGrid(width, depth, CellSize, Origin, walkable, heights,
+            NavGridBuffers.Take(ref reuse.Regions, width * depth), NavGridBuffers.Take(ref reuse.Queue, width * depth));
     }
 
     private void Stamp(in NavObstacle obstacle, int width, int depth, float[] heights, bool[] walkable)

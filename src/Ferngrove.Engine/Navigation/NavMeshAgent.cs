@@ -10,7 +10,9 @@ namespace Ferngrove.Engine.Navigation;
 /// <see cref="AngularSpeed"/>, keeps to the ground and keeps its distance from other agents.
 /// Moves in frame phase 7. Setting a destination every frame is cheap: a goal that stays in
 /// its cell only moves the path's end, a goal in sight is walked to straight, and a full
-/// search runs at most every <see cref="ReplanInterval"/> seconds per agent.
+/// search runs at most every <see cref="ReplanInterval"/> seconds per agent. Searches are
+/// shared out: an agent that already has a path walks it on toward the new goal and searches
+/// in its turn, at most <see cref="NavigationSystem.MaxSearchesPerFrame"/> a frame in all.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -62,8 +64,8 @@ public sealed class NavMeshAgent : Component
     /// <summary>True while it has a path to follow; false with no destination, an unreachable one, or once arrived.</summary>
     public bool HasPath { get; private set; }
 
-    /// <summary>Paths are found at once, so none is ever pending.</summary>
-    public bool PathPending => false;
+    /// <summary>True while a new search waits its turn; meanwhile the agent walks its old path (or straight) toward the goal.</summary>
+    public bool PathPending => _searchDue;
 
     /// <summary>
     /// True when it stands on the walkable grid. Asked before the agent's own enable hook has
@@ -154,17 +156,29 @@ public sealed class NavMeshAgent : Component
             return true;
         }
 
-        // A full search, unless this agent searched a moment ago: then walk the old path
-        // toward the new goal and search again when the interval is over.
-        float now = World.Time.Time;
-        if (HasPath && now - _lastSearch < ReplanInterval)
+        // With a path already, walk it on toward the new goal and search in turn (see
+        // NavigationSystem.RunDueSearches), no sooner than the interval allows. Without one,
+        // search now if this frame has a search to spare, else head straight for the goal
+        // until its turn comes: the regions match, so a path exists.
+        if (HasPath)
         {
             _corners.Add(goal);
             _searchDue = true;
             return true;
         }
-        return Search(grid, position, goal, now);
+        if (!nav.TryTakeSearch())
+        {
+            SetStraight(goal);
+            _searchDue = true;
+            return true;
+        }
+        return Search(grid, position, goal, World.Time.Time);
     }
+
+    /// <summary>Whether this agent waits for a search it may run now.</summary>
+    internal bool SearchIsDue(float now) => _searchDue && now - _lastSearch >= ReplanInterval && _corners.Count > 0;
+
+    internal void SearchNow(NavGrid grid, float now) => Search(grid, Transform.Position, _corners[^1], now);
 
     /// <summary>Drops the path; the agent brakes to rest where it is.</summary>
     public void ResetPath() => ClearPath();
@@ -234,9 +248,6 @@ public sealed class NavMeshAgent : Component
     /// </summary>
     internal void Step(float dt, Vector3 separation, bool touchingIdle, NavigationSystem nav, NavGrid grid)
     {
-        if (_searchDue && World.Time.Time - _lastSearch >= ReplanInterval && _corners.Count > 0)
-            Search(grid, Transform.Position, _corners[^1], World.Time.Time);
-
         var position = Transform.Position;
         var desired = Vector3.Zero;
         if (HasPath)

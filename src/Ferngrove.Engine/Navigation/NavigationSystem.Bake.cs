@@ -8,6 +8,9 @@ public sealed partial class NavigationSystem
 {
     private readonly List<Collider> _bakeScratch = [];
 
+    /// <summary>Bakes run in this world so far (for tests and figures: a play frame should run none).</summary>
+    public int Bakes { get; private set; }
+
     /// <summary>
     /// Bakes the grid from the scene as it is now: the area of its terrains (or of all its
     /// colliders, plus <see cref="NavBakeSettings.Margin"/>, when it has no terrain), their
@@ -17,7 +20,7 @@ public sealed partial class NavigationSystem
     public void Bake()
     {
         _dirty = false;
-        _pathfinder = null;
+        Bakes++;
         _terrains.Clear();
         _bakeScratch.Clear();
         World.FindObjectsOfType(_bakeScratch);
@@ -50,6 +53,7 @@ public sealed partial class NavigationSystem
         }
         if (min.X > max.X)
         {
+            _pathfinder = null;
             ReplaceAgentsOnGrid();
             return;
         }
@@ -64,7 +68,10 @@ public sealed partial class NavigationSystem
             GroundHeight = _terrains.Count > 0 ? GroundHeight : null,
         };
         builder.Obstacles.AddRange(obstacles);
-        _pathfinder = new GridPathfinder(builder.Build());
+        // A bake within one level starts from fresh arrays: whoever holds the old grid keeps it whole.
+        var reuse = _pathfinder is null ? _spare : null;
+        _pathfinder = new GridPathfinder(builder.Build(reuse), reuse);
+        _ownsGrid = true;
         ReplaceAgentsOnGrid();
     }
 

@@ -15,6 +15,51 @@ public sealed partial class NavigationSystem
     /// <summary>How hard agents push apart when closer than their two radii, in metres per second at full overlap.</summary>
     public float SeparationStrength { get; set; } = 4f;
 
+    /// <summary>Full path searches one frame may run, among all agents; the rest wait their turn.</summary>
+    public int MaxSearchesPerFrame { get; set; } = 4;
+
+    private long _budgetFrame = -1;
+    private int _searchesThisFrame;
+    private int _searchCursor;
+
+    /// <summary>Takes one of this frame's searches; false when they are used up.</summary>
+    internal bool TryTakeSearch()
+    {
+        long frame = World.Time.FrameCount;
+        if (frame != _budgetFrame)
+        {
+            _budgetFrame = frame;
+            _searchesThisFrame = 0;
+        }
+        if (_searchesThisFrame >= MaxSearchesPerFrame)
+            return false;
+        _searchesThisFrame++;
+        return true;
+    }
+
+    /// <summary>
+    /// Runs the searches agents wait for, as many as the frame has left, taking agents in turn
+    /// from where the last frame stopped so that none waits behind the same others for ever.
+    /// </summary>
+    private void RunDueSearches(NavGrid grid)
+    {
+        int n = _agents.Count;
+        float now = World.Time.Time;
+        for (int k = 0; k < n; k++)
+        {
+            int i = (_searchCursor + k) % n;
+            var agent = _agents[i];
+            if (!agent.IsActiveAndEnabled || !agent.IsOnNavMesh || !agent.SearchIsDue(now))
+                continue;
+            if (!TryTakeSearch())
+            {
+                _searchCursor = i;
+                return;
+            }
+            agent.SearchNow(grid, now);
+        }
+    }
+
     protected internal override void Advance(float dt)
     {
         if (_agents.Count == 0 || !(dt > 0f))
@@ -28,6 +73,7 @@ public sealed partial class NavigationSystem
             _positions = new Vector3[n * 2];
             _nextInBucket = new int[n * 2];
         }
+        RunDueSearches(grid);
         Array.Fill(_bucketHead, -1);
         for (int i = 0; i < n; i++)
         {

@@ -7,14 +7,19 @@ namespace Ferngrove.Engine.Navigation;
 
 /// <summary>
 /// The walkable grid of the loaded level and the agents on it. The grid is baked from the
-/// scene's terrain and static colliders the first time it is needed after a scene load (or
-/// when <see cref="Bake()"/> is called); agents move in frame phase 7, before animation.
+/// scene's terrain and static colliders: as the scene loads when its builder asked for that
+/// (<see cref="BakeWhenLoaded"/>, behind the loading step, so no play frame pays for it), else
+/// the first time it is needed after a load, or when <see cref="Bake()"/> is called. Agents
+/// move in frame phase 7, before animation.
 /// </summary>
 public sealed partial class NavigationSystem : WorldSystem
 {
     private readonly List<NavMeshAgent> _agents = [];
     private readonly List<TerrainCollider> _terrains = [];
+    private readonly NavGridBuffers _spare = new();
     private GridPathfinder? _pathfinder;
+    private bool _ownsGrid;
+    private bool _bakeWhenLoaded;
     private bool _dirty = true;
 
     public NavBakeSettings Settings { get; } = new();
@@ -38,6 +43,7 @@ public sealed partial class NavigationSystem : WorldSystem
     public void Use(NavGrid grid)
     {
         _pathfinder = new GridPathfinder(grid);
+        _ownsGrid = false;
         _terrains.Clear();
         _dirty = false;
         ReplaceAgentsOnGrid();
@@ -103,10 +109,26 @@ public sealed partial class NavigationSystem : WorldSystem
 
     protected internal override void OnSceneUnloading()
     {
-        // The next level has its own ground; bake it when it is first asked for.
+        // The next level has its own ground; a level of the same size bakes into these arrays.
+        if (_ownsGrid && _pathfinder is not null)
+            _pathfinder.GiveUpBuffers(_spare);
         _dirty = true;
         _pathfinder = null;
+        _ownsGrid = false;
         _terrains.Clear();
+    }
+
+    /// <summary>
+    /// Called by a scene's builder: bake the grid once the scene is built and enabled, within
+    /// the load, rather than in the play frame that first needs it (the first animal of a wave).
+    /// </summary>
+    public void BakeWhenLoaded() => _bakeWhenLoaded = true;
+
+    protected internal override void OnSceneLoaded()
+    {
+        if (_bakeWhenLoaded && _dirty)
+            Bake();
+        _bakeWhenLoaded = false;
     }
 
     private void ReplaceAgentsOnGrid()

@@ -47,6 +47,64 @@ internal static class PathSmoother
             i = seen + 1;
         }
         corners.Add(goal);
+        DropSeenCorners(grid, start, corners);
+        TightenCorners(grid, start, corners);
+    }
+
+    /// <summary>
+    /// A corner sits on a cell centre of the chain, up to half a cell wide of the obstacle it
+    /// turns round: move each one toward the straight line between its neighbours, as far as
+    /// both legs stay walkable (found by halving the step).
+    /// </summary>
+    private static void TightenCorners(NavGrid grid, Vector3 start, List<Vector3> corners)
+    {
+        for (int i = 0; i < corners.Count - 1; i++)
+        {
+            var before = i == 0 ? start : corners[i - 1];
+            var after = corners[i + 1];
+            var corner = corners[i];
+            var toward = (before + after) * 0.5f - corner;
+            float lo = 0f, hi = 1f;
+            for (int step = 0; step < 5; step++)
+            {
+                float mid = (lo + hi) * 0.5f;
+                var moved = corner + toward * mid;
+                if (grid.LineIsWalkable(before, moved) && grid.LineIsWalkable(moved, after))
+                    lo = mid;
+                else
+                    hi = mid;
+            }
+            if (lo > 0f)
+            {
+                var moved = corner + toward * lo;
+                moved.Y = grid.HeightAt(moved.X, moved.Z);
+                corners[i] = moved;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A corner whose two neighbours see each other is a detour the pull along the chain could
+    /// not see past (the chain ran wide of an obstacle): drop it, and look again from the
+    /// corner before.
+    /// </summary>
+    private static void DropSeenCorners(NavGrid grid, Vector3 start, List<Vector3> corners)
+    {
+        int i = 0;
+        while (i < corners.Count - 1)
+        {
+            var before = i == 0 ? start : corners[i - 1];
+            if (grid.LineIsWalkable(before, corners[i + 1]))
+            {
+                corners.RemoveAt(i);
+                if (i > 0)
+                    i--;
+            }
+            else
+            {
+                i++;
+            }
+        }
     }
 
     private static Vector3 PointOf(NavGrid grid, List<int> cells, int k, int last, Vector3 goal) =>

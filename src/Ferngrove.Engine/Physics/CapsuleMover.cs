@@ -58,7 +58,12 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
         return flags;
     }
 
-    /// <summary>Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a few passes at most.</summary>
+    /// <summary>
+    /// Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a
+    /// few passes at most. A capsule resting on the ground touches it, so the terrain is
+    /// always looked at (in closed form, see <see cref="CapsuleTriangle"/>): that touch is what
+    /// keeps a walker standing still on the ground.
+    /// </summary>
     public void Depenetrate()
     {
         for (int pass = 0; pass < 3; pass++)
@@ -76,7 +81,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
                 float depth = 0f;
                 bool overlaps = proxy switch
                 {
-                    TerrainChunk chunk => chunk.DeepestPenetration(radius, half, orientation, center, out normal, out depth),
+                    TerrainChunk chunk => chunk.DeepestPenetration(bottom, top, radius, out normal, out depth),
                     RigidBodyShape shape => PhysicsWorld.Penetration(radius, half, orientation, center, shape, out normal, out depth),
                     _ => false,
                 };

@@ -37,6 +37,7 @@ public sealed partial class HeightField
         }
         MinHeight = origin.Y + min;
         MaxHeight = origin.Y + max;
+        BuildBlocks();
     }
 
     public int Columns { get; }

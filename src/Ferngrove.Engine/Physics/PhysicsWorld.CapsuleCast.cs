@@ -24,8 +24,11 @@ public sealed partial class PhysicsWorld
         var center = ((point1 + point2) * 0.5f).ToJ();
         var orientation = CapsuleOrientation(point1, point2);
         float halfLength = Vector3.Distance(point1, point2) * 0.5f;
-        if (!_jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in center, in d, Bound(maxDistance),
-                _sweepPre, _sweepPost, out var proxy, out _, out var onCollider, out var normal, out float lambda))
+        _sweepReach.Begin(Bound(maxDistance) + 1e-3f, radius, halfLength);
+        bool found = _jitter.DynamicTree.SweepCastCapsule(radius, halfLength, in orientation, in center, in d, Bound(maxDistance),
+            _sweepPre, _sweepPost, out var proxy, out _, out var onCollider, out var normal, out float lambda);
+        _sweepReach.End();
+        if (!found)
             return false;
         hit = new RaycastHit(OwnerOf(proxy!), onCollider.ToNumerics(), -normal.ToNumerics(), lambda);
         return true;

@@ -169,8 +169,15 @@ public sealed partial class PhysicsWorld
                 physics.NoteTriggerCandidate((RigidBodyShape)proxyA, (RigidBodyShape)proxyB, a, b);
                 return false;
             }
+            // Two bodies the game moves (a herd of animals) push nothing and feel nothing from
+            // each other: no contact between them is worth making. A walker's capsule, also
+            // moved by the game, still meets them.
+            if (MovedByGame(a) && MovedByGame(b))
+                return false;
             return true;
         }
+
+        private static bool MovedByGame(Collider c) => c is not CharacterController && c.AttachedRigidbody is { IsKinematic: true };
 
         private static bool IsStatic(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };

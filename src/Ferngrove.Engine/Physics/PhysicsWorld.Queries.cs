@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private Collider? _queryIgnore;
     private Collider? _queryOnly;
     private bool _querySkipsTerrain;
+    private readonly SweepReach _sweepReach = new();
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;

@@ -64,7 +64,7 @@ public sealed partial class PhysicsWorld
             if (terrain.HeightField is not { } field || terrain.OwnBody is not { } body || !Accepts(terrain))
                 continue;
             var local = origin - body.Position.ToNumerics();
-            if (field.RayCast(local, direction, MathF.Min(maxDistance, best), 0, 0, field.Columns - 1, field.Rows - 1, out float t, out var normal) && t < best)
+            if (field.RayCastField(local, direction, MathF.Min(maxDistance, best), out float t, out var normal) && t < best)
             {
                 best = t;
                 hit = new RaycastHit(terrain, origin + direction * t, normal, t);

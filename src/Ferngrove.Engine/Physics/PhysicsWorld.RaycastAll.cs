@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
             if (terrain.HeightField is not { } field || terrain.OwnBody is not { } body || !Accepts(terrain))
                 continue;
             var local = origin - body.Position.ToNumerics();
-            if (!field.RayCast(local, direction, maxDistance, 0, 0, field.Columns - 1, field.Rows - 1, out float t, out var normal))
+            if (!field.RayCastField(local, direction, maxDistance, out float t, out var normal))
                 continue;
             if (_collectedCount == _collected.Length)
                 Array.Resize(ref _collected, _collected.Length * 2);

@@ -20,8 +20,11 @@ public sealed partial class PhysicsWorld
         if (!(radius > 0f) || !float.IsFinite(radius) || !PrepareDirection(origin, direction, maxDistance, out var o, out var d))
             return false;
         BeginQuery(layerMask, triggers);
-        if (!_jitter.DynamicTree.SweepCastSphere(radius, in o, in d, Bound(maxDistance), _sweepPre, _sweepPost,
-                out var proxy, out _, out var onCollider, out var normal, out float lambda))
+        _sweepReach.Begin(Bound(maxDistance) + 1e-3f, radius, 0f);
+        bool found = _jitter.DynamicTree.SweepCastSphere(radius, in o, in d, Bound(maxDistance), _sweepPre, _sweepPost,
+            out var proxy, out _, out var onCollider, out var normal, out float lambda);
+        _sweepReach.End();
+        if (!found)
             return false;
         // Jitter's sweep normal points from the moving sphere into what it hit.
         hit = new RaycastHit(OwnerOf(proxy!), onCollider.ToNumerics(), -normal.ToNumerics(), lambda);

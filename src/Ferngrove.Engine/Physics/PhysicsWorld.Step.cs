@@ -49,8 +49,14 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             c.OwnBodyPose(c.SyncedScale, out var position, out var rotation);
-            body.Position = position.ToJ();
-            body.Orientation = rotation.ToJ();
+            // Each of these refits the body in the broad phase: a collider carried along by a
+            // moving parent usually only changes place, so leave the turn alone when it is the same.
+            var p = position.ToJ();
+            if (body.Position != p)
+                body.Position = p;
+            var q = rotation.ToJ();
+            if (body.Orientation != q)
+                body.Orientation = q;
         }
         foreach (var c in _rebuildScratch)
         {

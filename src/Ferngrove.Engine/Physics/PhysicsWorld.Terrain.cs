@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld
         var (first, end) = JitterWorld.RequestId(System.Math.Max(triangles, 1));
         terrain.FirstTriangleId = first;
         terrain.TriangleIdEnd = end;
-        terrain.BuildChunks(body.Position.ToNumerics(), first);
+        terrain.BuildChunks(body.Position.ToNumerics(), first, _sweepReach);
         foreach (var chunk in terrain.Chunks)
             _jitter.DynamicTree.AddProxy(chunk, false);
         _addedSinceTidy += terrain.Chunks.Count;

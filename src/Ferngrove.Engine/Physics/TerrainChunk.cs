@@ -19,10 +19,13 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
     private readonly HeightField _field;
     private readonly Vector3 _offset;
     private readonly JBoundingBox _box;
+    private readonly SweepReach _queryReach;
 
-    public TerrainChunk(TerrainCollider owner, HeightField field, Vector3 offset, int x0, int z0, int x1, int z1, ulong firstTriangleId)
+    public TerrainChunk(TerrainCollider owner, HeightField field, Vector3 offset, int x0, int z0, int x1, int z1, ulong firstTriangleId,
+        SweepReach queryReach)
     {
         Owner = owner;
+        _queryReach = queryReach;
         _field = field;
         _offset = offset;
         X0 = x0;
@@ -78,20 +81,38 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
         lambda = float.PositiveInfinity;
         var bounds = SupportBounds(support, orientation, position);
         // The tree gives a direction but not how far it looks: sweep as far as the shape
-        // stays within this block's box.
+        // stays within this block's box, or as the query reaches if that is shorter.
         var grown = new JBoundingBox(_box.Min - (position - bounds.Min), _box.Max + (bounds.Max - position));
         if (!grown.RayIntersect(position, sweep, out float _) || !ExitAlong(grown, position, sweep, out float reach))
             return false;
+        // No further than the query itself looks.
+        reach = MathF.Min(reach, _queryReach.Distance);
         var end = new JBoundingBox(bounds.Min + sweep * reach, bounds.Max + sweep * reach);
         JBoundingBox.CreateMerged(bounds, end, out var swept);
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
+        // A capsule or a sphere (all the world's sweeps) meets a triangle in closed form; the
+        // general test is kept for any other shape.
+        bool round = _queryReach.IsRound;
+        Vector3 axis = round ? JVector.Transform(JVector.UnitY, orientation).ToNumerics() * _queryReach.HalfLength : default;
+        Vector3 centre = position.ToNumerics(), direction = sweep.ToNumerics();
         foreach (var (tri, _) in new TerrainTriangles(this, swept))
         {
             var face = JVector.Cross(tri.B - tri.A, tri.C - tri.A);
             // Moving away from a face's front, or along it, never newly meets it.
             if (JVector.Dot(face, sweep) >= 0f)
                 continue;
+            if (round)
+            {
+                if (!CapsuleTriangle.Sweep(centre - axis, centre + axis, _queryReach.Radius, direction, MathF.Min(reach, lambda),
+                        tri.A.ToNumerics(), tri.B.ToNumerics(), tri.C.ToNumerics(), out float along, out var touched, out var into) ||
+                    along >= lambda)
+                    continue;
+                lambda = along;
+                pointA = pointB = touched.ToJ();
+                normal = into.ToJ();
+                continue;
+            }
             if (!NarrowPhase.Sweep(in support, in tri, in orientation, in identity, in position, in zero, in sweep, in zero,
                     out var pa, out var pb, out var n, out float t) || t >= lambda)
                 continue;
@@ -138,25 +159,25 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
     /// The deepest overlap of a capsule with this block's triangles: the face normal to push it
     /// out along and how far. False when it overlaps none.
     /// </summary>
-    public bool DeepestPenetration(float radius, float halfLength, JQuaternion orientation, JVector position, out Vector3 pushOut, out float depth)
+    public bool DeepestPenetration(Vector3 bottom, Vector3 top, float radius, out Vector3 pushOut, out float depth)
     {
         pushOut = default;
         depth = 0f;
-        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
-        var bounds = SupportBounds(capsule, orientation, position);
-        var identity = JQuaternion.Identity;
-        var zero = JVector.Zero;
+        var lo = Vector3.Min(bottom, top) - new Vector3(radius);
+        var hi = Vector3.Max(bottom, top) + new Vector3(radius);
+        var bounds = new JBoundingBox(lo.ToJ(), hi.ToJ());
+        float radiusSquared = radius * radius;
         foreach (var (tri, _) in new TerrainTriangles(this, bounds))
         {
-            if (!NarrowPhase.MprEpa(in tri, in capsule, in identity, in orientation, in zero, in position,
-                    out _, out _, out _, out float pen, 1e-4f) || !(pen > depth))
+            Vector3 a = tri.A.ToNumerics(), b = tri.B.ToNumerics(), c = tri.C.ToNumerics();
+            if (CapsuleTriangle.DistanceSquared(bottom, top, a, b, c) >= radiusSquared)
                 continue;
-            var face = Vector3.Normalize(JVector.Cross(tri.B - tri.A, tri.C - tri.A).ToNumerics());
-            // Out along the face, far enough to clear the capsule's deepest point.
-            capsule.SupportMap(JVector.Transform(-face.ToJ(), JQuaternion.Conjugate(orientation)), out var local);
-            var deepest = JVector.Transform(local, orientation) + position;
-            float below = Vector3.Dot(tri.A.ToNumerics() - deepest.ToNumerics(), face);
-            if (below <= 0f)
+            var face = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            // Out along the face (not toward the nearest edge, so walking over the shared edge
+            // of two triangles feels no ridge), far enough to clear the capsule's deepest point.
+            var deepest = (Vector3.Dot(bottom - top, face) < 0f ? bottom : top) - face * radius;
+            float below = Vector3.Dot(a - deepest, face);
+            if (!(below > depth))
                 continue;
             depth = below;
             pushOut = face;

@@ -75,7 +75,7 @@ public sealed class TerrainCollider : Collider
     }
 
     /// <summary>Cuts the field into blocks of <see cref="TerrainChunk.Cells"/> cells a side.</summary>
-    internal void BuildChunks(Vector3 offset, ulong firstTriangleId)
+    internal void BuildChunks(Vector3 offset, ulong firstTriangleId, SweepReach queryReach)
     {
         Chunks.Clear();
         if (_field is null)
@@ -84,6 +84,7 @@ public sealed class TerrainCollider : Collider
         for (int z0 = 0; z0 < cellsZ; z0 += TerrainChunk.Cells)
             for (int x0 = 0; x0 < cellsX; x0 += TerrainChunk.Cells)
                 Chunks.Add(new TerrainChunk(this, _field, offset, x0, z0,
-                    System.Math.Min(x0 + TerrainChunk.Cells, cellsX), System.Math.Min(z0 + TerrainChunk.Cells, cellsZ), firstTriangleId));
+                    System.Math.Min(x0 + TerrainChunk.Cells, cellsX), System.Math.Min(z0 + TerrainChunk.Cells, cellsZ), firstTriangleId,
+                    queryReach));
     }
 }

@@ -28,6 +28,16 @@ public sealed class MeshRenderer : Component
     public Material Material { get; set; } = new();
 
     /// <summary>
+    /// A cheaper stand-in for <see cref="Mesh"/> (fewer triangles, the same look from afar),
+    /// drawn instead of it where the camera is farther than <see cref="FarDistance"/>; null
+    /// draws the mesh at every distance. Static scenery only; set it while building the scene.
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
+    /// <summary>How far from the camera, in metres, the stand-in takes over.</summary>
+    public float FarDistance { get; set; } = 70f;
+
+    /// <summary>
     /// Scenery that never moves: merged per region by the renderer, with the material colour
     /// baked in and drawn opaque. Set it while building the scene.
     /// </summary>

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Ferngrove.Engine.Core;
 
@@ -7,9 +6,13 @@ namespace Ferngrove.Engine.Storage;
 /// <summary>
 /// The game's saved keys: integers and strings by key, kept in "settings.json" in the data
 /// folder. Values keep their type (an integer is not a string). Changes stay in memory until
-/// <see cref="Save"/>, which writes only when something changed, and writes atomically.
-/// A file that cannot be read is moved aside and reported, and the store starts from the last
-/// good copy, or empty; it is never silently overwritten.
+/// <see cref="Save"/>, which writes only when something changed, and writes atomically, with
+/// the previous file kept as "settings.json.bak".
+/// Opening never throws, whatever is on the disk. A main file that cannot be used is moved
+/// aside and reported, and the store starts from the backup, or empty; a good backup is only
+/// ever replaced by a state that came from it or from later play. When the damage cannot be
+/// moved out of the way the store opens read-only from the best copy it can read: changes are
+/// kept in memory but not written, so nothing good on the disk is overwritten.
 /// Use it from the main thread only: it has no locks, and debug builds check the thread.
 /// </summary>
 public sealed class SettingsStore
@@ -22,6 +25,7 @@ public sealed class SettingsStore
     private readonly World? _world;
     private bool _dirty;
     private bool _saveFailureReported;
+    private bool _readOnly;
 
     public SettingsStore(string folder, Log log, World? world = null)
     {
@@ -31,7 +35,17 @@ public sealed class SettingsStore
         BackupPath = FilePath + BackupSuffix;
         _log = log;
         _world = world;
-        Load();
+        try
+        {
+            Load();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The folder itself is unusable (a file in its place, a name the system refuses).
+            _values.Clear();
+            _readOnly = true;
+            Report($"Saved settings in {Folder} could not be opened ({e.Message}); the game runs with empty settings and saves nothing.");
+        }
     }
 
     public string Folder { get; }
@@ -40,6 +54,9 @@ public sealed class SettingsStore
 
     /// <summary>True while changes wait for <see cref="Save"/>.</summary>
     public bool IsDirty => _dirty;
+
+    /// <summary>True when the store could not make the folder safe to write; changes then stay in memory.</summary>
+    public bool IsReadOnly => _readOnly;
 
     /// <summary>How many times the file has been written since the store opened.</summary>
     public int WriteCount { get; private set; }
@@ -98,12 +115,18 @@ public sealed class SettingsStore
     /// <summary>Writes pending changes to the disk; does nothing when nothing changed.</summary>
     public void Save()
     {
-        if (!_dirty) return;
+        if (!_dirty || _readOnly) return;
         _world?.AssertMainThread();
         try
         {
+            var content = Serialize();
+            if (content.Length > SettingsFile.MaxBytes)
+            {
+                // It would be refused as damaged on the next start: keep the good files instead.
+                throw new IOException($"the settings have grown to {content.Length / 1024} KB, beyond the {SettingsFile.MaxBytes / 1024} KB a settings file may hold");
+            }
             DataFolders.Ensure(Folder);
-            AtomicFile.Replace(FilePath, Serialize(), BackupPath, BeforeWriteStep);
+            AtomicFile.Replace(FilePath, content, BackupPath, BeforeWriteStep);
             _dirty = false;
             WriteCount++;
             _saveFailureReported = false;
@@ -111,7 +134,7 @@ public sealed class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep the changes pending and try again on the next save; say so once, not every frame.
-            if (!_saveFailureReported) _log.Error($"Could not save settings to {FilePath}: {e.Message}");
+            if (!_saveFailureReported) Report($"Could not save settings to {FilePath}: {e.Message}");
             _saveFailureReported = true;
         }
     }
@@ -140,93 +163,93 @@ public sealed class SettingsStore
 
     private void Load()
     {
-        TryDelete(FilePath + ".tmp");
-        if (!File.Exists(FilePath)) return;
-
-        if (TryRead(FilePath, _values, out var problem)) return;
-
-        var aside = MoveAside(FilePath);
-        _values.Clear();
-        var backupProblem = "";
-        if (File.Exists(BackupPath) && TryRead(BackupPath, _values, out backupProblem))
+        var leftover = ClearLeftovers();
+        var outcome = SettingsFile.Read(FilePath, _values, out var problem);
+        if (outcome == SettingsFile.Outcome.Loaded)
         {
-            _log.Error($"Saved settings at {FilePath} could not be read ({problem}); moved it to {aside} and started from the last good copy {BackupPath}.");
-            _dirty = true;
+            if (leftover is not null) OpenReadOnly($"a half-written save {leftover} could not be removed");
             return;
         }
-        _values.Clear();
-        var why = File.Exists(BackupPath) ? $"the last good copy {BackupPath} could not be read either ({backupProblem})" : "there is no earlier copy";
-        _log.Error($"Saved settings at {FilePath} could not be read ({problem}); moved it to {aside} and started with empty settings: {why}.");
+
+        var backup = new Dictionary<string, object>(StringComparer.Ordinal);
+        var backupOutcome = SettingsFile.Read(BackupPath, backup, out var backupProblem);
+        if (outcome == SettingsFile.Outcome.Missing && backupOutcome == SettingsFile.Outcome.Missing)
+        {
+            if (leftover is not null) OpenReadOnly($"a half-written save {leftover} could not be removed");
+            return; // a fresh installation
+        }
+        var usedBackup = backupOutcome == SettingsFile.Outcome.Loaded;
+        if (usedBackup)
+        {
+            foreach (var (key, value) in backup) _values[key] = value;
+            _dirty = true; // the next save writes the main file again from the backup's state
+        }
+        var start = usedBackup ? $"started from the last good copy {BackupPath}" : "started with empty settings: " +
+            (backupOutcome == SettingsFile.Outcome.Missing ? "there is no earlier copy" : $"the last good copy {BackupPath} could not be used either ({backupProblem})");
+
+        if (outcome == SettingsFile.Outcome.Missing)
+        {
+            if (leftover is not null) OpenReadOnly($"{FilePath} is missing, the store {start}, and a half-written save {leftover} could not be removed");
+            else if (usedBackup) Report($"Saved settings at {FilePath} are missing; {start}.", LogLevel.Warning);
+            return;
+        }
+        if (!TryMoveAside(FilePath, out var aside, out var moveProblem))
+        {
+            OpenReadOnly($"saved settings at {FilePath} could not be read ({problem}) nor moved aside ({moveProblem}); the store {start}");
+            return;
+        }
+        if (leftover is not null)
+        {
+            OpenReadOnly($"saved settings at {FilePath} could not be read ({problem}) and were moved to {aside}; the store {start}, but a half-written save {leftover} could not be removed");
+            return;
+        }
+        Report($"Saved settings at {FilePath} could not be read ({problem}); moved it to {aside} and {start}.");
     }
 
-    private static bool TryRead(string path, Dictionary<string, object> into, out string problem)
+    /// <summary>Removes what a save cut short left behind; returns the first one that would not go.</summary>
+    private string? ClearLeftovers()
     {
-        problem = "";
+        string? stuck = null;
+        foreach (var leftover in new[] { FilePath + AtomicFile.TemporarySuffix, BackupPath + AtomicFile.TemporarySuffix })
+        {
+            try
+            {
+                if (Directory.Exists(leftover)) Directory.Delete(leftover, recursive: true);
+                else if (File.Exists(leftover)) File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stuck ??= leftover;
+            }
+        }
+        return stuck;
+    }
+
+    /// <summary>Keeps the changes of this run in memory only, and says why, once.</summary>
+    private void OpenReadOnly(string why)
+    {
+        _readOnly = true;
+        Report($"Settings are read-only for this run: {why}. Changes are kept until the game closes but not saved.");
+    }
+
+    private void Report(string message, LogLevel level = LogLevel.Error) => _log.Write(level, LogText.OneLine(message));
+
+    private static bool TryMoveAside(string path, out string aside, out string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        aside = $"{path}.corrupt-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = "the file does not hold a JSON object";
-                return false;
-            }
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
-                        into[p.Name] = i;
-                        break;
-                    case JsonValueKind.String:
-                        into[p.Name] = p.Value.GetString()!;
-                        break;
-                    default:
-                        problem = $"the value of \"{p.Name}\" is {Describe(p.Value)}, not an integer or a string";
-                        return false;
-                }
-            }
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
+            problem = "";
             return true;
         }
-        catch (JsonException e)
-        {
-            problem = $"not valid JSON: {e.Message}";
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return false;
-        }
-    }
-
-    private static string Describe(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => value.ValueKind.ToString(),
-    };
-
-    private static string MoveAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        File.Move(path, aside);
-        return aside;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path)) File.Delete(path);
-        }
-        catch (IOException)
-        {
         }
     }
 }

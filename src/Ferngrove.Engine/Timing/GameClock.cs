@@ -48,12 +48,16 @@ public sealed class GameClock
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    internal void Advance(float dt)
+    /// <summary>True for a frame in which the game is held: no scaled time passes, whatever the time scale.</summary>
+    public bool Held { get; private set; }
+
+    internal void Advance(float dt, bool held = false)
     {
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
         if (dt > MaximumDeltaTime) dt = MaximumDeltaTime;
+        Held = held;
         UnscaledDeltaTime = dt;
-        _deltaTime = dt * _timeScale;
+        _deltaTime = held ? 0f : dt * _timeScale;
         TimeExact += _deltaTime;
         Time = (float)TimeExact;
         UnscaledTime += dt;

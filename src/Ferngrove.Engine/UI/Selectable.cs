@@ -13,6 +13,9 @@ public abstract class Selectable : Component
     /// <summary>Whether the widget reacts to the pointer; a non-interactable one is drawn greyed out.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and pad focus can land here; read-only bars and drag areas turn it off.</summary>
+    public bool Focusable { get; set; } = true;
+
     private Graphic? _targetGraphic;
 
     /// <summary>The graphic tinted by the state; the graphic on the same object when not set.</summary>

@@ -18,6 +18,12 @@ public sealed class Slider : Selectable
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
+    /// <summary>The player let go of the slider (pointer released, or the arrow key that moved it); carries the value it was left at.</summary>
+    public UiEvent<float> OnReleased { get; } = new();
+
+    /// <summary>How far one arrow press moves the value; 0 takes a twentieth of the range (at least 1 for whole numbers).</summary>
+    public float KeyStep { get; set; }
+
     public float MinValue
     {
         get => _minValue;
@@ -84,6 +90,20 @@ public sealed class Slider : Selectable
     internal override void PointerDown(Vector2 canvasPoint) => FollowPointer(canvasPoint);
 
     internal override void PointerDrag(Vector2 canvasPoint) => FollowPointer(canvasPoint);
+
+    internal override void PointerUp(bool over) => Release();
+
+    /// <summary>Moves the value by <paramref name="steps"/> key steps, as an arrow key does.</summary>
+    public void Step(int steps)
+    {
+        float step = KeyStep > 0f ? KeyStep : System.Math.Abs(_maxValue - _minValue) / 20f;
+        if (_wholeNumbers)
+            step = System.Math.Max(1f, MathF.Round(step));
+        Value = _value + steps * step;
+    }
+
+    /// <summary>Tells the release handlers the slider was let go.</summary>
+    public void Release() => OnReleased.Invoke(_value, ReportHandlerFailure);
 
     private void FollowPointer(Vector2 canvasPoint)
     {

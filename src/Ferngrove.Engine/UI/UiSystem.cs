@@ -12,7 +12,7 @@ namespace Ferngrove.Engine.UI;
 /// The pointer is dispatched in the frame's advance phase, before animation, so click handlers
 /// run after this frame's updates and before its late updates.
 /// </summary>
-public sealed class UiSystem : WorldSystem
+public sealed partial class UiSystem : WorldSystem
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
 
@@ -56,6 +56,8 @@ public sealed class UiSystem : WorldSystem
     {
         _elements.Clear();
         _selectables.Clear();
+        _selectableScopes.Clear();
+        _scopes.Clear();
         SortCanvases();
         var root = new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y);
         for (int c = 0; c < _canvases.Count; c++)
@@ -65,7 +67,7 @@ public sealed class UiSystem : WorldSystem
                 continue;
             Transform t = canvas.Transform;
             for (int i = 0; i < t.ChildCount; i++)
-                Visit(canvas, t.GetChild(i), root, Affine.Identity, 0f, 1);
+                Visit(canvas, t.GetChild(i), root, Affine.Identity, 0f, 1, null);
         }
     }
 
@@ -121,6 +123,7 @@ public sealed class UiSystem : WorldSystem
             _pressed = null;
             released.PointerUp(released == hovered);
         }
+        Navigate();
         UpdateStates(input.GetMouseButton(0));
     }
 
@@ -132,6 +135,9 @@ public sealed class UiSystem : WorldSystem
     {
         _pressed = null;
         Hovered = null;
+        Focused = null;
+        _activeScope = null;
+        _steppedSlider = null;
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -153,14 +159,14 @@ public sealed class UiSystem : WorldSystem
                 s.State = SelectionState.Disabled;
             else if (s == _pressed && held)
                 s.State = SelectionState.Pressed;
-            else if (s == Hovered)
+            else if (s == Hovered || (FocusVisible && s == Focused))
                 s.State = SelectionState.Highlighted;
             else
                 s.State = SelectionState.Normal;
         }
     }
 
-    private void Visit(Canvas canvas, Transform t, UiRect parentLocal, Affine parent, float parentRotation, int depth)
+    private void Visit(Canvas canvas, Transform t, UiRect parentLocal, Affine parent, float parentRotation, int depth, FocusScope? scope)
     {
         GameObject obj = t.GameObject;
         if (!obj.ActiveSelf)
@@ -168,6 +174,11 @@ public sealed class UiSystem : WorldSystem
         UiRect local = parentLocal;
         Affine affine = parent;
         float rotation = parentRotation;
+        if (obj.GetComponent<FocusScope>() is { Enabled: true } ownScope)
+        {
+            scope = ownScope;
+            _scopes.Add(ownScope);
+        }
         RectTransform? rt = obj.GetComponent<RectTransform>();
         if (rt is not null)
         {
@@ -182,10 +193,13 @@ public sealed class UiSystem : WorldSystem
             _elements.Add(new UiElement(obj, rt, canvas, world, rotation, depth));
             Selectable? selectable = obj.GetComponent<Selectable>();
             if (selectable is { Enabled: true })
+            {
                 _selectables.Add(selectable);
+                _selectableScopes.Add(scope);
+            }
         }
         for (int i = 0; i < t.ChildCount; i++)
-            Visit(canvas, t.GetChild(i), local, affine, rotation, depth + 1);
+            Visit(canvas, t.GetChild(i), local, affine, rotation, depth + 1, scope);
     }
 
     private static bool TakesHits(GameObject obj)

@@ -20,6 +20,9 @@ public abstract class AnimalBrain : Component, IHuntedAnimal
     /// <summary>Seconds a dead animal lies before it is removed (it still counts as a live enemy until then).</summary>
     public const float RemoveAfter = 4.4f;
 
+    /// <summary>Seconds between two attacks (the attack step's <see cref="fireDelay"/>).</summary>
+    public const float AttackDelay = 2.11f;
+
     protected NavMeshAgent? agent;
     public Animator? anim;
     public AudioClip? Attacksound;
@@ -67,7 +70,7 @@ public abstract class AnimalBrain : Component, IHuntedAnimal
         anim = GetComponent<Animator>();
         agent = GetComponent<NavMeshAgent>();
         togle = true;
-        fireDelay = 2.11f;
+        fireDelay = AttackDelay;
         Player = World.FindWithTag(PlayerTag);
         Targets = Wandering.FindPoints(World, wanderPrefix, wanderCount);
     }

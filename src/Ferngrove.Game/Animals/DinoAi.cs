@@ -32,10 +32,17 @@ public sealed class DinoAi : AnimalBrain
 
     public override int HitsToKill => 3;
 
+    private DinoBite? _bite;
+    private float _lungeStart;
+
     protected override void Start()
     {
         FindParts(WanderPrefix, WanderCount);
         painEffect = World.FindObjectOfType<bloodFind>();
+        _bite = GetComponent<DinoBite>();
+        var rig = GetComponent<AnimalBody>()?.rig;
+        // Restarted here, the attack state shows the lunge at full reach as the bite lands.
+        _lungeStart = rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak / AttackDelay;
     }
 
     protected override void Update()
@@ -79,8 +86,11 @@ public sealed class DinoAi : AnimalBrain
         if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
 
         if (fireCounter <= fireDelay) return;
+        // The attack: roar, lunge, bite and the pain flash, all at once, once per fireDelay.
         if (Store.GetString(SavedKeys.SoundOn) == "True") GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+        anim?.Play(AnimalControllers.AttackState, 0, _lungeStart);
         painEffect?.GetComponent<ClipPlayer>()?.Play();
+        _bite?.Bite();
         fireCounter = 0f;
     }
 

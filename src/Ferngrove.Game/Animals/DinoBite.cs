@@ -4,9 +4,10 @@ using Ferngrove.Game.Kit.Weapons;
 namespace Ferngrove.Game.Animals;
 
 /// <summary>
-/// The harm of a dinosaur's attack. Its attack animation calls <see cref="Bite"/> when the jaws
-/// close; the bite hurts the player only while the player is within reach and the dinosaur
-/// lives, so a dinosaur that stands attacking can lose the player the level.
+/// The harm of a dinosaur's attack. The dinosaur's attack step calls <see cref="Bite"/> once
+/// per attack, with its roar and the pain flash; the bite hurts the player only while the
+/// player is within reach and the dinosaur lives, so a dinosaur that stands attacking can
+/// lose the player the level.
 /// </summary>
 public sealed class DinoBite : Component
 {
@@ -20,7 +21,7 @@ public sealed class DinoBite : Component
 
     protected override void Awake() => _brain = GetComponent<DinoAi>();
 
-    /// <summary>The animation event of the attack state.</summary>
+    /// <summary>One bite, dealt through the player's damage receiver (which scales it by the difficulty).</summary>
     public void Bite()
     {
         if (_brain is null || _brain.IsDead) return;

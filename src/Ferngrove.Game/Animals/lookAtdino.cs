@@ -7,9 +7,12 @@ using Ferngrove.Game.Kit.Npc;
 namespace Ferngrove.Game.Animals;
 
 /// <summary>
-/// The aim health bar: while the centre of the view rests on an animal's flesh, the bar on the
-/// overlay shows this animal's hit points against its starting hit points. Aiming at anything
-/// else hides the bar; aiming at the open sky leaves it as it was.
+/// The aim health bar: while the centre of the view rests on this animal's own flesh, the bar
+/// on the overlay shows its hit points against its starting hit points. Another animal's flesh
+/// is that animal's to show, so the bar always tells of the animal under the crosshair. Aiming
+/// at anything else hides the bar; aiming at the open sky leaves it as it was. The view is the
+/// camera tagged "MainCamera" that is showing now: after a drive the car's camera is put away
+/// and the player's own is found again.
 /// </summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class lookAtdino : Component
@@ -22,24 +25,31 @@ public sealed class lookAtdino : Component
     public float divide;
     public ViewCamera? cam;
 
+    private CentreOfViewProbe _probe = null!;
+
     /// <summary>Authored; not read.</summary>
     public float hitp;
 
     protected override void Start()
     {
         _npcHealth = GetComponent<NpcHealth>();
-        health = World.FindObjectOfType<bloodFind>()?.GetComponent<Image>();
-        cam = World.FindWithTag("MainCamera")?.GetComponent<ViewCamera>();
+        var overlay = World.FindObjectOfType<bloodFind>();
+        health = overlay?.aimBar ?? overlay?.GetComponent<Image>();
+        cam = FindView();
         divide = _npcHealth?.hitPoints ?? 0f;
+        _probe = World.GetSystem<CentreOfViewProbe>();
     }
+
+    private ViewCamera? FindView() => World.FindWithTag("MainCamera")?.GetComponent<ViewCamera>();
 
     protected override void Update()
     {
+        if (cam is null || !cam.IsActiveAndEnabled) cam = FindView();
         if (cam is null || health is null || _npcHealth is null) return;
-        var ray = cam.ViewportPointToRay(new System.Numerics.Vector2(0.5f, 0.5f));
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Reach)) return;
+        if (!_probe.Cast(cam, Reach, out var hit)) return;
         if (hit.GameObject.CompareTag(FleshTag))
         {
+            if (!hit.GameObject.Transform.IsChildOf(Transform)) return;
             health.GameObject.SetActive(true);
             health.FillAmount = divide > 0f ? _npcHealth.hitPoints / divide : 0f;
         }

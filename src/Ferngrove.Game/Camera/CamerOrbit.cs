@@ -16,6 +16,9 @@ namespace Ferngrove.Game.Camera;
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class CamerOrbit : Component
 {
+    /// <summary>Degrees per second the pad's stick or Q / E turn the view at full deflection.</summary>
+    public const float StickOrbitSpeed = 90f;
+
     /// <summary>Tuning of the orbit; the distance is overwritten every frame by the slider.</summary>
     public sealed class CameraOrbitSettings
     {
@@ -72,12 +75,16 @@ public sealed class CamerOrbit : Component
     {
         if (target is null) return;
         var s = orbitSettings;
+        var dt = Time.DeltaTime;
         m_orbitX += TouchInput.GetAxis(Input, InputState.MouseX) * s.horizontalSpeed;
         m_orbitY -= TouchInput.GetAxis(Input, InputState.MouseY) * s.verticalSpeed;
+        // Without a mouse: the pad's right stick turns and tilts, Q and E turn, at a steady rate.
+        var turn = Input.GetPadAxis(GamepadAxis.RightX) + (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
+        m_orbitX += turn * StickOrbitSpeed * dt;
+        m_orbitY -= Input.GetPadAxis(GamepadAxis.RightY) * StickOrbitSpeed * 0.5f * dt;
         if (_slider is not null) s.distance = _slider.Value;
         m_orbitY = Mathx.Clamp(m_orbitY, s.minVerticalAngle, s.maxVerticalAngle);
         s.distance = Mathx.Clamp(s.distance, s.minDistance, s.maxDistance);
-        var dt = Time.DeltaTime;
         m_orbitDistance = Mathx.Lerp(m_orbitDistance, s.distance, s.distanceDamping * dt);
         var rotation = Rotations.Slerp(m_transform.Rotation, Rotations.FromEuler(m_orbitY, m_orbitX, 0f), dt * s.orbitDamping);
         m_transform.Rotation = rotation;

@@ -46,6 +46,13 @@ public sealed partial class DinoGameManager
         AdController.Instance?.RequestBannerAd();
     }
 
+    /// <summary>"Play again" on the passed panel: the wave just cleared, once more.</summary>
+    public void PlayAgain()
+    {
+        Store.SetInt(SavedKeys.NextWave, _playedWave);
+        Restart();
+    }
+
     public void Next()
     {
         MuteAll(false);
@@ -58,6 +65,7 @@ public sealed partial class DinoGameManager
 
     public void OnGun()
     {
+        World.GetSystem<MenuArrival>().AskForShop();
         Time.TimeScale = 1f;
         LoadingSplash?.SetActive(true);
         PanelName = GamePlayState;
@@ -82,14 +90,38 @@ public sealed partial class DinoGameManager
 
     public void OnTime() => Time.TimeScale = 1f;
 
-    /// <summary>Continues a lost level after a watched video: full health, back to play, sound still muted.</summary>
+    /// <summary>
+    /// Continues a lost level after a watched video: full health, back to play with the hunt's
+    /// sounds on again, and a later loss ends the level as the first one did.
+    /// </summary>
     public void GameOverResume()
     {
         if (PlayerHealth is not null) PlayerHealth.hitPoints = 100f;
-        MuteAll(true);
+        MuteAll(false);
+        togle = true;
         Time.TimeScale = 1f;
         if (LevelOver is not null && LevelOver.ActiveSelf) PanelName = GamePlayState;
+        noVideo?.GameObject.SetActive(false);
     }
 
     public void ShowRewardedVideo() => AdController.Instance?.ShowRewardedInterstitialAd();
+
+    /// <summary>
+    /// "Continue" on the lost panel: a rewarded video, and the hunt goes on only once the video
+    /// has paid its reward (the game is held while it plays). Without a video the panel stays
+    /// and says so.
+    /// </summary>
+    public void ContinueAfterVideo()
+    {
+        noVideo?.GameObject.SetActive(false);
+        var ads = AdController.Instance;
+        if (ads is null || !ads.ShowRewardedInterstitialFor(GameOverResume, SayNoVideo)) SayNoVideo();
+    }
+
+    private void SayNoVideo()
+    {
+        if (noVideo is null) return;
+        noVideo.Value = NoVideoCaption;
+        noVideo.GameObject.SetActive(true);
+    }
 }

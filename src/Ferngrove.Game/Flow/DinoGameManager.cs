@@ -59,10 +59,18 @@ public sealed partial class DinoGameManager : Component
     public GameObject? LoadingSplash;
     public GameObject? adShow;
 
+    /// <summary>The lost panel's line that says no video could be shown for "Continue".</summary>
+    public Text? noVideo;
+
+    public const string NoVideoCaption = "No video to watch right now. Try again in a moment.";
+
     // Captions are rebuilt only when their numbers change, so a frame allocates nothing.
     private int _shownHealth = int.MinValue;
     private int _shownKills = int.MinValue;
     private readonly List<AudioSource> _sources = [];
+
+    /// <summary>The wave this visit of the level plays, for "Play again".</summary>
+    private int _playedWave;
     private readonly List<AudioListener> _listeners = [];
 
     protected override void Awake()
@@ -79,6 +87,9 @@ public sealed partial class DinoGameManager : Component
         togle = true;
         WaveManag?.SetActive(true);
         Time.TimeScale = 1f;
+        _playedWave = Store.GetInt(SavedKeys.NextWave);
+        // Said once a level; the harm dealt to the player reads it at each hit.
+        Difficulty.Read(Store, Log);
         AdController.Instance?.RequestBannerAd();
         AdController.Instance?.ShowInterstitialAd();
     }
@@ -130,7 +141,7 @@ public sealed partial class DinoGameManager : Component
             scoreanim.Play();
             scoreanim.GetComponent<AudioSource>()?.Play();
         }
-        Store.SetInt(SavedKeys.DinosaursKilled, Store.GetInt(SavedKeys.DinosaursKilled) + 1);
+        Store.SetInt(SavedKeys.DinosaursKilled, SavedCount.Add(Store.GetInt(SavedKeys.DinosaursKilled), 1));
         Store.Save();
     }
 

@@ -42,21 +42,35 @@ public sealed class Score : Component
         }
     }
 
-    protected override void Start() => score = Store.GetInt(SavedKeys.HightScore);
+    // The saved balance is read once, at the first frame or at the first payment if that comes
+    // sooner (a kill reported while the scene is being set up), so a payment made before the
+    // first frame adds to the saved coins instead of being overwritten by them or overwriting them.
+    private bool _loaded;
+
+    protected override void Start() => EnsureLoaded();
 
     protected override void Update() => UpdateScore();
 
     public void AddScore(int newScoreValue)
     {
-        score += newScoreValue;
+        EnsureLoaded();
+        score = SavedCount.Add(score, newScoreValue);
         UpdateScore();
     }
 
     /// <summary>Takes coins away; bound to buttons, no game code calls it.</summary>
     public void MinusScore(int newvalue)
     {
-        score -= newvalue;
+        EnsureLoaded();
+        score = SavedCount.Add(score, -(long)newvalue);
         UpdateScore();
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        score = Store.GetInt(SavedKeys.HightScore);
     }
 
     private void UpdateScore()

@@ -107,7 +107,8 @@ public sealed class WaveSpawner : Component
         }
         World.Find(DinoGameManager.ObjectName)?.GetComponent<DinoGameManager>()?.StartRoutine(nameof(DinoGameManager.WaitFroWhile));
         Store.SetInt(SavedKeys.NextWave, index + 1);
-        Store.SetInt(SavedKeys.CurrentWave, Store.GetInt(SavedKeys.CurrentWave, 1) + 1);
+        var reached = SavedCount.InRange(Store, Log, SavedKeys.CurrentWave, 1, int.MaxValue, 1);
+        Store.SetInt(SavedKeys.CurrentWave, SavedCount.Add(reached, 1));
     }
 
     private IEnumerator SpawnWave(Wave wave)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 
@@ -30,6 +31,59 @@ public sealed class AdPointer
     /// (window pixels; a press is the button going down). True when the game must get no input
     /// this frame: the overlay covers the screen or used the press.
     /// </summary>
+    /// <summary>
+    /// The keyboard and pad on the overlay: Esc, Enter, the pad's A or B close a full-screen ad
+    /// once its countdown lets it close, and close the inspector. True when a key closed something.
+    /// </summary>
+    public bool AnswerKeys(InputState input)
+    {
+        SwallowClosingPress(input);
+        if (!_overlay.BlocksGameInput || !_world.TryGetSystem<GamePlatforms>(out var platforms) || platforms.StartedAds is not { } platform)
+        {
+            return false;
+        }
+        _closingKey = input.RawKeyDown(Key.Escape) ? Key.Escape : input.RawKeyDown(Key.Enter) ? Key.Enter : Key.None;
+        _closingButton = input.RawPadButtonDown(GamepadButton.A) ? GamepadButton.A : input.RawPadButtonDown(GamepadButton.B) ? GamepadButton.B : GamepadButton.Count;
+        if (_closingKey == Key.None && _closingButton == GamepadButton.Count)
+        {
+            return false;
+        }
+        if (_overlay.InspectorOpen)
+        {
+            platform.CloseAdInspector();
+        }
+        else if (_overlay.FullScreenAd.CanClose)
+        {
+            platform.CloseFullScreenAd();
+        }
+        else
+        {
+            return false;
+        }
+        platform.CopyOverlayTo(_overlay);
+        return true;
+    }
+
+    // The key that closed the ad is still down on the next frames, after the game's input was
+    // let go under the ad: it would read as a new press (Esc would open the exit dialog), so
+    // it is consumed until it comes up.
+    private Key _closingKey;
+    private GamepadButton _closingButton = GamepadButton.Count;
+
+    private void SwallowClosingPress(InputState input)
+    {
+        if (_closingKey != Key.None)
+        {
+            if (input.GetKey(_closingKey)) input.Consume(_closingKey);
+            else _closingKey = Key.None;
+        }
+        if (_closingButton != GamepadButton.Count)
+        {
+            if (input.GetPadButton(_closingButton)) input.Consume(_closingButton);
+            else _closingButton = GamepadButton.Count;
+        }
+    }
+
     public bool Answer(Vector2 pointer, bool held, Vector2 screen)
     {
         var pressed = held && !_wasHeld;

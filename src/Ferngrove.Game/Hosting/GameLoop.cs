@@ -10,7 +10,8 @@ namespace Ferngrove.Game.Hosting;
 /// 1. the window's focus becomes the application's pause (<see cref="FocusTracker"/>);
 /// 2. the UI learns the window's size;
 /// 3. the advertising overlay answers the pointer first (<see cref="AdPointer"/>);
-/// 4. the input source fills the world's input; F8 opens the ad inspector;
+/// 4. the input source fills the world's input; F8 opens the ad inspector; Esc, Enter, A or B close
+///    a full-screen ad that may close;
 /// 5. under a full-screen ad (or a press the overlay used) every key and button is let go;
 /// 6. the engine frame (<see cref="World.Frame"/>);
 /// 7. the mouse is captured while the game asks for it, the window has focus and no ad covers it;
@@ -55,6 +56,7 @@ public sealed class GameLoop : IFrameLoop
         World.Ui.ScreenSize = screen;
         var adsTakeInput = Ads.Answer(Input.Pointer, Input.PrimaryButtonHeld, screen);
         Input.Fill(World, CursorCaptured);
+        adsTakeInput |= Ads.AnswerKeys(World.Input);
         if (World.Input.RawKeyDown(Key.F8))
         {
             AdController.Instance?.OpenAdInspector();

@@ -87,7 +87,7 @@ public sealed class DailyReward : Component
             caption = _countdown.For(secondsLeft);
             menuSprite = NtAvailaableSprite;
         }
-        var day = Store.GetInt(SavedKeys.Day);
+        var day = SavedDay();
         if ((uint)day < (uint)ButtonTexts.Length && ButtonTexts[day] is { } text) text.Value = caption;
         if (MenurewardBtn is not null) MenurewardBtn.Sprite = menuSprite;
     }
@@ -96,7 +96,7 @@ public sealed class DailyReward : Component
     public void GetReward()
     {
         if (!canGetReward) return;
-        var day = Store.GetInt(SavedKeys.Day);
+        var day = SavedDay();
         Reward(day);
         lastRewarded = NowTicks();
         Store.SetString(SavedKeys.LastRewarded, lastRewarded.ToString(CultureInfo.InvariantCulture));
@@ -123,7 +123,7 @@ public sealed class DailyReward : Component
 
     private void UpdateDay()
     {
-        var day = Store.GetInt(SavedKeys.Day);
+        var day = SavedDay();
         for (var i = 0; i < DayButton.Length; i++)
         {
             var image = DayButton[i];
@@ -136,7 +136,7 @@ public sealed class DailyReward : Component
                 image.Sprite = Achieced;
                 if (caption is not null) caption.Value = Claimed;
                 if (button is not null) button.Interactable = false;
-                clips?.Stop();
+                StopPulse(clips);
             }
             else if (i == day)
             {
@@ -149,10 +149,18 @@ public sealed class DailyReward : Component
                 image.Sprite = Wait;
                 if (caption is not null) caption.Value = NotReady;
                 if (button is not null) button.Interactable = false;
-                clips?.Stop();
+                StopPulse(clips);
             }
         }
         if (MenurewardBtn is not null) MenurewardBtn.Sprite = canGetReward ? AvailableSprite : NtAvailaableSprite;
+    }
+
+    /// <summary>Stops a tile's pulse and puts it back to its own size, wherever the pulse had got to.</summary>
+    private static void StopPulse(ClipPlayer? clips)
+    {
+        if (clips is null || !clips.IsPlaying) return;
+        clips.Stop();
+        clips.Transform.LocalScale = System.Numerics.Vector3.One;
     }
 
     private void Reward(int day)
@@ -174,6 +182,9 @@ public sealed class DailyReward : Component
         Log.Warning($"The saved \"{SavedKeys.LastRewarded}\" is not a tick count; the daily reward counts as never collected.");
         return 0;
     }
+
+    /// <summary>The saved day to collect next; a day outside the week reads as the first.</summary>
+    private int SavedDay() => SavedCount.InRange(Store, Log, SavedKeys.Day, 0, RewardCoins.Length - 1, 0);
 
     private ulong NowTicks() => (ulong)World.Platform.LocalNow.Ticks;
 }

@@ -21,7 +21,9 @@ public sealed class GunLockManagemnt : Component
     protected override void Awake()
     {
         firstWeapon = World.FindObjectOfType<WeaponInventory>(includeInactive: true);
-        currentWeapon = Store.GetInt(SavedKeys.CurrentWeapon);
+        currentWeapon = weaponObje.Length > 0
+            ? SavedCount.InRange(Store, Log, SavedKeys.CurrentWeapon, 0, weaponObje.Length - 1, 0)
+            : Store.GetInt(SavedKeys.CurrentWeapon);
         for (var i = 0; i < weaponObje.Length; i++)
         {
             if (weaponObje[i] is { } unit) unit.haveWeapon = i == currentWeapon;

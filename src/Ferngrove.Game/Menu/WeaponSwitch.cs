@@ -84,8 +84,12 @@ public sealed class WeaponSwitch : Component
         for (var i = 0; i < prices.Length; i++) _priceCaptions[i] = PricePrefix + prices[i].ToString(CultureInfo.InvariantCulture);
         _ownedKeys = new string[total];
         for (var i = 0; i < total; i++) _ownedKeys[i] = SavedKeys.WeaponOwned(i);
-        StartRoutine(Switch(0), nameof(Switch));
         if (!Store.HasKey(SavedKeys.CurrentWeapon)) Store.SetInt(SavedKeys.WeaponOwned(0), 1);
+        // The shop opens on the weapon the player chose last (taken into a hunt or just bought),
+        // so PLAY from the main menu takes that one, never silently the starting rifle.
+        var chosen = Store.GetInt(SavedKeys.CurrentWeapon);
+        if ((uint)chosen < (uint)total && Store.HasKey(_ownedKeys[chosen])) current = chosen;
+        StartRoutine(Switch(current), nameof(Switch));
     }
 
     protected override void Update()
@@ -124,7 +128,9 @@ public sealed class WeaponSwitch : Component
     public void OnPlay()
     {
         World.Scenes.LoadAsync(currentL);
-        var taken = (uint)current < (uint)total && Store.HasKey(_ownedKeys[current]) ? current : Store.GetInt(SavedKeys.CurrentWeapon);
+        var taken = (uint)current < (uint)total && Store.HasKey(_ownedKeys[current])
+            ? current
+            : SavedCount.InRange(Store, Log, SavedKeys.CurrentWeapon, 0, Math.Max(total - 1, 0), 0);
         Store.SetInt(SavedKeys.CurrentWeapon, taken);
     }
 
@@ -143,6 +149,8 @@ public sealed class WeaponSwitch : Component
         }
         NotEnough?.SetActive(false);
         Store.SetInt(_ownedKeys[current], 1);
+        // Buying a weapon chooses it.
+        Store.SetInt(SavedKeys.CurrentWeapon, current);
         wallet.score -= prices[current];
     }
 

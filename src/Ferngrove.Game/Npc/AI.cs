@@ -180,6 +180,7 @@ public sealed partial class AI : Component, IUsable
         // The pair of sources is made on the first enable and kept: every later enable sets up the same two again.
         footstepsFx = SetUpSource(footstepsFx, footStepVol);
         vocalFx = SetUpSource(vocalFx, vocalVol);
+        vocalFx.Channel = AudioChannel.Voice; // the voice volume of the options
         searchMask = SearchLayers;
         objectWithAnims ??= Transform;
         AnimatorComponent = objectWithAnims.GameObject.GetComponent<Animator>();

@@ -1,11 +1,12 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Npc;
 
 /// <summary>
 /// The strip at the bottom of the screen that shows what an NPC just said, for a few seconds;
-/// a new line replaces the one showing.
+/// a new line replaces the one showing. With the captions option off it shows nothing.
 /// </summary>
 public sealed class CaptionStrip : Component
 {
@@ -26,7 +27,7 @@ public sealed class CaptionStrip : Component
 
     public void Show(string caption, float lineSeconds)
     {
-        if (text is null) return;
+        if (text is null || !GameSettings.Of(World).Options.CaptionsOn) return;
         text.Value = caption;
         _hideAt = Time.Time + MathF.Max(MinimumSeconds, lineSeconds + ReadingSeconds);
         strip?.SetActive(true);

@@ -103,7 +103,7 @@ public static class DinoViewerScene
         UiKit.Label(keys.Transform, "Text", "Arrows  walk and turn    Shift  run    A  attack    H  hurt    D  die    Esc  rebirth",
             UiAnchors.Center, Vector2.Zero, new Vector2(840f, 44f), UiFontSizes.Caption);
         UiKit.Label(canvas.Transform, "Title", "DINO VIEWER", UiAnchors.TopCenter, new Vector2(0f, 20f), new Vector2(400f, 50f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title).Shadow = true;
-        var back = UiKit.Button(canvas.Transform, "Back", "Back", UiAnchors.TopLeft, new Vector2(20f, 20f), new Vector2(150f, 52f), UiButtonStyle.Secondary, UiSprites.ArrowLeft);
+        var back = UiKit.Button(canvas.Transform, "Back", "Back", UiAnchors.TopLeft, new Vector2(20f, UiKit.BelowBanner), new Vector2(150f, 52f), UiButtonStyle.Secondary, UiSprites.ArrowLeft);
         back.OnClick.AddListener(() => world.Scenes.LoadAsync(GameScenes.WeaponSelect));
         return canvas;
     }

@@ -6,6 +6,8 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
 using Ferngrove.Game.Services;
 
+using Ferngrove.Game.Options;
+
 namespace Ferngrove.Game.Scenes;
 
 /// <summary>
@@ -16,6 +18,8 @@ public static class LoadingScene
 {
     public static void Build(World world)
     {
+        // The saved options (volumes, window) take effect from the first screen on.
+        GameSettings.Of(world);
         var canvas = UiKit.Canvas(world, "Loading Canvas");
         var background = UiKit.Stretched(canvas.Transform, "Background").AddComponent<Image>();
         background.Color = UiPalette.Background;

@@ -19,7 +19,9 @@ public static partial class WeaponSelectScene
         var watch = UiKit.Button(offer.Transform, "Watch Button", "WATCH", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Video);
         watch.OnClick.AddListener(menu.ShowRewardedAD);
         Closes(watch, parts.Rewarded, parts);
-        Closes(UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet), parts.Rewarded, parts);
+        var noThanks = UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet);
+        Closes(noThanks, parts.Rewarded, parts);
+        UiKit.FocusTrap(parts.Rewarded, noThanks, watch);
 
         parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", new Vector2(680f, 340f), out var broke);
         Message(broke, "Hunt in the levels, collect your daily reward, or watch a short video for free coins.");
@@ -29,7 +31,9 @@ public static partial class WeaponSelectScene
         var toRewards = UiKit.Button(broke.Transform, "Get Coins Button", "DAILY", UiAnchors.BottomLeft, new Vector2(195f, -34f), new Vector2(180f, 58f), UiButtonStyle.Secondary, UiSprites.Gift);
         Closes(toRewards, parts.NotEnough, parts);
         Opens(toRewards, parts.Daily);
-        Closes(UiKit.Button(broke.Transform, "Not Enough OK Button", "OK", UiAnchors.BottomLeft, new Vector2(30f, -34f), new Vector2(150f, 58f), UiButtonStyle.Quiet), parts.NotEnough, parts);
+        var ok = UiKit.Button(broke.Transform, "Not Enough OK Button", "OK", UiAnchors.BottomLeft, new Vector2(30f, -34f), new Vector2(150f, 58f), UiButtonStyle.Quiet);
+        Closes(ok, parts.NotEnough, parts);
+        UiKit.FocusTrap(parts.NotEnough, ok, video);
         parts.WeaponSwitch.NotEnough = parts.NotEnough;
 
         parts.Escape = UiKit.Dialog(canvas, "Escape", "LEAVE FERNGROVE?", DialogSize, out var leave);
@@ -38,6 +42,7 @@ public static partial class WeaponSelectScene
         var stay = UiKit.Button(leave.Transform, "No Button", "NO", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Secondary);
         stay.OnClick.AddListener(menu.No);
         Closes(stay, parts.Escape, parts);
+        UiKit.FocusTrap(parts.Escape, stay, stay);
 
         parts.Rewarded.SetActive(false);
         parts.NotEnough.SetActive(false);

@@ -60,6 +60,7 @@ public static partial class WeaponSelectScene
         back.OnClick.AddListener(() => { root.SetActive(false); parts.MenuPanel.SetActive(true); });
         var start = UiKit.Button(panel.Transform, "Start Hunt Button", "START HUNT", UiAnchors.BottomRight, new Vector2(-40f, -30f), new Vector2(300f, 60f), UiButtonStyle.Primary, UiSprites.Play, UiFontSizes.Heading);
         start.OnClick.AddListener(ws.OnPlay);
+        UiKit.FocusTrap(root, back, start);
     }
 
     /// <summary>A little landscape for a level's card: sky, sun, far hills, and trees or mesas in front.</summary>

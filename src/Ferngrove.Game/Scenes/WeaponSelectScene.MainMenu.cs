@@ -73,12 +73,14 @@ public static partial class WeaponSelectScene
         buttons[6].OnClick.AddListener(menuComponent.Rateus);
         buttons[7].OnClick.AddListener(menuComponent.PrivacyPolicy);
         Opens(buttons[8], parts.Escape);
+        // Esc on the main menu asks to leave, as the exit button does.
+        UiKit.FocusTrap(menu, buttons[8], buttons[0]);
 
-        BuildCarousel(world, menu.Transform);
+        BuildCarousel(world, menu.Transform, parts.Menu);
     }
 
     /// <summary>The cross-promotion card at the bottom right: one of our other games at a time.</summary>
-    private static void BuildCarousel(World world, Transform menu)
+    private static void BuildCarousel(World world, Transform menu, Ferngrove.Game.Menu.Menu menuComponent)
     {
         var card = UiKit.Panel(menu, "Cross Promotion", "", new Vector2(400f, 170f), new Vector2(-28f, -28f), UiAnchors.BottomRight);
         UiKit.Label(card.Transform, "Cross Promotion Heading", "MORE FROM OUR STUDIO", UiAnchors.TopLeft, new Vector2(22f, 12f), new Vector2(300f, 24f), UiFontSizes.Small, TextAnchor.MiddleLeft, UiPalette.TextMuted);
@@ -97,7 +99,21 @@ public static partial class WeaponSelectScene
             line.Wrap = true;
             var get = UiKit.Button(panel.Transform, "Get " + name, "GET IT", UiAnchors.BottomRight, new Vector2(-22f, -16f), new Vector2(120f, 38f), UiButtonStyle.Primary, fontSize: UiFontSizes.Caption);
             var link = i < links.Count ? links[i] : "";
-            get.OnClick.AddListener(() => carousel.DownloadGame(link));
+            // The maker's two games the menu knows by name open through the menu's own handlers.
+            switch (name)
+            {
+                case "VELLMARK":
+                    get.OnClick.AddListener(menuComponent.Vellmark);
+                    get.OnClick.AddListener(carousel.Advance);
+                    break;
+                case "TOSSPINE":
+                    get.OnClick.AddListener(menuComponent.Tosspine);
+                    get.OnClick.AddListener(carousel.Advance);
+                    break;
+                default:
+                    get.OnClick.AddListener(() => carousel.DownloadGame(link));
+                    break;
+            }
             panels[i] = panel;
         }
         carousel._GameDataPause = panels;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
 
 namespace Ferngrove.Game.Scenes;
@@ -17,7 +18,7 @@ public static partial class WeaponSelectScene
     {
         parts.Daily = UiKit.Dialog(canvas, "Daily Reward", "DAILY REWARDS", new Vector2(1060f, 470f), out var panel);
         UiKit.Label(panel.Transform, "Daily Subtitle", "Come back every day: the rewards grow all week.", UiAnchors.TopCenter, new Vector2(0f, 78f), new Vector2(900f, 30f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        CloseButton(panel, parts.Daily, parts);
+        UiKit.FocusTrap(parts.Daily, CloseButton(panel, parts.Daily, parts));
 
         var reward = parts.DailyReward;
         var days = DailyReward.RewardCoins.Length;
@@ -52,11 +53,11 @@ public static partial class WeaponSelectScene
         parts.Daily.SetActive(false);
     }
 
-    /// <summary>The sound and music switches.</summary>
+    /// <summary>The sound and music switches and the difficulty.</summary>
     private static void BuildSettings(Transform canvas, Parts parts)
     {
-        parts.Settings = UiKit.Dialog(canvas, "Settings", "SETTINGS", new Vector2(520f, 360f), out var panel);
-        CloseButton(panel, parts.Settings, parts);
+        parts.Settings = UiKit.Dialog(canvas, "Settings", "SETTINGS", new Vector2(520f, 540f), out var panel);
+        UiKit.FocusTrap(parts.Settings, CloseButton(panel, parts.Settings, parts));
         var music = parts.Music;
         var (soundOn, soundOff) = Switch(panel, "Sound", 110f, UiSprites.Sound, UiSprites.SoundOff, music.SoundOnOff);
         var (musicOn, musicOff) = Switch(panel, "Music", 200f, UiSprites.Music, UiSprites.MusicOff, music.MusicOnOff);
@@ -64,8 +65,37 @@ public static partial class WeaponSelectScene
         music.SoundOff = soundOff;
         music.MusicOn = musicOn;
         music.MusicOff = musicOff;
+        BuildDifficulty(panel, 290f);
+        var all = UiKit.Button(panel.Transform, "All Options Button", "ALL OPTIONS", UiAnchors.TopCenter, new Vector2(0f, 380f), new Vector2(300f, 52f), UiButtonStyle.Secondary, UiSprites.Gear);
+        all.OnClick.AddListener(() => parts.Options.Open());
         Closes(UiKit.Button(panel.Transform, "Settings Done Button", "DONE", UiAnchors.BottomCenter, new Vector2(0f, -28f), new Vector2(220f, 58f), UiButtonStyle.Primary, UiSprites.Check), parts.Settings, parts);
         parts.Settings.SetActive(false);
+    }
+
+    /// <summary>Easy, Normal or Hard: how hard the animals bite. The saved one is marked.</summary>
+    private static void BuildDifficulty(GameObject panel, float y)
+    {
+        var row = UiKit.Box(panel.Transform, "Difficulty Row", UiAnchors.TopCenter, new Vector2(0f, y), new Vector2(440f, 74f), UiPalette.PanelInset, 16f);
+        row.RaycastTarget = false;
+        UiKit.Label(row.Transform, "Difficulty Label", "DIFFICULTY", UiAnchors.Left, new Vector2(24f, 0f), new Vector2(140f, 40f), UiFontSizes.Body, TextAnchor.MiddleLeft, UiPalette.Text);
+        var choice = row.GameObject.AddComponent<DifficultyChoice>();
+        var marks = new GameObject?[Difficulty.Names.Length];
+        var click = panel.GetComponentInParent<UiClickSound>();
+        for (var i = 0; i < marks.Length; i++)
+        {
+            var name = Difficulty.Names[i];
+            var x = -16f - (marks.Length - 1 - i) * 88f;
+            var button = UiKit.Button(row.Transform, name + " Difficulty Button", name.ToUpperInvariant(), UiAnchors.Right, new Vector2(x, 0f), new Vector2(84f, 46f), UiButtonStyle.Quiet, null, UiFontSizes.Small);
+            if (click is not null) button.OnClick.AddListener(click.Play);
+            var level = i;
+            button.OnClick.AddListener(() => choice.Choose(level));
+            var mark = UiKit.Box(button.Transform, "Selected", UiAnchors.Center, Vector2.Zero, new Vector2(84f, 46f), UiPalette.Primary, 23f);
+            mark.RaycastTarget = false;
+            UiKit.Label(mark.Transform, "Caption", name.ToUpperInvariant(), UiAnchors.Center, Vector2.Zero, new Vector2(80f, 40f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.PrimaryText);
+            mark.GameObject.SetActive(false);
+            marks[i] = mark.GameObject;
+        }
+        choice.selected = marks;
     }
 
     /// <summary>One switch row: a name on the left, a button on the right showing the on or the off picture.</summary>

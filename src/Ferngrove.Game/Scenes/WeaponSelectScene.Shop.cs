@@ -17,8 +17,9 @@ public static partial class WeaponSelectScene
         parts.Shop = shop;
         var ws = parts.WeaponSwitch;
 
-        var back = UiKit.Button(shop.Transform, "Shop Back Button", "MENU", UiAnchors.TopLeft, new Vector2(28f, 20f), new Vector2(150f, 50f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
+        var back = UiKit.Button(shop.Transform, "Shop Back Button", "MENU", UiAnchors.TopLeft, new Vector2(28f, UiKit.BelowBanner), new Vector2(150f, 50f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
         back.OnClick.AddListener(() => parts.MenuPanel.SetActive(true));
+        UiKit.FocusTrap(shop, back);
 
         var card = UiKit.Panel(shop.Transform, "Weapon Card", "ARMOURY", new Vector2(420f, 580f), new Vector2(28f, 30f), UiAnchors.Left);
         ws.nameText = UiKit.Label(card.Transform, "Weapon Name", "", UiAnchors.TopCenter, new Vector2(0f, 80f), new Vector2(380f, 44f), UiFontSizes.Heading, TextAnchor.MiddleCenter, UiPalette.Text);
@@ -89,6 +90,8 @@ public static partial class WeaponSelectScene
         var zoom = UiKit.Box(controls.Transform, "Zoom", UiAnchors.TopRight, new Vector2(-24f, 90f), new Vector2(200f, 70f), UiPalette.Panel, 16f);
         UiKit.Label(zoom.Transform, "Zoom Label", "ZOOM", UiAnchors.TopCenter, new Vector2(0f, 6f), new Vector2(180f, 22f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
         parts.ZoomSlider = UiKit.Slider(zoom.Transform, "Zoom Slider", UiAnchors.BottomCenter, new Vector2(0f, -14f), new Vector2(160f, 18f), 5f, 9f, 5.5f);
+        // Its value is the camera's distance: moved right, it brings the camera closer, so it zooms in.
+        parts.ZoomSlider.Direction = SliderDirection.RightToLeft;
         UiKit.Label(controls.Transform, "Turn Hint", "Drag to turn the weapon", UiAnchors.BottomRight, new Vector2(-268f, -30f), new Vector2(300f, 24f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
     }
 }

@@ -19,6 +19,23 @@ public static partial class WeaponSelectScene
     /// <summary>How much larger than life the weapon on show is.</summary>
     private const float DisplayScale = 1.45f;
 
+    /// <summary>Height of the stump's top, where the weapon on show lies, and the top's radius (a little inside its edge).</summary>
+    private const float StumpTop = 0.52f;
+    private const float StumpRadius = 0.45f;
+
+    /// <summary>The lowest point of the mesh within <paramref name="radius"/> of the vertical through <paramref name="centre"/>.</summary>
+    private static float RestingHeight(Mesh mesh, Vector3 centre, float radius)
+    {
+        var lowest = float.MaxValue;
+        foreach (var p in mesh.Positions)
+        {
+            var dx = p.X - centre.X;
+            var dz = p.Z - centre.Z;
+            if (dx * dx + dz * dz <= radius * radius) lowest = MathF.Min(lowest, p.Y);
+        }
+        return lowest == float.MaxValue ? mesh.Bounds.Min.Y : lowest;
+    }
+
     private sealed class Stage
     {
         public GameObject[] Models = [];
@@ -47,7 +64,7 @@ public static partial class WeaponSelectScene
 
         Static(world, "Ground", Primitives.Plane(120f, Color.FromHex(0x2F4A2A)), Vector3.Zero);
         Static(world, "Stump", Primitives.Cylinder(0.62f, 0.5f, 0.5f, 20, Color.FromHex(0x5A3F26)), Vector3.Zero);
-        Static(world, "Stump Top", Primitives.Cylinder(0.5f, 0.5f, 0.02f, 20, Color.FromHex(0xB58A5A)), new Vector3(0f, 0.5f, 0f));
+        Static(world, "Stump Top", Primitives.Cylinder(0.5f, 0.5f, 0.02f, 20, Color.FromHex(0xB58A5A)), new Vector3(0f, StumpTop - 0.02f, 0f));
         BuildTrees(world);
         BuildUndergrowth(world);
 
@@ -58,12 +75,15 @@ public static partial class WeaponSelectScene
         for (var i = 0; i < WeaponCatalogue.Shop.Length; i++)
         {
             // The player's own weapon model, turned side-on, centred on the turntable and a
-            // little larger than life so it reads from the camera's distance.
+            // little larger than life so it reads from the camera's distance, lying on the
+            // stump's top: the lowest point of the part above the stump rests there, whichever
+            // way the turntable turns it (a long gun's stock reaches out past the edge).
             var mesh = WeaponModels.For(ShopWeapons.InventoryEntry(i));
-            var model = display.CreateChild("Weapon " + WeaponCatalogue.Shop[i].Name);
+            var model = display.CreateChild("Weapon " + WeaponCatalogue.Shop[i].Name, new Vector3(0f, StumpTop - DisplayPoint.Y, 0f));
             model.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
             model.Transform.LocalScale = new Vector3(DisplayScale);
-            var body = model.CreateChild("Model", -mesh.Bounds.Center);
+            var bounds = mesh.Bounds;
+            var body = model.CreateChild("Model", -new Vector3(bounds.Center.X, RestingHeight(mesh, bounds.Center, StumpRadius / DisplayScale), bounds.Center.Z));
             body.AddComponent<MeshRenderer>().Mesh = mesh;
             model.SetActive(i == 0);
             stage.Models[i] = model;

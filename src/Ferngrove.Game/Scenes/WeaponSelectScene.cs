@@ -6,6 +6,7 @@ using Ferngrove.Game.Content.Music;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Options;
 using MenuComponent = Ferngrove.Game.Menu.Menu;
 
 namespace Ferngrove.Game.Scenes;
@@ -38,6 +39,7 @@ public static partial class WeaponSelectScene
         public DailyReward DailyReward = null!;
         public Slider ZoomSlider = null!;
         public PanelSwitching Panels = null!;
+        public OptionsScreen Options = null!;
     }
 
     public static void Build(World world)
@@ -56,12 +58,15 @@ public static partial class WeaponSelectScene
         track.Loop = true;
         track.PlayOnAwake = false;
         track.Volume = 0.55f;
+        track.Channel = AudioChannel.Music;
         parts.Music = music.AddComponent<MusicManager>();
 
         var screens = UiKit.Canvas(world, "Menu Canvas");
         var touch = UiKit.Canvas(world, "Touch Canvas", 5);
         var dialogs = UiKit.Canvas(world, "Dialog Canvas", 20);
         var top = UiKit.Canvas(world, "Wallet Canvas", 30);
+        var options = UiKit.Canvas(world, "Options Canvas", 35);
+        parts.Options = OptionsScreenBuilder.Build(world, options.Transform);
 
         BuildWallet(world, top.Transform);
         BuildShop(screens.Transform, parts, stage);
@@ -81,6 +86,8 @@ public static partial class WeaponSelectScene
         menu.rewarded = parts.Rewarded;
         menu.escape = parts.Escape;
         menu.touchCanvas = parts.TouchControls;
+        // A level's "Weapon shop" comes here for the shop itself.
+        if (world.GetSystem<MenuArrival>().TakeShop()) parts.MenuPanel.SetActive(false);
     }
 
     /// <summary>The coin balance, top right, over every panel and dialog.</summary>

@@ -40,6 +40,33 @@ public sealed partial class AdController
         }
     }
 
+    /// <summary>
+    /// Shows the rewarded interstitial for a reward of the caller's own instead of
+    /// <see cref="GetREward"/>: <paramref name="onReward"/> runs on the main thread once the viewer
+    /// has earned it, <paramref name="onFailed"/> on the main thread if the video fails to come
+    /// up. False, and neither runs, when no video has loaded.
+    /// </summary>
+    public bool ShowRewardedInterstitialFor(Action onReward, Action onFailed)
+    {
+        ArgumentNullException.ThrowIfNull(onReward);
+        ArgumentNullException.ThrowIfNull(onFailed);
+        var ad = rewardedInterstitialAd;
+        if (ad is null)
+        {
+            return false;
+        }
+        Action<AdError>? failed = null;
+        failed = _ =>
+        {
+            ad.FailedToPresent -= failed;
+            OnMainThread(onFailed);
+        };
+        ad.FailedToPresent += failed;
+        ad.Show(_ => OnMainThread(onReward));
+        AdisOpened = true;
+        return true;
+    }
+
     private void ShowGetReward()
     {
         World.AssertMainThread();

@@ -1,17 +1,67 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ferngrove.Sdk.Ads;
 
 namespace Ferngrove.Game.Services;
 
-/// <summary>Reads typed values out of the configuration's JSON, reporting each value of the wrong kind.</summary>
+/// <summary>
+/// Reads typed values out of the configuration's JSON, reporting each section or value of the
+/// wrong kind and each number out of its range, and remembering what it read so that keys the
+/// game does not know can be reported at the end.
+/// </summary>
 internal sealed class ConfigReader(Action<string> report)
 {
+    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
+
+    /// <summary>The object under <paramref name="path"/>'s last part; empty when it is missing or, with a report, of another kind.</summary>
+    public JsonObject Section(JsonObject parent, string path)
+    {
+        _known.Add(path);
+        var key = path[(path.LastIndexOf('.') + 1)..];
+        if (!parent.TryGetPropertyValue(key, out var node) || node is null)
+        {
+            return new JsonObject();
+        }
+        if (node is JsonObject section)
+        {
+            return section;
+        }
+        report($"Configuration section {path} should be a group of settings in braces; it is ignored.");
+        return new JsonObject();
+    }
+
+    /// <summary>Reports every key of <paramref name="root"/> that no read asked for, once each.</summary>
+    public void ReportUnknownKeys(JsonObject root, string path = "")
+    {
+        foreach (var (key, value) in root)
+        {
+            var child = path.Length == 0 ? key : path + "." + key;
+            if (!_known.Contains(child))
+            {
+                report($"Configuration key {child} is not one the game knows; it is ignored.");
+            }
+            else if (value is JsonObject section)
+            {
+                ReportUnknownKeys(section, child);
+            }
+        }
+    }
+
     public bool Bool(JsonObject section, string path, bool fallback) =>
         Value(section, path, JsonValueKind.True, fallback, static v => v.GetValue<bool>(), alsoKind: JsonValueKind.False);
 
-    public double Number(JsonObject section, string path, double fallback) =>
-        Value(section, path, JsonValueKind.Number, fallback, static v => v.GetValue<double>());
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>; anything else is reported and <paramref name="fallback"/> used.</summary>
+    public double Number(JsonObject section, string path, double fallback, double min, double max)
+    {
+        var number = Value(section, path, JsonValueKind.Number, (double?)fallback, static v => v.TryGetValue<double>(out var d) ? d : null);
+        if (number is { } n && double.IsFinite(n) && n >= min && n <= max)
+        {
+            return n;
+        }
+        report(string.Create(CultureInfo.InvariantCulture, $"Configuration value {path} should be a number from {min} to {max}; {fallback} is used."));
+        return fallback;
+    }
 
     public string Text(JsonObject section, string path, string fallback) =>
         Value(section, path, JsonValueKind.String, fallback, static v => v.GetValue<string>());
@@ -24,6 +74,7 @@ internal sealed class ConfigReader(Action<string> report)
 
     public IReadOnlyList<string> Links(JsonObject links, string key)
     {
+        _known.Add("links." + key);
         var result = new List<string>();
         if (!links.TryGetPropertyValue(key, out var node) || node is null)
         {
@@ -49,6 +100,7 @@ internal sealed class ConfigReader(Action<string> report)
 
     public void Formats(JsonObject section, string path, HashSet<AdFormat> into)
     {
+        _known.Add(path);
         var key = path[(path.LastIndexOf('.') + 1)..];
         if (!section.TryGetPropertyValue(key, out var node) || node is null)
         {
@@ -85,6 +137,7 @@ internal sealed class ConfigReader(Action<string> report)
 
     private T Value<T>(JsonObject section, string path, JsonValueKind kind, T fallback, Func<JsonValue, T> read, JsonValueKind? alsoKind = null)
     {
+        _known.Add(path);
         var key = path[(path.LastIndexOf('.') + 1)..];
         if (!section.TryGetPropertyValue(key, out var node) || node is null)
         {

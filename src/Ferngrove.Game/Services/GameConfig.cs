@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ferngrove.Engine.Core;
 using Ferngrove.Sdk.Ads;
 
 namespace Ferngrove.Game.Services;
@@ -15,7 +16,9 @@ public sealed class GameConfig
 {
     public const string FileName = "ferngrove.config.json";
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    /// <summary>The largest configuration file read; the shipped one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     private static GameConfig? s_current;
 
     public AdsConfig Ads { get; init; } = new();
@@ -31,12 +34,16 @@ public sealed class GameConfig
 
     /// <summary>
     /// Reads the shipped file from the program's folder and lays the data folder's file over it.
-    /// A file that is missing is skipped; one that cannot be read, and any value of the wrong
-    /// kind or link that is not a web address, is reported through <paramref name="report"/> and
-    /// left at its default.
+    /// A file that is missing is skipped. Nothing in either file can stop the game: a file that
+    /// cannot be read, a key given twice, a section or value of the wrong kind, a number out of
+    /// its range, a link that is not a web address and a key the game does not know are each
+    /// reported through <paramref name="report"/> in one line, and what they would have set
+    /// keeps its default.
     /// </summary>
     public static GameConfig Load(string? dataFolder, Action<string> report, string? programFolder = null)
     {
+        var unsafeReport = report;
+        report = line => unsafeReport(LogText.OneLine(line)); // the lines quote file names and keys from outside
         var shipped = Path.Combine(programFolder ?? AppContext.BaseDirectory, FileName);
         var merged = ReadObject(shipped, report, required: true) ?? new JsonObject();
         if (!string.IsNullOrEmpty(dataFolder))
@@ -68,14 +75,22 @@ public sealed class GameConfig
         }
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path), documentOptions: ReadOptions);
+            // A fifo or a device reports no size and could make the read wait for ever; an empty
+            // file holds nothing. The game's own file is a few kilobytes.
+            var size = new FileInfo(path).Length;
+            if (size == 0 || size > MaxFileBytes)
+            {
+                report($"Configuration file {path} is {(size == 0 ? "empty or not a plain file" : "far larger than a configuration file")}; it is ignored.");
+                return null;
+            }
+            var node = ConfigJson.Parse(File.ReadAllText(path), report);
             if (node is JsonObject obj)
             {
                 return obj;
             }
             report($"Configuration file {path} does not hold a JSON object; it is ignored.");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or System.Text.DecoderFallbackException)
         {
             report($"Configuration file {path} could not be read ({e.Message}); it is ignored.");
         }
@@ -101,19 +116,21 @@ public sealed class GameConfig
     private static GameConfig FromJson(JsonObject root, Action<string> report)
     {
         var reader = new ConfigReader(report);
-        var ads = root["ads"] as JsonObject ?? new JsonObject();
-        var network = ads["testNetwork"] as JsonObject ?? new JsonObject();
-        var links = root["links"] as JsonObject ?? new JsonObject();
+        var ads = reader.Section(root, "ads");
+        var network = reader.Section(ads, "ads.testNetwork");
+        var links = reader.Section(root, "links");
 
         var testNetwork = new TestNetworkSettings
         {
-            FillRate = Math.Clamp(reader.Number(network, "ads.testNetwork.fillRate", 1.0), 0.0, 1.0),
-            LoadLatency = TimeSpan.FromSeconds(Math.Max(0, reader.Number(network, "ads.testNetwork.latencySeconds", 0.8))),
+            FillRate = reader.Number(network, "ads.testNetwork.fillRate", 1.0, 0.0, 1.0),
+            LoadLatency = TimeSpan.FromSeconds(reader.Number(network, "ads.testNetwork.latencySeconds", 0.8, 0.0, AdsCommandLine.MaxLatencySeconds)),
+            MinimumInterval = TimeSpan.FromSeconds(reader.Number(network, "ads.testNetwork.minimumIntervalSeconds",
+                TestNetworkSettings.DefaultMinimumInterval.TotalSeconds, 0.0, AdsCommandLine.MaxIntervalSeconds)),
         };
         reader.Formats(network, "ads.testNetwork.failLoads", testNetwork.FailLoads);
         reader.Formats(network, "ads.testNetwork.failShows", testNetwork.FailPresentations);
 
-        return new GameConfig
+        var config = new GameConfig
         {
             Ads = new AdsConfig
             {
@@ -138,5 +155,7 @@ public sealed class GameConfig
                 Carousel = reader.Links(links, "carousel"),
             },
         };
+        reader.ReportUnknownKeys(root);
+        return config;
     }
 }

@@ -34,7 +34,7 @@ public sealed class GamePlatforms : WorldSystem
                 _messaging = new MessagingPlatform(
                     new MessagingSettings { DataFolder = World.Options.DataFolder ?? DataFolders.Default() },
                     Scheduler,
-                    problem => World.Log.Warning(problem));
+                    problem => World.Log.Warning(LogText.OneLine(problem)));
                 _ownsMessaging = true;
             }
             return _messaging;
@@ -43,6 +43,13 @@ public sealed class GamePlatforms : WorldSystem
 
     /// <summary>The advertising platform if something has asked for it; the host's per-frame look never starts one.</summary>
     public AdPlatform? StartedAds => _ads;
+
+    /// <summary>
+    /// On the desktop the SDK's "the application pauses while a full-screen ad shows" means the
+    /// game holds still under it: no game time, no hooks or routines, no world sound, no input.
+    /// The application pause hooks are called as well, by the platform itself.
+    /// </summary>
+    protected override void BeginFrame() => World.IsGameHeld = _ads is not null && _ads.CoversScreen;
 
     /// <summary>Replaces the platforms before anything has used them.</summary>
     public void Use(AdPlatform? ads = null, MessagingPlatform? messaging = null)
@@ -84,7 +91,7 @@ public sealed class GamePlatforms : WorldSystem
                 var log = World.Log;
                 _scheduler = new RealtimeSdkScheduler
                 {
-                    OnCallbackException = e => log.Error($"An SDK callback threw {e.GetType().Name}: {e.Message}"),
+                    OnCallbackException = e => log.Error(LogText.OneLine($"An SDK callback threw {e.GetType().Name}: {e.Message}")),
                 };
             }
             return _scheduler;

@@ -31,5 +31,5 @@ public sealed class PushNotifications : Component
     public void OntokenReceived(object? sender, TokenReceivedEventArgs token) => _log.Info(ReceivedLine);
 
     public void OnMessageReceived(object? sender, MessageReceivedEventArgs msj) =>
-        _log.Info(ReceivedLine + OneLineText.From(msj.Message.Sender));
+        _log.Info(ReceivedLine + LogText.Quote(msj.Message.Sender));
 }

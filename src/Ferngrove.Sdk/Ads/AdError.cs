@@ -22,4 +22,6 @@ public enum AdErrorCode
     Destroyed,
     /// <summary>The test network was told to fail presenting this format.</summary>
     PresentationFailed,
+    /// <summary>The frequency cap: the same kind of ad was shown too recently.</summary>
+    FrequencyCapped,
 }

@@ -88,6 +88,11 @@ public sealed partial class AdPlatform
                 ad.StateUnderLock = AdState.Shown;
                 error = new AdError(AdErrorCode.PresentationFailed, "The test network was told to fail showing this format.");
             }
+            if (error is null && _network.CapsPresentation(ad.Format, _scheduler.Now))
+            {
+                // Like a no-fill: the ad stays loaded and can be shown once the interval has passed.
+                error = new AdError(AdErrorCode.FrequencyCapped, "The test network shows this format at most once per minimum interval.");
+            }
             if (error is not null)
             {
                 ad.Callbacks.Raise(() => ad.RaisePresentationFailed(error));

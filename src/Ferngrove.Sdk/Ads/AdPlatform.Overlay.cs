@@ -10,6 +10,12 @@ public sealed partial class AdPlatform
         get { lock (_gate) { return _inspectorOpen; } }
     }
 
+    /// <summary>True while something of the platform covers the whole screen: a full-screen ad, a banner's landing page or the inspector.</summary>
+    public bool CoversScreen
+    {
+        get { lock (_gate) { return _presentation is not null || _inspectorOpen; } }
+    }
+
     /// <summary>
     /// Opens the ad inspector, a testing screen listing each format's state.
     /// <paramref name="onClosed"/> runs on a scheduler thread when it closes, or at once with an

@@ -11,6 +11,8 @@ internal sealed class TestAdNetwork
     private readonly double _fillRate;
     private readonly HashSet<AdFormat> _failLoads;
     private readonly HashSet<AdFormat> _failPresentations;
+    private readonly TimeSpan _minimumInterval;
+    private TimeSpan? _lastCappedShow;
 
     public TestAdNetwork(TestNetworkSettings settings)
     {
@@ -18,6 +20,7 @@ internal sealed class TestAdNetwork
         _fillRate = Math.Clamp(settings.FillRate, 0.0, 1.0);
         _failLoads = [.. settings.FailLoads];
         _failPresentations = [.. settings.FailPresentations];
+        _minimumInterval = settings.MinimumInterval > TimeSpan.Zero ? settings.MinimumInterval : TimeSpan.Zero;
         LoadLatency = settings.LoadLatency > TimeSpan.Zero ? settings.LoadLatency : TimeSpan.Zero;
         InitializationLatency = settings.InitializationLatency > TimeSpan.Zero ? settings.InitializationLatency : TimeSpan.Zero;
     }
@@ -48,6 +51,30 @@ internal sealed class TestAdNetwork
     }
 
     public bool FailsPresentation(AdFormat format) => _failPresentations.Contains(format);
+
+    /// <summary>Formats that come up unasked and so fall under the frequency cap.</summary>
+    private static bool IsCapped(AdFormat format) => format is AdFormat.Interstitial or AdFormat.AppOpen;
+
+    /// <summary>
+    /// Whether showing <paramref name="format"/> now breaks the frequency cap; when it does not,
+    /// a capped format's show is counted from <paramref name="now"/>.
+    /// </summary>
+    public bool CapsPresentation(AdFormat format, TimeSpan now)
+    {
+        if (!IsCapped(format) || _minimumInterval == TimeSpan.Zero)
+        {
+            return false;
+        }
+        lock (_gate)
+        {
+            if (_lastCappedShow is { } last && now - last < _minimumInterval)
+            {
+                return true;
+            }
+            _lastCappedShow = now;
+            return false;
+        }
+    }
 
     /// <summary>What one impression earned: a few thousandths of a dollar, in millionths.</summary>
     public AdValue NextImpressionValue()

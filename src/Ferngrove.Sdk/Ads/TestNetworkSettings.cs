@@ -22,6 +22,15 @@ public sealed class TestNetworkSettings
     /// <summary>Formats whose every presentation fails.</summary>
     public HashSet<AdFormat> FailPresentations { get; } = [];
 
+    /// <summary>
+    /// The frequency cap: an interstitial or app-open ad is not shown again until this long
+    /// after the last one of the two was shown; an earlier show fails as "capped". Rewarded
+    /// formats, which the player asks for, are never capped. Zero turns the cap off.
+    /// </summary>
+    public TimeSpan MinimumInterval { get; set; } = DefaultMinimumInterval;
+
+    public static readonly TimeSpan DefaultMinimumInterval = TimeSpan.FromSeconds(90);
+
     /// <summary>Seed of the fill draws, so a run with a fill rate below 1 can be replayed.</summary>
     public int Seed { get; set; } = 1;
 }

@@ -5,7 +5,9 @@ namespace Ferngrove.Sdk.Messaging;
 /// <summary>
 /// The folder "inbox" in the data folder, where a push message arrives as a JSON file
 /// <c>{"sender": "...", "body": "..."}</c>. A delivered file is removed; a file that is not a
-/// message is moved into "inbox/rejected" and reported once.
+/// message is moved into "inbox/rejected" and reported once. File names and contents are
+/// outside text: the reports quote names as they are, and the receiver of the reports makes
+/// them safe for its log.
 /// </summary>
 internal sealed class MessageInbox
 {
@@ -55,12 +57,8 @@ internal sealed class MessageInbox
                 {
                     continue;
                 }
-                if (info.Length > _settings.MaxMessageBytes)
-                {
-                    Reject(file, "it is larger than a message may be");
-                    continue;
-                }
-                var message = Parse(File.ReadAllBytes(file), out var problem);
+                var content = InboxFile.TryRead(info, _settings.MaxMessageBytes, out var problem);
+                var message = content is null ? null : Parse(content, out problem);
                 if (message is null)
                 {
                     Reject(file, problem);
@@ -68,6 +66,10 @@ internal sealed class MessageInbox
                 }
                 File.Delete(file);
                 deliver(message);
+            }
+            catch (FileNotFoundException)
+            {
+                // Taken away between the listing and the read: nothing to deliver or move.
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -102,6 +104,10 @@ internal sealed class MessageInbox
                 }
                 body = bodyElement.GetString() ?? "";
             }
+            foreach (var property in root.EnumerateObject())
+            {
+                _ = property.Name; // every name must be valid text too, not only the two we read
+            }
             problem = "";
             return new IncomingMessage(sender.GetString() ?? "", body);
         }
@@ -110,15 +116,21 @@ internal sealed class MessageInbox
             problem = "it is not valid JSON";
             return null;
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or System.Text.DecoderFallbackException)
+        {
+            // Reading a text throws for invalid UTF-8 and for escaped lone surrogates.
+            problem = "it holds text that is not valid Unicode";
+            return null;
+        }
     }
 
     private void Reject(string file, string problem)
     {
-        var name = OneLineText.From(Path.GetFileName(file));
+        var name = Path.GetFileName(file);
         try
         {
             var rejected = Path.Combine(_folder, RejectedFolderName);
-            Directory.CreateDirectory(rejected);
+            PrivateFolder.Create(rejected);
             var target = Path.Combine(rejected, Path.GetFileName(file));
             for (var n = 1; File.Exists(target); n++)
             {

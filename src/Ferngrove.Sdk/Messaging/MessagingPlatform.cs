@@ -24,7 +24,7 @@ public sealed class MessagingPlatform : IDisposable
     private bool _dependenciesAvailable;
     private AnalyticsApp? _defaultApp;
 
-    /// <param name="report">Receives one line for each problem the platform meets (a bad inbox file, an unreadable token file).</param>
+    /// <param name="report">Receives one line for each problem the platform meets (a bad inbox file, an unreadable token file); file names in it are quoted as found.</param>
     public MessagingPlatform(MessagingSettings settings, ISdkScheduler scheduler, Action<string> report)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -165,8 +165,15 @@ public sealed class MessagingPlatform : IDisposable
                 return;
             }
         }
-        _inbox.Collect(Deliver);
-        _scheduler.Schedule(_settings.InboxPollInterval, PollInbox);
+        try
+        {
+            _inbox.Collect(Deliver);
+        }
+        finally
+        {
+            // A listener that throws must not end delivery for the rest of the session.
+            _scheduler.Schedule(_settings.InboxPollInterval, PollInbox);
+        }
     }
 
     private void Deliver(IncomingMessage message)

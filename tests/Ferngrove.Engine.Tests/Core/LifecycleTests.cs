@@ -178,4 +178,40 @@ public class LifecycleTests
         runner.World.SetApplicationPaused(false);
         Assert.Equal([true, false], listener.Calls);
     }
+
+    [Fact]
+    public void Components_waiting_on_inactive_objects_are_parked_and_start_once_their_object_activates()
+    {
+        var hidden = new List<GameObject>();
+        Recorder? off = null;
+        var (runner, journal) = Scene((w, j) =>
+        {
+            var parent = w.CreateObject("folder");
+            parent.SetActive(false);
+            for (int i = 0; i < 50; i++)
+            {
+                var r = Add(w, j, "h" + i, "hidden" + i);
+                r.GameObject.Transform.SetParent(parent.Transform);
+                hidden.Add(r.GameObject);
+            }
+            off = Add(w, j, "off", "switched off");
+            off.Enabled = false;
+        });
+        using var _ = runner;
+        runner.Step(3);
+        Assert.DoesNotContain(journal, e => e.EndsWith(".Start"));
+        Assert.Equal(0, runner.World.Lifecycle.WaitingForStart);
+
+        hidden[7].Transform.Parent!.GameObject.SetActive(true);
+        off!.Enabled = true;
+        journal.Clear();
+        runner.Step();
+        Assert.Equal(51, journal.Count(e => e.EndsWith(".Start")));
+        Assert.Contains("h7.Start", journal);
+        Assert.Contains("off.Start", journal);
+        Assert.Equal(0, runner.World.Lifecycle.WaitingForStart);
+        journal.Clear();
+        runner.Step();
+        Assert.DoesNotContain(journal, e => e.EndsWith(".Start"));
+    }
 }

@@ -75,6 +75,20 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Settings_grown_beyond_the_size_limit_are_not_written_over_the_good_files()
+    {
+        var store = Open();
+        store.SetInt("HightScore", 50);
+        store.Save();
+        store.SetString("pad", new string('x', 2 * 1024 * 1024));
+        store.Save();
+        store.Save();
+        Assert.True(store.IsDirty);
+        Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KB"));
+        Assert.False(Open().HasKey("pad"));
+    }
+
+    [Fact]
     public void A_null_key_is_an_argument_error()
     {
         var store = Open();
@@ -91,6 +105,21 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("a", 1);
         store.Save();
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(MainFile));
+    }
+
+    [Fact]
+    public void Folders_and_copies_the_store_makes_are_readable_only_by_the_user()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var nested = Path.Combine(_folder, "share", "ferngrove");
+        var store = new SettingsStore(nested, _log);
+        store.SetInt("a", 1);
+        store.Save();
+        store.SetInt("a", 2);
+        store.Save();
+        const UnixFileMode folder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Assert.Equal(folder, File.GetUnixFileMode(nested));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(nested, SettingsStore.FileName + SettingsStore.BackupSuffix)));
     }
 
     [Theory]
@@ -120,34 +149,47 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.DoesNotContain(_capture.Entries, e => e.Message.Contains("could not be read"));
     }
 
-    public static TheoryData<string, string> CorruptFiles => new()
+    private static byte[] Bytes(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    private static byte[] Raw(params int[] bytes) => Array.ConvertAll(bytes, b => (byte)b);
+
+    private static byte[] Join(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+
+    public static TheoryData<string, byte[]> CorruptFiles => new()
     {
-        { "truncated", "{\"HightScore\": 12" },
-        { "not json", "coins=12" },
-        { "empty", "" },
-        { "an array", "[1, 2]" },
-        { "a float", "{\"HightScore\": 1.5}" },
-        { "a boolean", "{\"SoundOn\": true}" },
-        { "too large", "{\"HightScore\": 99999999999}" },
-        { "a nested object", "{\"a\": {\"b\": 1}}" },
+        { "truncated", Bytes("{\"HightScore\": 12") },
+        { "not json", Bytes("coins=12") },
+        { "empty", [] },
+        { "an array", Bytes("[1, 2]") },
+        { "a float", Bytes("{\"HightScore\": 1.5}") },
+        { "a boolean", Bytes("{\"SoundOn\": true}") },
+        { "too large", Bytes("{\"HightScore\": 99999999999}") },
+        { "a nested object", Bytes("{\"a\": {\"b\": 1}}") },
+        { "invalid UTF-8 in a value", Join(Bytes("{\"SoundOn\": \""), Raw(0xFF, 0xFE), Bytes("\"}")) },
+        { "an overlong sequence", Join(Bytes("{\"SoundOn\": \""), Raw(0xC0, 0xAF), Bytes("\"}")) },
+        { "an escaped lone surrogate", Bytes("{\"SoundOn\": \"\\ud800\"}") },
+        { "a lone surrogate in a key", Bytes("{\"\\udc00x\": 1}") },
+        { "invalid UTF-8 in a key", Join(Bytes("{\""), Raw(0xED, 0xA0, 0x80), Bytes("\": 1}")) },
+        { "a key given twice", Bytes("{\"HightScore\": 1, \"HightScore\": 2}") },
+        { "far beyond the size limit", Bytes("{\"pad\": \"" + new string('x', 8 * 1024 * 1024) + "\"}") },
     };
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_is_moved_aside_and_the_last_good_copy_is_used(string kind, string content)
+    public void A_corrupt_file_is_moved_aside_and_the_last_good_copy_is_used(string kind, byte[] content)
     {
         var store = Open();
         store.SetInt("HightScore", 50);
         store.Save();
         store.SetInt("HightScore", 70);
         store.Save();
-        File.WriteAllText(MainFile, content);
+        File.WriteAllBytes(MainFile, content);
 
         var recovered = Open();
         Assert.Equal(50, recovered.GetInt("HightScore"));
         var aside = Directory.GetFiles(_folder, SettingsStore.FileName + ".corrupt-*");
         Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
         var error = Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(MainFile, error.Message);
         Assert.Contains(aside[0], error.Message);
@@ -155,6 +197,172 @@ public sealed class SettingsStoreTests : IDisposable
 
         recovered.Save();
         Assert.Equal(50, Open().GetInt("HightScore"));
+    }
+
+    /// <summary>Leaves a good backup holding 50 coins and a main file holding 70.</summary>
+    private void TwoSaves()
+    {
+        var store = Open();
+        store.SetInt("HightScore", 50);
+        store.Save();
+        store.SetInt("HightScore", 70);
+        store.Save();
+    }
+
+    public static TheoryData<string> UnusableMainFiles => new() { "missing", "a directory", "a dangling link" };
+
+    private void Spoil(string how)
+    {
+        File.Delete(MainFile);
+        switch (how)
+        {
+            case "a directory": Directory.CreateDirectory(MainFile); break;
+            case "a dangling link": File.CreateSymbolicLink(MainFile, Path.Combine(_folder, "nowhere")); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnusableMainFiles))]
+    public void Without_a_usable_main_file_the_backup_is_used_and_never_overwritten_by_an_empty_state(string how)
+    {
+        TwoSaves();
+        var backup = File.ReadAllBytes(Path.Combine(_folder, SettingsStore.FileName + SettingsStore.BackupSuffix));
+        Spoil(how);
+
+        var store = Open();
+        Assert.Equal(50, store.GetInt("HightScore"));
+        Assert.Contains(_capture.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(SettingsStore.BackupSuffix));
+        store.SetInt("DinosaursKilled", 1);
+        store.Save();
+        store.SetInt("DinosaursKilled", 2);
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(50, again.GetInt("HightScore"));
+        Assert.Equal(2, again.GetInt("DinosaursKilled"));
+        var kept = new SettingsStore(CopyOfBackupAsMain(), new Log());
+        Assert.Equal(50, kept.GetInt("HightScore"));
+        Assert.NotEqual(backup, File.ReadAllBytes(Path.Combine(_folder, SettingsStore.FileName + SettingsStore.BackupSuffix)));
+    }
+
+    [Fact]
+    public async Task A_fifo_in_place_of_the_main_file_is_moved_aside_without_waiting_on_it()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        TwoSaves();
+        File.Delete(MainFile);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [MainFile])) await mkfifo.WaitForExitAsync();
+
+        var opening = Task.Run(Open);
+        if (await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(10))) != opening)
+        {
+            await File.WriteAllTextAsync(MainFile, "{}"); // let the stuck open go before failing
+            Assert.Fail("opening the store waited on the fifo");
+        }
+        Assert.Equal(50, (await opening).GetInt("HightScore"));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, SettingsStore.FileName + ".corrupt-*"));
+    }
+
+    private string CopyOfBackupAsMain()
+    {
+        var copy = Path.Combine(_folder, "backup-check");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(_folder, SettingsStore.FileName + SettingsStore.BackupSuffix), Path.Combine(copy, SettingsStore.FileName), overwrite: true);
+        return copy;
+    }
+
+    [Fact]
+    public void The_backup_is_never_rewritten_in_place()
+    {
+        // A copy over the old backup would leave it half-written if the game died during the copy;
+        // the backup must change by a rename, so its old file stays whole until the new one is complete.
+        TwoSaves();
+        var backupPath = Path.Combine(_folder, SettingsStore.FileName + SettingsStore.BackupSuffix);
+        using var oldBackup = new FileStream(backupPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var before = new byte[oldBackup.Length];
+        oldBackup.ReadExactly(before);
+
+        var store = Open();
+        store.SetInt("HightScore", 90);
+        store.Save();
+
+        oldBackup.Position = 0;
+        var after = new byte[oldBackup.Length];
+        oldBackup.ReadExactly(after);
+        Assert.Equal(before, after);
+        Assert.Equal(70, new SettingsStore(CopyOfBackupAsMain(), new Log()).GetInt("HightScore"));
+    }
+
+    [Theory]
+    [InlineData(WriteStep.KeepPreviousCopy)]
+    [InlineData(WriteStep.RenameOverTarget)]
+    public void A_save_that_fails_while_keeping_the_backup_leaves_a_loadable_backup(WriteStep failAt)
+    {
+        TwoSaves();
+        var store = Open();
+        store.SetInt("HightScore", 90);
+        store.BeforeWriteStep = step =>
+        {
+            if (step == failAt) throw new IOException("disk full");
+        };
+        store.Save();
+        Assert.Equal(70, Open().GetInt("HightScore"));
+        var backupValue = new SettingsStore(CopyOfBackupAsMain(), new Log()).GetInt("HightScore");
+        Assert.Contains(backupValue, new[] { 50, 70 });
+    }
+
+    [Theory]
+    [InlineData("a damaged main file that cannot be moved aside", "", "{ damaged", 50)]
+    [InlineData("a half-written save that cannot be removed", AtomicFile.TemporarySuffix, "half a save", 70)]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void Damage_that_cannot_be_cleared_opens_read_only_from_the_best_copy_and_touches_no_file(string kind, string suffix, string content, int expected)
+    {
+        TwoSaves();
+        File.WriteAllText(MainFile + suffix, content);
+        var before = Snapshot();
+        using (FolderLock.Lock(_folder))
+        {
+            var store = Open();
+            Assert.Equal(expected, store.GetInt("HightScore"));
+            Assert.True(store.IsReadOnly, kind);
+            store.SetInt("HightScore", 60);
+            store.Save();
+            store.Save();
+            Assert.True(store.IsDirty, "the change stays pending");
+            Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
+        }
+        Assert.Equal(before, Snapshot());
+    }
+
+    private Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(_folder).ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
+
+    [Fact]
+    public void Key_names_reach_the_log_as_one_printable_line()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, "{\"evil\\n[error] fake line\\u001b[31m\u202e\": true}");
+        Open();
+        var error = Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
+        Assert.DoesNotContain(error.Message, c => char.IsControl(c) || c == '\u202e');
+        Assert.Contains("evil", error.Message);
+    }
+
+    [Fact]
+    public void The_world_opens_its_store_once_whatever_the_file_holds()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllBytes(MainFile, Join(Bytes("{\"SoundOn\": \""), Raw(0xFF), Bytes("\"}")));
+        var world = new World(new WorldOptions { DataFolder = _folder });
+        var capture = new LogCapture();
+        world.Log.AddSink(capture);
+
+        var first = world.Store;
+        first.SetInt("HightScore", 6);
+        first.Save();
+        Assert.Same(first, world.Store);
+        Assert.Equal(6, new SettingsStore(_folder, new Log()).GetInt("HightScore"));
+        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

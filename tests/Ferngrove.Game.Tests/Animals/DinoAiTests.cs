@@ -141,7 +141,7 @@ public class DinoAiTests
     {
         using var level = new AnimalFixture();
         var dino = level.Animal<DinoAi>(new Vector3(0f, 0f, 8f), AnimalRigs.Raptor);
-        level.Runner.StepSeconds(2f);
+        level.Runner.StepSeconds(2.2f);
         Assert.True(level.Vitals.hitPoints < 100f, "the bite landed");
         Assert.True(level.Runner.RunUntil(() => level.Manager.PanelName == DinoGameManager.LevelOverState, 60 * 50));
         Assert.True(level.Vitals.hitPoints < DinoGameManager.LosingHealth);

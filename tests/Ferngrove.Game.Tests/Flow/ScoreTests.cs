@@ -26,6 +26,9 @@ public class ScoreTests
     [InlineData(new int[0], "0")]
     [InlineData(new[] { 100, 20 }, "120")]
     [InlineData(new[] { 100, -150 }, "-50")]
+    [InlineData(new[] { int.MaxValue - 10, 100 }, "2147483647")]
+    [InlineData(new[] { int.MaxValue, int.MaxValue, -1 }, "2147483646")]
+    [InlineData(new[] { int.MinValue, -1 }, "-2147483648")]
     public void Payments_are_shown_and_saved_at_once(int[] payments, string shown)
     {
         using var runner = Scenes();
@@ -35,6 +38,26 @@ public class ScoreTests
 
         Assert.Equal(shown, wallet.scoreText!.Value);
         Assert.Equal(int.Parse(shown), new Ferngrove.Engine.Storage.SettingsStore(runner.DataFolder, new Log()).GetInt(SavedKeys.HightScore));
+    }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(-30)]
+    public void Coins_paid_before_the_wallets_first_frame_add_to_the_saved_balance(int payment)
+    {
+        using var runner = new HeadlessRunner();
+        runner.World.Store.SetInt(SavedKeys.HightScore, 500);
+        runner.Build(w =>
+        {
+            // A kill reported while the scene is still being set up, ahead of the wallet's first frame.
+            var wallet = Wallet(w);
+            if (payment > 0) wallet.AddScore(payment);
+            else wallet.MinusScore(-payment);
+        });
+        runner.Step(2);
+
+        Assert.Equal(500 + payment, Score.Instance!.score);
+        Assert.Equal(500 + payment, new Ferngrove.Engine.Storage.SettingsStore(runner.DataFolder, new Log()).GetInt(SavedKeys.HightScore));
     }
 
     [Fact]

@@ -8,16 +8,22 @@ namespace Ferngrove.Game.Tests.Hosting;
 
 /// <summary>
 /// Gives a runner's world an advertising platform whose clock moves with the game's frames
-/// (the test network's defaults otherwise), so a countdown passes in frames, not wall time.
-/// Disposed with the test, after the runner.
+/// (the test network's defaults unless <c>configure</c> changes them), so a countdown passes in
+/// frames, not wall time. Disposed with the test, after the runner.
 /// </summary>
 internal sealed class FrameClockAds : IDisposable
 {
     private readonly ManualSdkScheduler _scheduler = new();
 
-    public FrameClockAds(HeadlessRunner runner)
+    public FrameClockAds(HeadlessRunner runner, Action<TestNetworkSettings>? configure = null)
     {
-        Platform = new AdPlatform(GamePlatforms.HostBindings(runner.World), _scheduler, GameConfig.Current.Ads.TestNetwork);
+        var settings = GameConfig.Current.Ads.TestNetwork;
+        if (configure is not null)
+        {
+            settings = new TestNetworkSettings();
+            configure(settings);
+        }
+        Platform = new AdPlatform(GamePlatforms.HostBindings(runner.World), _scheduler, settings);
         runner.World.GetSystem<GamePlatforms>().Use(Platform);
         var step = TimeSpan.FromSeconds(runner.FrameTime);
         runner.GameLoop().Stepped += _ => _scheduler.Advance(step);

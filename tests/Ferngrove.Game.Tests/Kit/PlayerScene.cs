@@ -29,9 +29,9 @@ internal sealed class HitCounter : Component, IDamageReceiver
 internal sealed class PlayerScene : IDisposable
 {
     /// <param name="configure">Runs on the new rig inside the scene build, as the level's own components would at creation.</param>
-    public PlayerScene(Vector3? feet = null, float yaw = 0f, bool floor = true, Action<GameObject>? configure = null)
+    public PlayerScene(Vector3? feet = null, float yaw = 0f, bool floor = true, Action<GameObject>? configure = null, string? dataFolder = null)
     {
-        Runner = GameRunner.Create();
+        Runner = GameRunner.Create(dataFolder: dataFolder);
         Runner.Build(w =>
         {
             if (floor) Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));

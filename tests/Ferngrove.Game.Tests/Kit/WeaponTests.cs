@@ -47,7 +47,7 @@ public class WeaponTests
     }
 
     [Fact]
-    public void The_fire_rate_holds_back_a_second_shot_until_its_time()
+    public void A_click_during_the_bolt_cycle_is_held_back_until_the_gun_is_ready_and_then_fires_once()
     {
         var (s, target) = Range(ShopWeapons.InventoryEntry(ShopWeapons.HuntingRifle));
         using var _ = s;
@@ -56,7 +56,8 @@ public class WeaponTests
         s.Click();
         Assert.Equal(1, target.hits);
         s.StepSeconds(rifle.fireRate);
-        s.Click();
+        Assert.Equal(2, target.hits);
+        s.StepSeconds(rifle.fireRate * 2f);
         Assert.Equal(2, target.hits);
         Assert.Equal(2, rifle.shotsFired);
     }
@@ -189,15 +190,21 @@ public class WeaponTests
         target.GameObject.Transform.Position = new Vector3(0f, 1.6f, 1.2f);
         s.Step();
         var knife = s.Inventory.weapons[WeaponInventory.KnifeEntry];
+        var knifeRest = knife.viewModel!.Transform.LocalRotation;
         s.Tap(Key.V);
         Assert.True(s.Inventory.quickMeleeActive);
         Assert.Equal(WeaponInventory.PistolEntry, s.Inventory.currentWeapon);
         s.Click();
         Assert.Equal(0, s.Current.shotsFired);
-        s.StepSeconds(knife.fireRate);
+        // The strike shows a knife, swinging, beside the pistol.
+        Assert.True(knife.viewModel.ActiveInHierarchy && s.Current.viewModel!.ActiveInHierarchy);
+        s.StepSeconds(knife.fireRate * 0.4f);
+        Assert.NotEqual(knifeRest, knife.viewModel.Transform.LocalRotation);
+        s.StepSeconds(knife.fireRate * 0.6f);
         Assert.Equal(1, target.hits);
         Assert.Equal(knife.damage, target.damage, 3);
         Assert.False(s.Inventory.quickMeleeActive);
+        Assert.False(knife.viewModel.ActiveInHierarchy);
         s.Click();
         Assert.Equal(1, s.Current.shotsFired);
     }
@@ -214,5 +221,34 @@ public class WeaponTests
         s.Click();
         Assert.Equal(1, s.Current.shotsFired);
         Assert.Equal(1, target.hits);
+    }
+
+    [Fact]
+    public void A_mark_rides_along_with_what_it_is_on_and_goes_when_that_is_removed()
+    {
+        var (s, target) = Range();
+        using var _ = s;
+        target.GameObject.Tag = Ferngrove.Engine.Core.GameObject.Untagged; // a scorch, which stays until its slot is needed again
+        s.Click();
+        s.Step();
+        var shown = Shown(s);
+        var mark = Assert.Single(shown);
+        var before = mark.Position;
+        Assert.True(Vector3.Distance(before, target.Transform.Position) < 2f, $"mark at {before}, target at {target.Transform.Position}");
+
+        target.Transform.Position += new Vector3(3f, 0f, 0f);
+        s.Step();
+        Assert.True(Vector3.Distance(before + new Vector3(3f, 0f, 0f), mark.Position) < 1e-3f, $"mark at {mark.Position}");
+
+        s.World.Destroy(target.GameObject);
+        s.Step(2);
+        Assert.Empty(Shown(s));
+    }
+
+    private static List<Ferngrove.Engine.Core.Transform> Shown(PlayerScene s)
+    {
+        var renderers = new List<Ferngrove.Engine.Rendering.MeshRenderer>();
+        s.World.FindObjectsOfType(renderers);
+        return renderers.Where(r => r.GameObject.Name is "Hit Mark" or "Blood" && r.Transform.LocalScale != Vector3.Zero).Select(r => r.Transform).ToList();
     }
 }

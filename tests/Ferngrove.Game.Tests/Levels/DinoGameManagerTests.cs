@@ -1,5 +1,7 @@
 using Ferngrove.Engine.Animation;
+using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Tests.Menu;
 
 namespace Ferngrove.Game.Tests.Levels;
 
@@ -38,6 +40,15 @@ public class DinoGameManagerTests
         level.Manager.Resume();
         level.Runner.Step();
         Assert.Equal("Dino Killed : 5", level.Manager.DinoLeft.Value);
+    }
+
+    [Fact]
+    public void The_kill_counter_stops_at_its_largest_value()
+    {
+        using var level = new LevelFixture(saved: s => s.SetInt(SavedKeys.DinosaursKilled, int.MaxValue));
+        level.Runner.Step();
+        level.Manager.AddScore();
+        Assert.Equal(int.MaxValue, level.World.Store.GetInt(SavedKeys.DinosaursKilled));
     }
 
     [Theory]
@@ -80,7 +91,7 @@ public class DinoGameManagerTests
     }
 
     [Fact]
-    public void GameOverResume_returns_to_play_on_the_next_frame_with_the_sound_still_muted()
+    public void GameOverResume_returns_to_play_on_the_next_frame_with_the_hunts_sound_back()
     {
         using var level = new LevelFixture();
         level.Player.hitPoints = 3f;
@@ -95,6 +106,11 @@ public class DinoGameManagerTests
         level.Runner.Step();
         Assert.Equal("GamePlay", level.ShownPanel());
         Assert.True(level.Spawner.Enabled);
+        Assert.False(level.Sound.Mute);
+
+        // Lost again: the level's end mutes the hunt once more.
+        level.Player.hitPoints = 3f;
+        level.Runner.Step();
         Assert.True(level.Sound.Mute);
     }
 
@@ -192,5 +208,25 @@ public class LevelKeysTests
         level.Runner.Step();
         Assert.Equal("LevelOver", level.ShownPanel());
         Assert.False(level.World.Input.CursorLocked);
+    }
+
+    [Fact]
+    public void Holding_alt_frees_the_mouse_in_play_so_the_huds_pause_button_can_be_clicked()
+    {
+        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.FernForest);
+        runner.Step(2);
+        Assert.True(runner.World.Input.CursorLocked);
+
+        runner.Hold(Ferngrove.Engine.Input.Key.LeftAlt);
+        runner.Step();
+        Assert.False(runner.World.Input.CursorLocked);
+        runner.Click(runner.ButtonNamed("Pause"));
+        Assert.Equal(DinoGameManager.GamePauseState, runner.World.FindObjectOfType<DinoGameManager>()!.PanelName);
+
+        runner.Release(Ferngrove.Engine.Input.Key.LeftAlt);
+        runner.Click(runner.ButtonNamed("Resume"));
+        runner.Step();
+        Assert.True(runner.World.Input.CursorLocked);
     }
 }

@@ -43,6 +43,8 @@ public sealed class HuntPlaythroughTests : IDisposable
         _runner.Click(_runner.ButtonNamed("Start Hunt Button"));
         Assert.True(_runner.RunUntil(() => World.Scenes.ActiveName == GameScenes.FernForest, 10));
         _runner.Step();
+        // The hunt holds still under the level's interstitial until the player closes it.
+        _runner.CloseFullScreenAd();
     }
 
     private List<GameObject> Animals()
@@ -52,53 +54,7 @@ public sealed class HuntPlaythroughTests : IDisposable
         return list;
     }
 
-    /// <summary>Turns the view onto the animal's flesh, as a player moving the mouse would, and holds the aim button.</summary>
-    private void AimAt(GameObject animal)
-    {
-        var look = World.FindObjectOfType<MouseLook>()!;
-        var eye = World.FindWithTag(PlayerRig.MainCameraTag)!.Transform.Position;
-        var to = animal.Transform.Find("Flesh")!.Position - eye;
-        look.rotationX = MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg;
-        look.rotationY = MathF.Asin(to.Y / to.Length()) * Mathx.Rad2Deg;
-        look.recoilX = look.recoilY = 0f;
-        _runner.Input.SetButton(1, true);
-    }
-
-    /// <summary>
-    /// Hunts one animal down: keeps the sights on it, walks towards it while a tree or a hill is
-    /// in the way, and fires whenever the line is clear and the gun is ready. False if it
-    /// would not die within a minute.
-    /// </summary>
-    private bool ShootDead(GameObject animal)
-    {
-        var brain = animal.GetComponent<AnimalBrain>()!;
-        var inventory = World.FindObjectOfType<Ferngrove.Game.Kit.Weapons.WeaponInventory>()!;
-        var lastShot = -10f;
-        for (var frame = 0; frame < 60 * 30 && !brain.IsDead; frame++)
-        {
-            if (_ads.Platform.IsFullScreenAdShowing) _runner.CloseFullScreenAd(); // the game hears nothing under it
-            AimAt(animal);
-            var cam = World.FindWithTag(PlayerRig.MainCameraTag)!.Transform;
-            var clear = World.Physics.Raycast(cam.Position, cam.Forward, out var hit, 250f, KitLayers.PlayerShotMask)
-                        && hit.GameObject.GetComponentInParent<AnimalBrain>() == brain;
-            var gun = inventory.currentWeaponUnit!;
-            var ready = World.Time.Time - lastShot > gun.fireRate + 0.1f && gun.ammo > 0;
-            _runner.Input.SetKey(Ferngrove.Engine.Input.Key.W, !clear);
-            // An empty gun is reloaded, as a player would press R.
-            _runner.Input.SetKey(Ferngrove.Engine.Input.Key.R, gun.ammo == 0 && !gun.reloading);
-            if (clear && ready)
-            {
-                _runner.Input.SetButton(0, true);
-                lastShot = World.Time.Time;
-            }
-            _runner.Step();
-            _runner.Input.SetButton(0, false);
-        }
-        _runner.Input.SetKey(Ferngrove.Engine.Input.Key.W, false);
-        _runner.Input.SetKey(Ferngrove.Engine.Input.Key.R, false);
-        _runner.Input.SetButton(1, false);
-        return brain.IsDead;
-    }
+    private bool ShootDead(GameObject animal) => Hunter.ShootDead(_runner, animal);
 
     [Fact]
     public void A_hunter_clears_wave_0_sees_the_passed_panel_is_paid_per_animal_and_moves_on_to_wave_1()

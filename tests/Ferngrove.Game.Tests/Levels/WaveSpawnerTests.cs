@@ -56,6 +56,20 @@ public class WaveSpawnerTests
     }
 
     [Theory]
+    [InlineData(0, 2, true)]
+    [InlineData(-7, 2, true)]
+    [InlineData(int.MaxValue, int.MaxValue, false)]
+    public void A_saved_wave_number_out_of_range_is_read_as_1_and_the_count_never_wraps(int saved, int after, bool warned)
+    {
+        using var level = new LevelFixture(waveCount: 4, saved: s => s.SetInt(SavedKeys.CurrentWave, saved));
+        level.Runner.StepSeconds(6f);
+        level.KillAllEnemies();
+        level.Runner.StepSeconds(1.5f);
+        Assert.Equal(after, level.World.Store.GetInt(SavedKeys.CurrentWave, 1));
+        Assert.Equal(warned ? 1 : 0, level.Runner.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(SavedKeys.CurrentWave)));
+    }
+
+    [Theory]
     [InlineData(4)]
     [InlineData(9)]
     public void A_saved_wave_past_the_list_starts_the_level_at_wave_0_with_a_warning(int saved)

@@ -65,16 +65,20 @@ public sealed class CrossPromoTests
         Assert.Equal([new Uri("https://ferngrove.example/games/vellmark")], c.Platform.OpenedLinks);
     }
 
-    [Fact]
-    public void An_index_beyond_the_panels_logs_Nothing_leaves_the_panels_and_the_next_visit_starts_over()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void An_index_outside_the_panels_is_read_as_the_first_panel_with_one_warning(int saved)
     {
-        using var c = new Carousel(3, 5);
-        Assert.True(c.Runner.Log.Contains("Nothing"));
-        Assert.Equal([true, true, true], c.Shown());
+        using var c = new Carousel(3, saved);
+        Assert.Equal([true, false, false], c.Shown());
+        Assert.Equal(0, c.Runner.World.Store.GetInt(SavedKeys.CrossEnable));
+        Assert.Single(c.Runner.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavedKeys.CrossEnable));
 
         c.Manager.DownloadGame("https://ferngrove.example/games/tosspine");
-        Assert.Equal(0, c.Runner.World.Store.GetInt(SavedKeys.CrossEnable));
-        Assert.Equal([true, false, false], c.Shown());
+        Assert.Equal(1, c.Runner.World.Store.GetInt(SavedKeys.CrossEnable));
+        Assert.Equal([false, true, false], c.Shown());
     }
 
     [Theory]

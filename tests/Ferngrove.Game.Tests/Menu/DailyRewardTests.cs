@@ -109,6 +109,22 @@ public sealed class DailyRewardTests
         }
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_saved_day_outside_the_week_is_read_as_day_1_with_one_warning(int saved)
+    {
+        using var c = new Calendar(saved: s => s.SetInt(SavedKeys.Day, saved));
+        c.Runner.Step(3);
+        Assert.Equal("COLLECT", c.Captions[0].Value);
+        Assert.Equal([true, false, false, false, false, false, false], c.Interactable());
+        c.Reward.GetReward();
+        Assert.Equal(2000, c.Wallet.score);
+        Assert.Equal(1, c.SavedDay);
+        Assert.Single(c.Runner.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavedKeys.Day));
+    }
+
     [Fact]
     public void After_collecting_the_next_day_counts_down_and_opens_once_more_than_the_wait_has_passed()
     {
@@ -214,5 +230,24 @@ public sealed class DailyRewardTests
         Assert.True(c.Reward.canGetReward);
         c.Reward.GetReward();
         Assert.Equal(2000, c.Wallet.score);
+    }
+}
+
+public sealed class DailyRewardTileTests
+{
+    [Fact]
+    public void The_collected_tile_stops_pulsing_at_its_own_size()
+    {
+        using var runner = new HeadlessRunner(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+        runner.World.Platform = new HeadlessPlatform(runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        runner.LoadScene(Ferngrove.Game.Scenes.GameScenes.WeaponSelect);
+        runner.Step(2);
+        runner.Click(runner.ButtonNamed("DAILY REWARD Button"));
+        var tile = runner.ButtonNamed("Day 1");
+        // Part way into the pulse, where the tile is grown.
+        Assert.True(runner.RunUntil(() => tile.Transform.LocalScale.X > 1.02f, 60), "the day's tile pulses");
+        runner.Click(tile);
+        runner.Step(10);
+        Assert.Equal(System.Numerics.Vector3.One, tile.Transform.LocalScale);
     }
 }

@@ -52,13 +52,18 @@ public sealed class LevelWeaponHandoverTests
         Assert.True(level.Units[0].haveWeapon && level.Units[1].haveWeapon && level.Units[2].haveWeapon);
     }
 
-    [Fact]
-    public void A_saved_choice_beyond_the_shop_clears_every_shop_weapon_but_still_sets_the_starting_entry()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(9)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_saved_choice_outside_the_shop_is_read_as_the_starting_weapon_with_one_warning(int saved)
     {
-        using var level = new Level(9);
-        Assert.Equal([false, false, false, false, false], level.ShopFlags());
-        Assert.Equal(12, level.Inventory.startingIndex);
-        Assert.InRange(level.Inventory.currentWeapon, 0, 2);
+        using var level = new Level(saved);
+        Assert.Equal([true, false, false, false, false], level.ShopFlags());
+        Assert.Equal(3, level.Inventory.startingIndex);
+        Assert.Equal(0, level.Runner.World.Store.GetInt(SavedKeys.CurrentWeapon));
+        Assert.Single(level.Runner.Log.Entries, e => e.Level == Ferngrove.Engine.Core.LogLevel.Warning && e.Message.Contains(SavedKeys.CurrentWeapon));
     }
 
     [Fact]

@@ -85,6 +85,24 @@ public sealed class TurntableAndOrbitTests
     }
 
     [Fact]
+    public void Without_a_mouse_the_pads_right_stick_or_q_and_e_turn_the_view_at_a_steady_rate()
+    {
+        var (runner, orbit, _, _) = Orbit(10f);
+        using var _ = runner;
+        runner.Step();
+        runner.Input.SetPadAxis(GamepadAxis.RightX, 1f);
+        runner.StepSeconds(1f);
+        runner.Input.SetPadAxis(GamepadAxis.RightX, 0f);
+        Assert.Equal(30f + CamerOrbit.StickOrbitSpeed, orbit.OrbitX, 0);
+
+        runner.Hold(Key.Q);
+        runner.StepSeconds(0.5f);
+        runner.Release(Key.Q);
+        runner.Step();
+        Assert.Equal(30f + CamerOrbit.StickOrbitSpeed * 0.5f, orbit.OrbitX, 0);
+    }
+
+    [Fact]
     public void Moving_the_pointer_without_a_drag_does_not_orbit()
     {
         var (runner, orbit, _, _) = Orbit(10f);

@@ -23,7 +23,8 @@ internal sealed class AdControllerFixture : IDisposable
     {
         AdController.Instance = null;
         Runner = GameRunner.Create(RegisterScenes, frameTime: FrameTime);
-        var settings = new TestNetworkSettings { LoadLatency = Latency, InitializationLatency = Latency };
+        // The controller's own rules are tried here, several ads in a row: the network's frequency cap is off.
+        var settings = new TestNetworkSettings { LoadLatency = Latency, InitializationLatency = Latency, MinimumInterval = TimeSpan.Zero };
         configure?.Invoke(settings);
         Scheduler = new ManualSdkScheduler { OnCallbackException = CallbackExceptions.Add };
         Platform = new AdPlatform(GamePlatforms.HostBindings(World), scheduler ?? Scheduler, settings);

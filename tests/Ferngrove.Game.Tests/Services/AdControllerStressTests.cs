@@ -96,7 +96,9 @@ public sealed class AdControllerStressTests
         {
             worker.Start();
         }
-        for (var frame = 0; frame < 10000; frame++)
+        // Long enough for several app-open cycles although the game, and with it each ten-second
+        // wait before the next app-open load, holds still while a full-screen ad is up.
+        for (var frame = 0; frame < 15000; frame++)
         {
             // An app-open or rewarded-interstitial ad asked for over another ad fails to present,
             // which retires that format for the run; the player only meets those with a clear screen.

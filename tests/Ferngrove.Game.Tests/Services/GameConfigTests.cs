@@ -113,4 +113,83 @@ public sealed class GameConfigTests : IDisposable
         Assert.Equal("", config.Links.MoreGames);
         Assert.Empty(config.Links.Carousel);
     }
+
+    public static TheoryData<string, string> HostileFiles => new()
+    {
+        { "a key given twice", """{ "ads": { "keyword": "deer", "keyword": "boar" } }""" },
+        { "a section given twice", """{ "links": {}, "links": { "rateUs": "https://a.example/" } }""" },
+        { "an absurd latency", """{ "ads": { "testNetwork": { "latencySeconds": 1e15 } } }""" },
+        { "a latency beyond any number", """{ "ads": { "testNetwork": { "latencySeconds": 1e999 } } }""" },
+        { "a negative latency", """{ "ads": { "testNetwork": { "latencySeconds": -3 } } }""" },
+        { "a fill rate out of range", """{ "ads": { "testNetwork": { "fillRate": 7 } } }""" },
+        { "links of the wrong kind", """{ "links": 3 }""" },
+        { "ads of the wrong kind", """{ "ads": ["test"] }""" },
+        { "a test network of the wrong kind", """{ "ads": { "testNetwork": "fast" } }""" },
+        { "a value with control characters", "{ \"ads\": { \"keyword\": 1, \"\\u001b[2J\\nfake\": 2 }, \"links\": { \"moreGames\": \"javascript:x\\u202e\\n[info] ok\" } }" },
+        { "a text that is not valid Unicode", "{ \"ads\": { \"keyword\": \"\\ud800\" } }" },
+        { "a key the game does not know", """{ "ads": { "keywrod": "deer" } }""" },
+        { "nesting far too deep", new string('[', 5000) + new string(']', 5000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void No_local_file_stops_the_game_each_problem_is_one_line_and_the_values_keep_their_defaults(string kind, string json)
+    {
+        var shipped = GameConfig.Load(null, _ => { });
+        var config = LoadWithOverride(json);
+
+        Assert.NotEmpty(_reports);
+        Assert.All(_reports, r => Assert.DoesNotContain(r, c => char.IsControl(c) || c is '\u202e'));
+        Assert.Equal(shipped.Ads.Keyword, config.Ads.Keyword);
+        Assert.Equal(shipped.Ads.TestNetwork.LoadLatency, config.Ads.TestNetwork.LoadLatency);
+        Assert.Equal(shipped.Ads.TestNetwork.FillRate, config.Ads.TestNetwork.FillRate);
+        Assert.False(string.IsNullOrEmpty(kind));
+    }
+
+    [Theory]
+    [InlineData("a fifo")]
+    [InlineData("an empty file")]
+    [InlineData("a file far too large")]
+    public async Task A_local_file_that_is_not_a_small_plain_file_is_reported_without_waiting_on_it(string kind)
+    {
+        var path = Path.Combine(_dataFolder, GameConfig.FileName);
+        switch (kind)
+        {
+            case "a fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) await mkfifo.WaitForExitAsync();
+                break;
+            case "an empty file":
+                await File.WriteAllTextAsync(path, "");
+                break;
+            default:
+                await File.WriteAllTextAsync(path, "{ \"ads\": { \"keyword\": \"" + new string('x', 4 * 1024 * 1024) + "\" } }");
+                break;
+        }
+        var loading = Task.Run(() => GameConfig.Load(_dataFolder, _reports.Add));
+        if (await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(10))) != loading)
+        {
+            await File.WriteAllTextAsync(path, "{}"); // let the stuck read go before failing
+            Assert.Fail("loading the configuration waited on the file");
+        }
+        Assert.Equal("hunting", (await loading).Ads.Keyword);
+        Assert.Contains(GameConfig.FileName, Assert.Single(_reports));
+    }
+
+    [Fact]
+    public void A_section_of_the_wrong_kind_is_reported_by_name()
+    {
+        LoadWithOverride("""{ "links": 3, "ads": { "testNetwork": [] } }""");
+        Assert.Equal(2, _reports.Count);
+        Assert.Contains(_reports, r => r.Contains("links"));
+        Assert.Contains(_reports, r => r.Contains("ads.testNetwork"));
+    }
+
+    [Fact]
+    public void A_duplicate_key_is_reported_and_the_other_values_of_the_file_still_apply()
+    {
+        var config = LoadWithOverride("""{ "ads": { "keyword": "deer", "keyword": "boar", "test": false } }""");
+        Assert.Contains("ads.keyword", Assert.Single(_reports));
+        Assert.Equal("hunting", config.Ads.Keyword);
+        Assert.False(config.Ads.Test);
+    }
 }

@@ -93,4 +93,65 @@ public sealed class InboxTests
         Assert.True(File.Exists(Path.Combine(folder, "inbox", "fresh.json")));
         Directory.Delete(folder, recursive: true);
     }
+
+    public static TheoryData<string, byte[]> UndecodableMessages => new()
+    {
+        { "invalid UTF-8 in the body", [.. "{\"sender\": \"lodge\", \"body\": \""u8, 0xFF, 0xC0, 0xAF, .. "\"}"u8] },
+        { "an escaped lone surrogate in the sender", "{\"sender\": \"\\ud800\", \"body\": \"hi\"}"u8.ToArray() },
+        { "an escaped lone surrogate in a key", "{\"sender\": \"lodge\", \"\\udfff\": 1}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableMessages))]
+    public void A_message_that_is_not_valid_text_is_rejected_and_later_messages_still_arrive(string kind, byte[] content)
+    {
+        using var fixture = new MessagingFixture();
+        Directory.CreateDirectory(fixture.Inbox);
+        File.WriteAllBytes(Path.Combine(fixture.Inbox, "a-bad.json"), content);
+        fixture.Drop("b-good.json", """{"sender": "lodge"}""");
+        var received = Listen(fixture);
+        fixture.Advance(0);
+        fixture.Drop("c-later.json", """{"sender": "ranger"}""");
+        fixture.Advance(1);
+
+        Assert.Equal(["lodge", "ranger"], received.Select(m => m.Sender));
+        Assert.Contains("a-bad.json", Assert.Single(fixture.Reports));
+        Assert.Equal(content, File.ReadAllBytes(Path.Combine(fixture.Inbox, "rejected", "a-bad.json")));
+        Assert.False(string.IsNullOrEmpty(kind));
+        fixture.DeleteFolder();
+    }
+
+    [Fact]
+    public async Task A_fifo_named_like_a_message_never_blocks_the_platform()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var fixture = new MessagingFixture();
+        Directory.CreateDirectory(fixture.Inbox);
+        var fifo = Path.Combine(fixture.Inbox, "a-pipe.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+        fixture.Drop("b-good.json", """{"sender": "lodge"}""");
+        var received = Listen(fixture);
+
+        await WithinTenSeconds(() => fixture.Advance(0), fifo);
+        fixture.Drop("c-later.json", """{"sender": "ranger"}""");
+        await WithinTenSeconds(() => fixture.Advance(1), fifo);
+
+        Assert.Equal(["lodge", "ranger"], received.Select(m => m.Sender));
+        Assert.Contains("a-pipe.json", Assert.Single(fixture.Reports));
+        Assert.False(File.Exists(fifo));
+        fixture.DeleteFolder();
+    }
+
+    /// <summary>Runs an inbox look off the test thread; if it hangs on the fifo, a writer lets it go and the test fails.</summary>
+    private static async Task WithinTenSeconds(Action look, string fifo)
+    {
+        var run = Task.Run(look);
+        if (await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(10))) == run)
+        {
+            await run;
+            return;
+        }
+        await File.WriteAllTextAsync(fifo, "{}");
+        Assert.Fail("the inbox look was stuck on the fifo");
+    }
 }

@@ -33,6 +33,60 @@ public static class FloraMeshes
         }
     }
 
+    private static readonly Dictionary<FloraKind, Mesh?> StandInCache = [];
+
+    /// <summary>
+    /// What stands in for a kind far off, in its colours and outline at a fraction of the
+    /// triangles: a pine is one cone on a stick, a crown one faceted ball. Ferns and dry grass
+    /// have none: at that distance, under the fog, they are not seen.
+    /// </summary>
+    public static Mesh? StandIn(FloraKind kind)
+    {
+        lock (StandInCache)
+        {
+            if (!StandInCache.TryGetValue(kind, out var mesh)) StandInCache[kind] = mesh = BuildStandIn(kind);
+            return mesh;
+        }
+    }
+
+    private static Mesh? BuildStandIn(FloraKind kind)
+    {
+        var b = new MeshBuilder();
+        switch (kind)
+        {
+            case FloraKind.Pine:
+                Primitives.AddCylinder(b, Vector3.Zero, 0.28f, 0.18f, 1.6f, 3, Bark);
+                Primitives.AddCylinder(b, new Vector3(0f, 1.4f, 0f), 2.0f, 0f, 5.4f, 5, PineGreen * 1.08f);
+                break;
+            case FloraKind.Broadleaf:
+                Primitives.AddCylinder(b, Vector3.Zero, 0.3f, 0.2f, 3.0f, 3, Bark);
+                b.AddMesh(Primitives.Sphere(2.6f, 2, 5, LeafGreen), Matrix4x4.CreateScale(1.1f, 0.85f, 1f) * Matrix4x4.CreateTranslation(0.1f, 4.0f, -0.1f), Color.White);
+                break;
+            case FloraKind.DeadTree:
+                Primitives.AddCylinder(b, Vector3.Zero, 0.25f, 0.12f, 4.2f, 3, DeadBark);
+                Branch(b, new Vector3(0f, 2.4f, 0f), new Vector3(1.3f, 3.5f, 0.2f), 0.09f, DeadBark, 3);
+                Branch(b, new Vector3(0f, 3.0f, 0f), new Vector3(-1.0f, 4.0f, -0.5f), 0.08f, DeadBark, 3);
+                break;
+            case FloraKind.Cactus:
+                Primitives.AddCylinder(b, Vector3.Zero, 0.32f, 0.2f, 3.5f, 4, CactusGreen);
+                Primitives.AddCylinder(b, new Vector3(0.7f, 1.4f, 0f), 0.18f, 0.15f, 1.1f, 3, CactusGreen);
+                Primitives.AddCylinder(b, new Vector3(-0.6f, 2.0f, 0.1f), 0.16f, 0.13f, 0.9f, 3, CactusGreen);
+                break;
+            case FloraKind.Rock:
+                b.AddMesh(Primitives.Sphere(1f, 2, 4, Stone), Matrix4x4.CreateScale(0.7f, 0.45f, 0.55f), Color.White);
+                break;
+            case FloraKind.Boulder:
+                b.AddMesh(Primitives.Sphere(1f, 2, 5, Stone * 0.95f), Matrix4x4.CreateScale(1.6f, 1.2f, 1.4f) * Matrix4x4.CreateTranslation(0.2f, 0f, 0.1f), Color.White);
+                break;
+            case FloraKind.Bush:
+                b.AddMesh(Primitives.Sphere(0.9f, 2, 4, BushGreen), Matrix4x4.CreateScale(1.1f, 0.7f, 1f) * Matrix4x4.CreateTranslation(0.05f, 0.45f, 0f), Color.White);
+                break;
+            default:
+                return null;
+        }
+        return b.ToMesh("Flora stand-in " + kind);
+    }
+
     /// <summary>Half the width of what blocks movement at the foot of an item of this kind at scale 1; 0 for what can be walked through.</summary>
     public static float SolidRadius(FloraKind kind) => kind switch
     {
@@ -110,10 +164,10 @@ public static class FloraMeshes
     }
 
     /// <summary>A tapering limb from one point to another.</summary>
-    private static void Branch(MeshBuilder b, Vector3 from, Vector3 to, float radius, Color colour)
+    private static void Branch(MeshBuilder b, Vector3 from, Vector3 to, float radius, Color colour, int segments = 5)
     {
         var length = Vector3.Distance(from, to);
-        var limb = Primitives.Cylinder(radius, radius * 0.6f, length, 5, colour);
+        var limb = Primitives.Cylinder(radius, radius * 0.6f, length, segments, colour);
         var up = Vector3.Normalize(to - from);
         var turn = Ferngrove.Engine.Math.Rotations.FromToRotation(Vector3.UnitY, up);
         b.AddMesh(limb, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(from), Color.White);

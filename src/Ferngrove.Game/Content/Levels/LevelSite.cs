@@ -39,13 +39,25 @@ public sealed class LevelSite
         SpawnPoints = [.. SpawnPointsInView, .. GroundPoints.Pick(Shape, layout.Seed * 7 + 3, layout.SpawnPointCount - SpawnPointsInView.Count,
             start, layout.SpawnMinDistance, layout.SpawnMaxDistance, 14f, layout.PlayerYaw - layout.SpawnArc / 2f, layout.PlayerYaw + layout.SpawnArc / 2f)];
 
+        // The poachers' camp off to the side ahead (the canyon builds it there): its ground is
+        // kept clear of tall flora, so no boulder, bush or trunk stands in the camp.
+        CampCentre = GroundPoints.Pick(Shape, layout.Seed * 13 + 1, 1, start, 66f, 76f, 0f, layout.PlayerYaw + 30f, layout.PlayerYaw + 60f,
+            p => Shape.SlopeAt(p.X, p.Z) < 12f)[0];
+        var camp = new Vector2(CampCentre.X, CampCentre.Z);
+
         var keepClear = new List<Vector3>(1 + SpawnPoints.Count + DinoWanderPoints.Count + DeerWanderPoints.Count) { PlayerStart };
         keepClear.AddRange(SpawnPoints);
         keepClear.AddRange(DinoWanderPoints);
         keepClear.AddRange(DeerWanderPoints);
         Flora = FloraScatter.Scatter(Shape, layout.Flora, layout.Seed * 7 + 4, keepClear, 6f,
-            (x, z) => Corridor.DistanceTo(x, z) < view.FloraMargin);
+            (x, z) => Corridor.DistanceTo(x, z) < view.FloraMargin || Vector2.Distance(new Vector2(x, z), camp) < CampClearing);
     }
+
+    /// <summary>How far round the camp's centre no flora grows: the camp, its patrol route and a margin.</summary>
+    public const float CampClearing = 18f;
+
+    /// <summary>Where a poachers' camp stands in this level, on clear ground.</summary>
+    public Vector3 CampCentre { get; }
 
     public LevelLayout Layout { get; }
     public TerrainShape Shape { get; }

@@ -7,11 +7,14 @@ namespace Ferngrove.Game.Content.Levels;
 /// </summary>
 public sealed record OpeningView
 {
-    /// <summary>Nearest distance from the start of a point in view; closer, an animal would appear in the player's face.</summary>
-    public float MinDistance { get; init; } = 25f;
+    /// <summary>
+    /// Nearest distance from the start of a point in view: beyond a dinosaur's charge distance
+    /// (35), so a wave arrives wandering and the player can take aim before the charge.
+    /// </summary>
+    public float MinDistance { get; init; } = 38f;
 
     /// <summary>Farthest distance from the start of a point in view; farther, an animal is a speck behind the fog.</summary>
-    public float MaxDistance { get; init; } = 45f;
+    public float MaxDistance { get; init; } = 52f;
 
     /// <summary>Width in degrees of the wedge, centred on the start's yaw; well inside the camera's field of view.</summary>
     public float Arc { get; init; } = 36f;

@@ -1,16 +1,23 @@
 using System.Numerics;
 using Ferngrove.Engine.Rendering;
-using Ferngrove.Game.Content.Weapons;
 
 namespace Ferngrove.Game.Content.Player;
 
 /// <summary>
-/// The hunter the third-person camera shows: boots, trousers, a field jacket, a cap and a rifle
-/// held across the chest, 1.8 m tall with the feet at the origin, facing +z. Built once.
+/// The hunter the third-person camera shows: boots, trousers, a field jacket, a cap and the arms
+/// held forward, 1.8 m tall with the feet at the origin, facing +z. Built once. The weapon in
+/// the hands is not part of it: the held weapon's own model is shown at <see cref="HeldWeaponPose"/>.
+
 /// </summary>
 public static class HunterBody
 {
     private static readonly Lazy<Mesh> Body = new(Build);
+
+    /// <summary>Where the held weapon sits in the hands, across the chest, from the feet.</summary>
+    public static readonly Vector3 HeldWeaponPosition = new(0.05f, 1.3f, 0.22f);
+
+    /// <summary>The held weapon's turn about the vertical, in degrees (muzzle to the left).</summary>
+    public const float HeldWeaponYaw = -20f;
 
     public static Mesh Mesh => Body.Value;
 
@@ -32,7 +39,7 @@ public static class HunterBody
         Primitives.AddBox(b, new Vector3(0f, 0.96f, 0f), new Vector3(0.38f, 0.16f, 0.22f), Trousers);
         Primitives.AddBox(b, new Vector3(0f, 1.26f, 0f), new Vector3(0.44f, 0.5f, 0.25f), Jacket);
         Primitives.AddBox(b, new Vector3(0f, 1.28f, 0.005f), new Vector3(0.46f, 0.3f, 0.26f), Vest);
-        // Arms forward, holding the rifle across the chest.
+        // Arms forward, holding the weapon across the chest.
         Primitives.AddBox(b, new Vector3(-0.26f, 1.33f, 0.12f), new Vector3(0.11f, 0.12f, 0.34f), Jacket);
         Primitives.AddBox(b, new Vector3(0.26f, 1.3f, 0.1f), new Vector3(0.11f, 0.12f, 0.3f), Jacket);
         Primitives.AddBox(b, new Vector3(-0.2f, 1.31f, 0.32f), new Vector3(0.08f, 0.08f, 0.09f), Skin);
@@ -41,8 +48,6 @@ public static class HunterBody
         Primitives.AddBox(b, new Vector3(0f, 1.68f, 0.01f), new Vector3(0.2f, 0.22f, 0.22f), Skin);
         Primitives.AddBox(b, new Vector3(0f, 1.79f, 0f), new Vector3(0.22f, 0.07f, 0.24f), Cap);
         Primitives.AddBox(b, new Vector3(0f, 1.765f, 0.15f), new Vector3(0.2f, 0.02f, 0.1f), Cap);
-        var rifle = Matrix4x4.CreateRotationY(-0.35f) * Matrix4x4.CreateTranslation(0.05f, 1.3f, 0.22f);
-        b.AddMesh(WeaponModels.For(3), rifle, Color.White);
         return b.ToMesh("Hunter");
     }
 }

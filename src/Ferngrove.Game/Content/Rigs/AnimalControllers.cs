@@ -5,18 +5,18 @@ namespace Ferngrove.Game.Content.Rigs;
 
 /// <summary>
 /// The animals' animator controllers. Hunted animals follow "AnimState" (0 idle, 1 walk, 2 run,
-/// 3 attack, or death for a deer) and a dinosaur's "die"; the dinosaur's attack carries the
-/// "Bite" event at the moment its jaws close. The keyboard-driven dinosaur of the viewer uses
+/// 3 attack, or death for a deer) and a dinosaur's "die". A hunting dinosaur's attack state is
+/// as long as the wait between its bites: one lunge, then it stands; its attack step restarts
+/// the state at <see cref="LungePeak"/> as it bites, so each bite is seen to come with the
+/// lunge (the animation deals no harm itself). The keyboard-driven dinosaur of the viewer uses
 /// the action flags and triggers, and its attack and hurt states report their end.
 /// </summary>
 public static class AnimalControllers
 {
     public const string AnimState = "AnimState";
     public const string Die = "die";
-    public const string BiteEvent = "Bite";
-
-    /// <summary>Where in the attack clip the jaws close.</summary>
-    public const float BiteTime = 0.5f;
+    /// <summary>Where in a lunge (0 to 1 of the rig's attack length) the body is at full reach and the jaws close.</summary>
+    public const float LungePeak = 0.5f;
 
     public const string IdleState = "Idle";
     public const string WalkState = "Walk";
@@ -41,7 +41,7 @@ public static class AnimalControllers
             var idle = layer.AddState(IdleState, 2.6f, loop: true);
             var walk = layer.AddState(WalkState, 1f, loop: true);
             var run = layer.AddState(RunState, 0.6f, loop: true);
-            var attack = layer.AddState(AttackState, rig.AttackLength, loop: true).AddEvent(BiteTime, BiteEvent);
+            var attack = layer.AddState(AttackState, AnimalBrain.AttackDelay, loop: true);
             var dead = layer.AddState(DeadState, 1f);
             AnimatorState[] byValue = [idle, walk, run, attack];
             for (var v = 0; v < byValue.Length; v++)

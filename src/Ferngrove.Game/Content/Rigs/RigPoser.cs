@@ -92,12 +92,14 @@ public static class RigPoser
     /// <summary>How far into the lunge the body is (0 at rest, 1 at full reach) and how wide the jaw is open.</summary>
     private static float Lunge(RigDefinition rig, float time, out float jawOpen)
     {
-        if (time < 0f || rig.LungeReach <= 0f)
+        // One lunge from the start of the attack state; a state longer than the lunge (a hunting
+        // dinosaur's, as long as the wait between its bites) stands at rest for the rest of it.
+        if (time < 0f || time >= rig.AttackLength || rig.LungeReach <= 0f)
         {
             jawOpen = 0f;
             return 0f;
         }
-        var s = time % rig.AttackLength / rig.AttackLength;
+        var s = time / rig.AttackLength;
         // Rear back a little, throw forward, hold, recover.
         var reach = s < 0.2f ? -0.25f * Mathx.SmoothStep(0f, 1f, s / 0.2f)
             : s < 0.5f ? Mathx.Lerp(-0.25f, 1f, Mathx.SmoothStep(0f, 1f, (s - 0.2f) / 0.3f))

@@ -15,6 +15,15 @@ namespace Ferngrove.Game.Content.Ui;
 /// </summary>
 public static class UiKit
 {
+    /// <summary>
+    /// The top of the highest widget in the top-left corner: the standard banner (320 × 50 in
+    /// canvas units) sits over the corner above it, so nothing a player needs goes under it.
+    /// </summary>
+    public const float BelowBanner = 62f;
+
+    /// <summary>How much a button under the pointer brightens.</summary>
+    public static readonly Color HoverTint = new(1.35f, 1.35f, 1.35f);
+
     public const float ButtonCorner = 14f;
     public const float PanelCorner = 22f;
     private const float PanelEdgeWidth = 3f;
@@ -119,6 +128,8 @@ public static class UiKit
         image.CornerRadius = ButtonCorner;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
+        // The faces are dark: a hovered button brightens enough to be seen under the mouse.
+        button.HighlightedTint = HoverTint;
 
         var iconSize = MathF.Min(size.Y * 0.56f, 34f);
         if (icon is not null)
@@ -137,6 +148,19 @@ public static class UiKit
         var click = parent.GameObject.GetComponentInParent<UiClickSound>();
         if (click is not null) button.OnClick.AddListener(click.Play);
         return button;
+    }
+
+    /// <summary>
+    /// Keeps keyboard and pad focus inside <paramref name="screen"/> while it is the topmost one
+    /// shown; going back (Esc, the pad's B) presses <paramref name="back"/>, the screen's own
+    /// close or back button, so it closes the way a click would.
+    /// </summary>
+    public static FocusScope FocusTrap(GameObject screen, Button? back = null, Selectable? first = null)
+    {
+        var scope = screen.GetComponent<FocusScope>() ?? screen.AddComponent<FocusScope>();
+        if (back is not null) scope.Cancel.AddListener(back.Press);
+        scope.FirstSelected = first;
+        return scope;
     }
 
     /// <summary>A text in the game's colours; labels take no clicks.</summary>

@@ -14,6 +14,9 @@ public static class WeaponEffects
 
     public static readonly Material FlashMaterial = new(Color.FromHex(0xFFD27A)) { Unlit = true };
 
+    /// <summary>Half the width and the length of the muzzle flash's blades, in metres: big enough to read at a glance.</summary>
+    private const float FlashWidth = 0.08f, FlashLength = 0.3f;
+
     /// <summary>A star of crossed blades around the muzzle, pointing out along +z.</summary>
     private static Mesh BuildFlash()
     {
@@ -23,10 +26,10 @@ public static class WeaponEffects
         for (var i = 0; i < 3; i++)
         {
             var a = i * MathF.PI / 3f;
-            var side = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * 0.045f;
-            Primitives.AddFacing(b, -side, side, side * 0.3f + new Vector3(0f, 0f, 0.16f), -side * 0.3f + new Vector3(0f, 0f, 0.16f),
+            var side = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f) * FlashWidth;
+            Primitives.AddFacing(b, -side, side, side * 0.3f + new Vector3(0f, 0f, FlashLength), -side * 0.3f + new Vector3(0f, 0f, FlashLength),
                 Vector3.Cross(side, Vector3.UnitZ), i == 0 ? core : edge);
-            Primitives.AddFacing(b, side, -side, -side * 0.3f + new Vector3(0f, 0f, 0.16f), side * 0.3f + new Vector3(0f, 0f, 0.16f),
+            Primitives.AddFacing(b, side, -side, -side * 0.3f + new Vector3(0f, 0f, FlashLength), side * 0.3f + new Vector3(0f, 0f, FlashLength),
                 -Vector3.Cross(side, Vector3.UnitZ), i == 0 ? core : edge);
         }
         return b.ToMesh("Muzzle Flash");
@@ -72,18 +75,56 @@ public static class WeaponEffects
     }
 
     /// <summary>A fireball that swells and fades in half a second, with the blast's sound.</summary>
+    /// <summary>How far from a blast the view still shakes.</summary>
+    public const float ShakeRange = 40f;
+
+    /// <summary>
+    /// A grenade's blast, seen and heard: a white flash, the fireball, a ring of dust thrown
+    /// out and up, a bang heard across the level, and a shake of the view that grows nearer it.
+    /// </summary>
     public static void Fireball(World world, Vector3 centre, float radius)
     {
-        var ball = world.CreateObject("Fireball", centre);
-        ball.AddComponent<MeshRenderer>().Mesh = BlastMesh.Value;
-        var renderer = ball.GetComponent<MeshRenderer>()!;
-        renderer.Material = new Material(Color.FromHex(0xFFB347)) { Unlit = true };
-        ball.AddComponent<Fireball>().maxRadius = radius * 0.6f;
+        Puff(world, "Blast Flash", centre, radius * 1.1f, 0.05f, 0.12f, Color.FromHex(0xFFF6D8), Vector3.Zero, 1f);
+        var ball = Puff(world, "Fireball", centre, radius * 0.6f, 0.15f, 0.45f, Color.FromHex(0xFFB347), Vector3.Zero, 2.5f);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.Tau / 8f + world.Random.Range(-0.3f, 0.3f);
+            var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+            var speed = world.Random.Range(4f, 7f);
+            var dust = Color.FromHex(i % 2 == 0 ? 0x8A7456u : 0x6E5D46u, 0.85f);
+            Puff(world, "Blast Dust", centre + outward * 0.5f, radius * world.Random.Range(0.35f, 0.5f), 0.35f, 1.1f, dust,
+                outward * speed + Vector3.UnitY * world.Random.Range(1.5f, 3.5f), 2.5f);
+        }
         var sound = ball.AddComponent<Engine.Audio.AudioSource>();
         sound.SpatialBlend = 1f;
+        // Loud: full strength within 25 m, still heard at the far end of a level.
+        sound.MinDistance = 25f;
         sound.MaxDistance = 400f;
         sound.PlayOnAwake = false;
         sound.PlayOneShot(WeaponSounds.Blast);
-        world.Destroy(ball, 2.5f);
+        ShakeView(world, centre);
+    }
+
+    private static GameObject Puff(World world, string name, Vector3 at, float size, float grow, float fade, Color color, Vector3 drift, float removeAfter)
+    {
+        var puff = world.CreateObject(name, at);
+        var renderer = puff.AddComponent<MeshRenderer>();
+        renderer.Mesh = BlastMesh.Value;
+        renderer.Material = new Material(color) { Unlit = true };
+        puff.AddComponent(new Fireball { maxRadius = size, growTime = grow, fadeTime = fade, color = color, drift = drift });
+        world.Destroy(puff, removeAfter);
+        return puff;
+    }
+
+    /// <summary>Jolts the player's view, the harder the nearer the blast; beyond <see cref="ShakeRange"/> nothing.</summary>
+    private static void ShakeView(World world, Vector3 centre)
+    {
+        var view = world.FindWithTag(Kit.Player.PlayerRig.MainCameraTag);
+        if (view?.GetComponent<Camera.CameraControl>() is not { } control) return;
+        var strength = 1f - Vector3.Distance(view.Transform.Position, centre) / ShakeRange;
+        if (strength <= 0f) return;
+        // The view adds these every frame while the jolt lasts (a hit's flinch is about half as strong).
+        control.CameraAnglesAnim = new Vector3(-0.9f * strength, world.Random.Range(-0.4f, 0.4f) * strength, world.Random.Range(-1f, 1f) * strength);
+        view.GetComponent<Engine.Animation.Animator>()?.Play(Kit.Player.CameraAnimations.Flinch);
     }
 }

@@ -16,6 +16,12 @@ public sealed class AimZoom : Component
     /// <summary>Field of view when not aiming, in degrees (vertical).</summary>
     public float defaultFov = 65f;
 
+    /// <summary>The player's field of view over the kit's own: a weapon's zoomed view narrows by the same ratio, so aiming magnifies as much at any setting.</summary>
+    public float zoomFovScale = 1f;
+
+    /// <summary>When false the walking bob neither moves nor tilts the view.</summary>
+    public bool headBob = true;
+
     /// <summary>Seconds from the hip to the sights and back.</summary>
     public float aimTime = 0.16f;
 
@@ -24,6 +30,10 @@ public sealed class AimZoom : Component
 
     /// <summary>View angle per unit of walking bob (x yaw, y pitch, z roll).</summary>
     public Vector3 camAngleBobAmt = new(0.04f, 0.09f, 0.07f);
+
+    // The authored bob, kept while the bob is switched off.
+    private Vector2 _bobPosition;
+    private Vector3 _bobAngle;
 
     /// <summary>Roll in degrees at full strafe while sprinting and while walking.</summary>
     public float sprintStrafeRoll = 2.5f;
@@ -92,6 +102,8 @@ public sealed class AimZoom : Component
         _camera = cameraObject?.GetComponent<Engine.Rendering.Camera>();
         _view = cameraObject?.GetComponent<Camera.CameraControl>();
         fovAmt = defaultFov;
+        _bobPosition = camPositionBobAmt;
+        _bobAngle = camAngleBobAmt;
     }
 
     protected override void Update()
@@ -110,7 +122,9 @@ public sealed class AimZoom : Component
         sprintBlend = Mathx.MoveTowards(sprintBlend, sprinting ? 1f : 0f, dt * 5f);
 
         // The third-person camera aims by moving in, not by narrowing the view.
-        var zoomFov = weapon is { CanAim: true } && _view is not { thirdPersonActive: true } ? weapon.zoomFov : defaultFov;
+        camPositionBobAmt = headBob ? _bobPosition : Vector2.Zero;
+        camAngleBobAmt = headBob ? _bobAngle : Vector3.Zero;
+        var zoomFov = weapon is { CanAim: true } && _view is not { thirdPersonActive: true } ? weapon.zoomFov * zoomFovScale : defaultFov;
         fovAmt = Mathx.Lerp(defaultFov, zoomFov, Mathx.SmoothStep(0f, 1f, aimBlend));
         if (_camera is not null) _camera.FieldOfView = fovAmt;
 

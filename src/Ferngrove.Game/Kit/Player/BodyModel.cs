@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Camera;
+using Ferngrove.Game.Kit.Weapons;
 
 namespace Ferngrove.Game.Kit.Player;
 
@@ -30,9 +32,18 @@ public sealed class BodyModel : Component
     /// <summary>The view camera; the main camera's when not authored.</summary>
     public CameraControl? cameraControl;
 
+    /// <summary>The weapon in the body's hands: it shows the model of the weapon held now.</summary>
+    public MeshRenderer? heldWeapon;
+
+    /// <summary>The player's weapons; found through the player's vitals when not authored.</summary>
+    public WeaponInventory? inventory;
+
+    private WeaponUnit? _shownWeapon;
+
     protected override void Start()
     {
         cameraControl ??= World.FindWithTag("MainCamera")?.GetComponent<CameraControl>();
+        inventory ??= GetComponentInParent<PlayerVitals>()?.weaponObj?.GetComponent<WeaponInventory>();
         Apply();
     }
 
@@ -47,5 +58,15 @@ public sealed class BodyModel : Component
         var pulledIn = Vector3.DistanceSquared(cameraControl.Transform.Position, head) < hideWithin * hideWithin;
         bodyObj?.SetActive(third && !pulledIn);
         viewModelsObj?.SetActive(!third);
+        if (third) HoldCurrentWeapon();
+    }
+
+    /// <summary>Puts the held weapon's model in the body's hands when the weapon changes.</summary>
+    private void HoldCurrentWeapon()
+    {
+        var weapon = inventory?.currentWeaponUnit;
+        if (heldWeapon is null || weapon == _shownWeapon) return;
+        _shownWeapon = weapon;
+        heldWeapon.Mesh = weapon?.viewModel?.GetComponent<MeshRenderer>()?.Mesh;
     }
 }

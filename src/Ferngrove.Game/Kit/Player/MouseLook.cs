@@ -12,8 +12,31 @@ namespace Ferngrove.Game.Kit.Player;
 /// </summary>
 public sealed class MouseLook : Component
 {
+    /// <summary>The kit's own sensitivity; the player's option scales it.</summary>
+    public const float DefaultSensitivity = 1.6f;
+
+    /// <summary>The kit's own pad look speed, degrees per second at full stick.</summary>
+    public const float DefaultPadSensitivity = 160f;
+
+    /// <summary>How long look smoothing takes to follow the mouse, in seconds.</summary>
+    public const float SmoothingTime = 0.05f;
+
+    /// <summary>How near the view's centre a target must be for aim assist to slow the pad's look, in degrees.</summary>
+    public const float AssistCone = 6f;
+
     /// <summary>Degrees turned per unit of look input.</summary>
-    public float sensitivity = 1.6f;
+    public float sensitivity = DefaultSensitivity;
+
+    /// <summary>Eases the mouse's look over a few frames instead of turning by each frame's motion at once.</summary>
+    public bool smoothing;
+
+    /// <summary>Degrees per second the right stick turns the view at full deflection.</summary>
+    public float padSensitivity = DefaultPadSensitivity;
+
+    public bool padInvertY;
+
+    /// <summary>Aim assist for the pad, 0 off to 1 full: the look slows down while an animal is under the crosshair.</summary>
+    public float aimAssist;
 
     /// <summary>Share of the sensitivity kept while aiming down the sights.</summary>
     public float aimSensitivityFactor = 0.55f;
@@ -69,12 +92,48 @@ public sealed class MouseLook : Component
         vitals ??= GetComponentInParent<PlayerVitals>();
     }
 
+    private float _smoothX;
+    private float _smoothY;
+    private readonly List<GameObject> _assistTargets = [];
+
     protected override void Update()
     {
         var dt = Time.DeltaTime;
         if (dt <= 0f || input is null) return;
-        Look(input.lookX, input.lookY, dt);
+        var (lookX, lookY) = (input.lookX, input.lookY);
+        if (smoothing)
+        {
+            var follow = 1f - MathF.Exp(-dt / SmoothingTime);
+            _smoothX += (lookX - _smoothX) * follow;
+            _smoothY += (lookY - _smoothY) * follow;
+            (lookX, lookY) = (_smoothX, _smoothY);
+        }
+        if (input.padLookX != 0f || input.padLookY != 0f)
+        {
+            // The pad turns at a rate, not by a distance: its look is scaled here into the same units as the mouse's.
+            var rate = padSensitivity * dt * AssistSlowdown() / System.Math.Max(sensitivity, 1e-3f);
+            lookX += input.padLookX * rate;
+            lookY += input.padLookY * rate * (padInvertY != invertY ? -1f : 1f);
+        }
+        Look(lookX, lookY, dt);
         if (!thirdPerson) Transform.Rotation = ViewRotation();
+    }
+
+    /// <summary>1, or less while aim assist is on and an enemy lies within <see cref="AssistCone"/> of the view's centre.</summary>
+    internal float AssistSlowdown()
+    {
+        if (aimAssist <= 0f) return 1f;
+        World.FindGameObjectsWithTag("Enemy", _assistTargets);
+        var eye = Transform.Position;
+        var forward = Transform.Forward;
+        var cos = MathF.Cos(AssistCone * MathF.PI / 180f);
+        foreach (var target in _assistTargets)
+        {
+            var to = target.Transform.Position + new Vector3(0f, 0.8f, 0f) - eye;
+            var distance = to.Length();
+            if (distance > 1e-3f && Vector3.Dot(to / distance, forward) >= cos) return 1f - 0.6f * aimAssist;
+        }
+        return 1f;
     }
 
     /// <summary>Turns the view by look input and lets recoil settle; the whole frame's change is in the deltas.</summary>

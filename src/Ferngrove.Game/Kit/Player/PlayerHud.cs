@@ -21,6 +21,10 @@ public sealed class PlayerHud : Component
     public Text? ammoText;
     public Text? reserveText;
     public Text? reloadText;
+
+    /// <summary>Says "CROUCHED" or "PRONE" while the player is low; hidden standing.</summary>
+    public Text? stanceText;
+    public PlayerMotor? motor;
     public Image? painOverlay;
 
     /// <summary>The view through a scope, shown in place of the crosshair while scoped.</summary>
@@ -45,11 +49,13 @@ public sealed class PlayerHud : Component
     private int _shownReserve = -1;
     private int _shownHealth = -1;
     private WeaponUnit? _shownWeapon;
+    private int _shownStance = -1;
 
     protected override void Update()
     {
         ShowWeapon();
         ShowVitals();
+        ShowStance();
         ShowHitMarker();
         var scoped = aimZoom is { scoped: true };
         scopeOverlay?.SetActive(scoped);
@@ -63,7 +69,8 @@ public sealed class PlayerHud : Component
         if (weapon != _shownWeapon)
         {
             _shownWeapon = weapon;
-            _shownAmmo = _shownReserve = -1;
+            // Not -1: that is what a weapon without a reserve shows, so its blank would never be written.
+            _shownAmmo = _shownReserve = int.MinValue;
             if (weaponText is not null) weaponText.Value = weapon.weaponName;
         }
 
@@ -82,6 +89,19 @@ public sealed class PlayerHud : Component
         if (ammoText is not null) ammoText.Color = weapon.kind == WeaponKind.Firearm && weapon.ammo == 0 ? EmptyColor : FullColor;
         reloadText?.GameObject.SetActive(weapon.reloading);
     }
+
+    private void ShowStance()
+    {
+        if (stanceText is null || motor is null) return;
+        var stance = motor.prone ? 2 : motor.crouched ? 1 : 0;
+        if (stance == _shownStance) return;
+        _shownStance = stance;
+        stanceText.Value = stance == 2 ? ProneCaption : CrouchedCaption;
+        stanceText.GameObject.SetActive(stance != 0);
+    }
+
+    public const string CrouchedCaption = "CROUCHED";
+    public const string ProneCaption = "PRONE";
 
     private void ShowHitMarker()
     {

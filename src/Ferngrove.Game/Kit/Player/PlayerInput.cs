@@ -1,6 +1,8 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Math;
 using Ferngrove.Game.Kit.Touch;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Kit.Player;
 
@@ -10,9 +12,10 @@ namespace Ferngrove.Game.Kit.Player;
 /// fields instead of the keys, so a rebinding or a touch layout changes only this component.
 /// </summary>
 /// <remarks>
-/// Keys: WASD move, mouse look, Shift sprint, C crouch, Z prone, Space jump, Q/E lean, left
-/// button fire, right button aim, R reload, 1–9 and the wheel pick a weapon, G grenade,
-/// V melee, F use, T camera toggle (hold to orbit), Esc pause.
+/// The keys and buttons come from the player's bindings (<see cref="ActionMap"/>; by default WASD
+/// move, Shift sprint, C crouch, Z prone, Space jump, Q/E lean, left button fire, right button
+/// aim, R reload, 1–8 and the wheel pick a weapon, G grenade, V knife, F use, T camera toggle,
+/// Esc pause), and the pad's sticks and buttons (<see cref="PadButtons"/>) act alongside them.
 /// </remarks>
 public sealed class PlayerInput : Component
 {
@@ -58,6 +61,12 @@ public sealed class PlayerInput : Component
     /// <summary>When false every state reads as released (a panel is up, the player is dead).</summary>
     public bool inputEnabled = true;
 
+    /// <summary>The right stick this frame in [-1, 1]: x turns right, y looks up. The look turns at a rate from it.</summary>
+    public float padLookX;
+    public float padLookY;
+
+    private ActionMap? _map;
+
     protected override void Update() => Read(Input);
 
     internal void Read(InputState input)
@@ -67,9 +76,10 @@ public sealed class PlayerInput : Component
             Clear();
             return;
         }
+        var map = _map ??= GameSettings.Of(World).Bindings;
 
-        moveX = TouchInput.GetAxis(input, InputState.Horizontal);
-        moveY = TouchInput.GetAxis(input, InputState.Vertical);
+        moveX = Mathx.Clamp(map.Axis(input, GameAction.MoveLeft, GameAction.MoveRight) + input.GetPadAxis(GamepadAxis.LeftX), -1f, 1f);
+        moveY = Mathx.Clamp(map.Axis(input, GameAction.MoveBack, GameAction.MoveForward) + input.GetPadAxis(GamepadAxis.LeftY), -1f, 1f);
 
         // With the cursor captured the mouse itself turns the view; with it free, only a drag does.
         if (input.CursorLocked)
@@ -82,29 +92,31 @@ public sealed class PlayerInput : Component
             lookX = TouchInput.GetAxis(input, InputState.MouseX);
             lookY = TouchInput.GetAxis(input, InputState.MouseY);
         }
+        padLookX = input.GetPadAxis(GamepadAxis.RightX);
+        padLookY = input.GetPadAxis(GamepadAxis.RightY);
 
-        fireHold = input.GetMouseButton(FireButton);
-        firePress = input.GetMouseButtonDown(FireButton);
-        zoomHold = input.GetMouseButton(AimButton);
-        reloadPress = input.GetKeyDown(Key.R);
-        sprintHold = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        crouchPress = input.GetKeyDown(Key.C);
-        pronePress = input.GetKeyDown(Key.Z);
-        jumpPress = input.GetKeyDown(Key.Space);
-        jumpHold = input.GetKey(Key.Space);
-        leanLeftHold = input.GetKey(Key.Q);
-        leanRightHold = input.GetKey(Key.E);
-        grenadeHold = input.GetKey(Key.G);
-        meleePress = input.GetKeyDown(Key.V);
-        usePress = input.GetKeyDown(Key.F);
-        pausePress = input.GetKeyDown(Key.Escape);
-        toggleCameraDown = input.GetKeyDown(Key.T);
-        toggleCameraHold = input.GetKey(Key.T);
+        fireHold = map.Held(input, GameAction.Fire);
+        firePress = map.Pressed(input, GameAction.Fire);
+        zoomHold = map.Held(input, GameAction.Aim);
+        reloadPress = map.Pressed(input, GameAction.Reload);
+        sprintHold = map.Held(input, GameAction.Sprint) || (map[GameAction.Sprint].Key == Key.LeftShift && input.GetKey(Key.RightShift));
+        crouchPress = map.Pressed(input, GameAction.Crouch);
+        pronePress = map.Pressed(input, GameAction.Prone);
+        jumpPress = map.Pressed(input, GameAction.Jump);
+        jumpHold = map.Held(input, GameAction.Jump);
+        leanLeftHold = map.Held(input, GameAction.LeanLeft);
+        leanRightHold = map.Held(input, GameAction.LeanRight);
+        grenadeHold = map.Held(input, GameAction.Grenade);
+        meleePress = map.Pressed(input, GameAction.Knife);
+        usePress = map.Pressed(input, GameAction.Use);
+        pausePress = map.Pressed(input, GameAction.Pause);
+        toggleCameraDown = map.Pressed(input, GameAction.CameraToggle);
+        toggleCameraHold = map.Held(input, GameAction.CameraToggle);
 
         selectWeapon = -1;
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < WeaponKeys; i++)
         {
-            if (!input.GetKeyDown(Key.Alpha1 + i)) continue;
+            if (!map.Pressed(input, GameAction.Weapon1 + i)) continue;
             selectWeapon = i;
             break;
         }
@@ -112,11 +124,16 @@ public sealed class PlayerInput : Component
         // The wheel zooms the third-person camera while the toggle is held, so it picks no weapon then.
         var scroll = input.GetAxis(InputState.MouseScrollWheel);
         cycleWeapon = toggleCameraHold || scroll == 0f ? 0 : scroll > 0f ? -1 : 1;
+        if (input.GetPadButtonDown(GamepadButton.RightBumper)) cycleWeapon = 1;
+        else if (input.GetPadButtonDown(GamepadButton.LeftBumper)) cycleWeapon = -1;
     }
+
+    /// <summary>Weapons picked by their own key (1 to 8).</summary>
+    public const int WeaponKeys = 8;
 
     private void Clear()
     {
-        moveX = moveY = lookX = lookY = 0f;
+        moveX = moveY = lookX = lookY = padLookX = padLookY = 0f;
         fireHold = firePress = zoomHold = reloadPress = sprintHold = crouchPress = pronePress = false;
         jumpPress = jumpHold = leanLeftHold = leanRightHold = grenadeHold = meleePress = usePress = false;
         pausePress = toggleCameraDown = toggleCameraHold = false;

@@ -65,7 +65,13 @@ public static partial class PlayerRig
         WeaponEffects.AddFlash(flash);
     }
 
-    private static void BuildBody(World world, GameObject visual) => visual.AddComponent<MeshRenderer>().Mesh = HunterBody.Mesh;
+    private static void BuildBody(World world, GameObject visual)
+    {
+        visual.AddComponent<MeshRenderer>().Mesh = HunterBody.Mesh;
+        var held = visual.CreateChild("Held Weapon", HunterBody.HeldWeaponPosition);
+        held.Transform.LocalRotation = Engine.Math.Rotations.FromEuler(0f, HunterBody.HeldWeaponYaw, 0f);
+        visual.GetComponentInParent<BodyModel>()!.heldWeapon = held.AddComponent<MeshRenderer>();
+    }
 
     private static void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input)
     {
@@ -108,6 +114,11 @@ public static partial class PlayerRig
             UiFontSizes.Caption, Engine.UI.TextAnchor.MiddleCenter, UiPalette.Primary);
         hud.reloadText.Shadow = true;
         hud.reloadText.GameObject.SetActive(false);
+        hud.motor = player.GetComponent<PlayerMotor>();
+        hud.stanceText = UiKit.Label(canvas.Transform, "Stance", "", corner, new Vector2(-36f, -124f), new Vector2(200f, 26f),
+            UiFontSizes.Small, Engine.UI.TextAnchor.MiddleRight, UiPalette.Primary);
+        hud.stanceText.Shadow = true;
+        hud.stanceText.GameObject.SetActive(false);
     }
 
     /// <summary>Adds a hit-point bar and number to the player's HUD, for scenes without a level manager's own.</summary>

@@ -52,7 +52,15 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
         OnPain();
     }
 
-    public void ReceiveDamage(in DamageHit hit) => ApplyDamage(hit.Damage);
+    /// <summary>
+    /// A hit from a weapon, a bite or a blast. Harm from anyone but the player (an animal, a
+    /// hostile character) is scaled by the saved difficulty; the player's own blasts are not.
+    /// </summary>
+    public void ReceiveDamage(in DamageHit hit)
+    {
+        var fromPlayer = hit.Attacker is { } attacker && (attacker.CompareTag(PlayerRig.PlayerTag) || attacker.Transform.IsChildOf(Transform.Root));
+        ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(Flow.Difficulty.Read(Store)));
+    }
 
     /// <summary>Adds hit points up to the maximum.</summary>
     public void Heal(float amount)

@@ -1,10 +1,10 @@
 using Ferngrove.Engine.Core;
-using Ferngrove.Engine.Input;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Kit.Vehicle;
 
-/// <summary>The X key switches between walking and driving, like the switch buttons (F is the use control).</summary>
+/// <summary>The drive binding (X, or the pad's Back) switches between walking and driving, like the switch buttons (F is the use control).</summary>
 public sealed class DriveKey : Component
 {
     private PlayManager? _switch;
@@ -13,6 +13,6 @@ public sealed class DriveKey : Component
 
     protected override void Update()
     {
-        if (_switch is not null && Input.GetKeyDown(Key.X)) _switch.FPSOn(!_switch.j);
+        if (_switch is not null && GameSettings.Of(World).Bindings.Pressed(Input, GameAction.Drive)) _switch.FPSOn(!_switch.j);
     }
 }

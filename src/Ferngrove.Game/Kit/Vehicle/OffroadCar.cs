@@ -4,6 +4,8 @@ using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Physics;
 
+using Ferngrove.Game.Options;
+
 namespace Ferngrove.Game.Kit.Vehicle;
 
 /// <summary>
@@ -64,9 +66,13 @@ public sealed class OffroadCar : Component
     {
         if (_body is null) return;
         var dt = Time.DeltaTime;
-        var throttle = Input.GetAxis(InputState.Vertical);
-        Steer = Input.GetAxis(InputState.Horizontal);
-        var braking = Input.GetKey(Key.Space);
+        // The move keys drive (forward and back throttle and reverse, left and right steer) and the
+        // jump key brakes; on the pad the right trigger is the throttle, the left brakes and reverses.
+        var map = GameSettings.Of(World).Bindings;
+        var throttle = Mathx.Clamp(map.Axis(Input, GameAction.MoveBack, GameAction.MoveForward)
+            + Input.GetPadAxis(GamepadAxis.RightTrigger) - Input.GetPadAxis(GamepadAxis.LeftTrigger), -1f, 1f);
+        Steer = Mathx.Clamp(map.Axis(Input, GameAction.MoveLeft, GameAction.MoveRight) + Input.GetPadAxis(GamepadAxis.LeftX), -1f, 1f);
+        var braking = map[GameAction.Jump].Held(Input);
 
         if (braking) _speed = Mathx.MoveTowards(_speed, 0f, brakeDeceleration * dt);
         else if (throttle > 0f) _speed = Mathx.MoveTowards(_speed, maxSpeed * throttle, (_speed < 0f ? brakeDeceleration : acceleration) * dt);

@@ -61,6 +61,9 @@ public sealed record WeaponHandling
 
     public float? KickPitch { get; init; }
 
+    /// <summary>How far ahead of the eye a long gun's model sits while aiming down its sights, in metres.</summary>
+    public const float SightsReach = 0.52f;
+
     /// <summary>Damage of one shot, all pellets on target.</summary>
     public float ShotDamage => Damage * Pellets;
 
@@ -70,7 +73,10 @@ public sealed record WeaponHandling
     /// </summary>
     public float SustainedRate => Magazine > 0 ? Magazine / (Magazine * FireRate + ReloadTime) : 1f / MathF.Max(FireRate, 0.01f);
 
-    /// <summary>A firearm whose sights sit <paramref name="sightHeight"/> below the eye line when raised.</summary>
+    /// <summary>
+    /// A firearm whose sights sit <paramref name="sightHeight"/> below the eye line when raised,
+    /// held far enough out that the stock does not fill the lower half of the view.
+    /// </summary>
     public static WeaponHandling Gun(float damage, float rate, float range, float spread, float aimSpread, float recoil,
         int magazine, int reserve, float reload, float fov, float ready, float sightHeight = 0.1f) => new()
         {
@@ -86,6 +92,6 @@ public sealed record WeaponHandling
             ReloadTime = reload,
             ZoomFov = fov,
             ReadyTime = ready,
-            SightsPosition = new Vector3(0f, -sightHeight, 0.34f),
+            SightsPosition = new Vector3(0f, -sightHeight, SightsReach),
         };
 }

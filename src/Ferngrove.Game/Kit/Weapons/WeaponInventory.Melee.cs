@@ -29,7 +29,11 @@ public sealed partial class WeaponInventory
                 _quickMeleeStruck = true;
                 knife.MeleeStrike();
             }
-            if (now >= _quickMeleeStart + knife.fireRate) quickMeleeActive = false;
+            if (now >= _quickMeleeStart + knife.fireRate)
+            {
+                quickMeleeActive = false;
+                if (currentWeaponUnit != knife) knife.viewModel?.SetActive(false);
+            }
             return;
         }
         if (!input!.meleePress || offhandThrowActive) return;
@@ -44,5 +48,7 @@ public sealed partial class WeaponInventory
         _quickMeleeStruck = false;
         knife.shootStartTime = now;
         knife.releaseTimer = now;
+        // The strike is seen: the knife comes out in the other hand for its swing.
+        knife.viewModel?.SetActive(true);
     }
 }

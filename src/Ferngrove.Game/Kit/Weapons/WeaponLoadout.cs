@@ -8,6 +8,9 @@ namespace Ferngrove.Game.Kit.Weapons;
 /// </summary>
 public static class WeaponLoadout
 {
+    /// <summary>How far ahead of the eye a long gun's model sits while aiming down its sights, in metres.</summary>
+    public const float SightsReach = WeaponHandling.SightsReach;
+
     /// <summary>All entries' names in inventory order.</summary>
     public static readonly string[] EntryNames = [.. WeaponCatalogue.Entries.Select(static e => e.Name)];
 

@@ -14,6 +14,10 @@ public sealed partial class WeaponUnit
     private bool _flashShown = true;
     private float _strikeTime = -1f;
 
+    // A press of a single-shot weapon's trigger that came while it could not fire (the bolt
+    // cycle): kept for one cycle and fired as soon as the weapon is ready.
+    private float _pressedAt = -100f;
+
     /// <summary>Shots that went off since the level started (for the HUD and tests).</summary>
     public int shotsFired;
 
@@ -23,11 +27,17 @@ public sealed partial class WeaponUnit
         if (inventory is null || Time.DeltaTime <= 0f) return;
         var now = Time.Time;
         ShowFlash(now);
-        if (inventory.currentWeaponUnit != this) return;
+        if (inventory.currentWeaponUnit != this)
+        {
+            // The knife of a quick strike swings while another weapon is held.
+            if (kind == WeaponKind.Melee && inventory.quickMeleeActive) AnimateViewModel(now);
+            return;
+        }
 
         var input = inventory.input;
         if (input is null) return;
         if (input.fireHold) releaseTimer = now;
+        if (input.firePress) _pressedAt = now;
         AnimateViewModel(now);
 
         if (_strikeTime >= 0f && now >= _strikeTime)
@@ -45,9 +55,16 @@ public sealed partial class WeaponUnit
         if (!inventory.IsReady(this, now)) return;
         if (input.reloadPress && StartReload(now)) return;
 
-        var trigger = automatic ? input.fireHold : input.firePress;
-        if (trigger && now >= nextFireTime) Fire(now);
+        var trigger = automatic ? input.fireHold : now - _pressedAt <= fireRate + RememberedPressSlack;
+        if (trigger && now >= nextFireTime)
+        {
+            _pressedAt = -100f;
+            Fire(now);
+        }
     }
+
+    /// <summary>How much longer than one cycle a press made during it is kept.</summary>
+    private const float RememberedPressSlack = 0.1f;
 
     /// <summary>One pull of the trigger: a round, a swing or a throw, if the weapon has what it needs.</summary>
     internal void Fire(float now)

@@ -6,8 +6,11 @@ namespace Ferngrove.Game.Kit.Weapons;
 public sealed partial class WeaponUnit
 {
     /// <summary>How far the model kicks back per shot, in metres, and how high its muzzle climbs, in degrees.</summary>
-    public float kickBack = 0.05f;
-    public float kickPitch = 6f;
+    public float kickBack = 0.09f;
+    public float kickPitch = 10f;
+
+    /// <summary>Seconds the kick takes to ease out by two thirds: long enough to be seen, short enough for the next shot.</summary>
+    public float kickEase = 0.12f;
 
     /// <summary>
     /// The view model's own motion on top of the weapon's pose: the kick of a shot easing out,
@@ -24,7 +27,7 @@ public sealed partial class WeaponUnit
         var since = now - shootStartTime;
         if (kind == WeaponKind.Firearm && since >= 0f && since < 0.5f)
         {
-            var kick = MathF.Exp(-since / 0.07f);
+            var kick = MathF.Exp(-since / kickEase);
             position.Z -= kickBack * kick;
             pitch -= kickPitch * kick;
         }

@@ -1,5 +1,6 @@
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
@@ -12,15 +13,16 @@ public static partial class HuntingLevel
         ui.PauseResume.OnClick.AddListener(manager.Resume);
         ui.PauseRestart.OnClick.AddListener(manager.Restart);
         ui.PauseShop.OnClick.AddListener(manager.OnGun);
+        ui.PauseOptions.OnClick.AddListener(() => ui.Options.Open());
+        ui.PauseControls.OnClick.AddListener(() => ui.Options.Open(OptionsScreen.KeysPage));
 
-        // Continuing a lost hunt plays a rewarded video, then puts the player back on their feet.
-        ui.LostContinue.OnClick.AddListener(manager.ShowRewardedVideo);
-        ui.LostContinue.OnClick.AddListener(manager.GameOverResume);
+        // Continuing a lost hunt plays a rewarded video; its reward puts the player back on their feet.
+        ui.LostContinue.OnClick.AddListener(manager.ContinueAfterVideo);
         ui.LostRestart.OnClick.AddListener(manager.Restart);
         ui.LostShop.OnClick.AddListener(manager.OnGun);
 
         ui.PassedNext.OnClick.AddListener(manager.Next);
-        ui.PassedRestart.OnClick.AddListener(manager.Restart);
+        ui.PassedRestart.OnClick.AddListener(manager.PlayAgain);
         ui.PassedShop.OnClick.AddListener(manager.OnGun);
 
         ui.PromoFirst.OnClick.AddListener(manager.CloseAd);

@@ -12,7 +12,7 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 
 public static partial class HuntingLevel
 {
-    private static readonly Dictionary<string, (TerrainModel Ground, List<Mesh> Flora)> MeshCache = [];
+    private static readonly Dictionary<string, (TerrainModel Ground, List<FloraPatch> Flora)> MeshCache = [];
 
     private static void BuildEnvironment(World world, LevelSite site, LevelLook look)
     {
@@ -45,7 +45,13 @@ public static partial class HuntingLevel
         ground.Place(world);
 
         var flora = world.CreateObject("Flora");
-        foreach (var mesh in floraMeshes) Static(flora, mesh.Name, mesh);
+        foreach (var patch in floraMeshes)
+        {
+            var renderer = Static(flora, patch.Near.Name, patch.Near);
+            // Past the stand-in distance a patch is drawn as its stand-ins, or not at all when
+            // it is only ground cover (an empty mesh: ferns and grass are lost in the fog there).
+            renderer.FarMesh = patch.Far ?? EmptyMesh;
+        }
         var solids = world.CreateObject("Flora Colliders");
         foreach (var item in site.Flora)
         {
@@ -57,7 +63,9 @@ public static partial class HuntingLevel
         }
     }
 
-    private static (TerrainModel, List<Mesh>) Meshes(LevelSite site, LevelLook look)
+    private static readonly Mesh EmptyMesh = new("Flora nothing");
+
+    private static (TerrainModel, List<FloraPatch>) Meshes(LevelSite site, LevelLook look)
     {
         lock (MeshCache)
         {
@@ -69,11 +77,12 @@ public static partial class HuntingLevel
         }
     }
 
-    private static void Static(GameObject parent, string name, Mesh mesh)
+    private static MeshRenderer Static(GameObject parent, string name, Mesh mesh)
     {
         var renderer = parent.CreateChild(name).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.IsStatic = true;
+        return renderer;
     }
 
     /// <summary>The dinosaurs' wander points "Waypoint1" to "Waypoint20", the deer's "1" to "10", and the spawn points.</summary>

@@ -34,9 +34,7 @@ public static partial class HuntingLevel
     public static Camp AddPoacherCamp(World world, LevelSite site)
     {
         var shape = site.Shape;
-        var start = new Vector2(site.PlayerStart.X, site.PlayerStart.Z);
-        var yaw = site.Layout.PlayerYaw;
-        var centre = GroundPoints.Pick(shape, site.Layout.Seed * 13 + 1, 1, start, 66f, 76f, 0f, yaw + 30f, yaw + 60f, p => shape.SlopeAt(p.X, p.Z) < 12f)[0];
+        var centre = site.CampCentre;
         var campRoot = world.CreateObject(CampName, centre);
         BuildCampProps(campRoot, shape, centre, site.PlayerStart);
 

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Flow;
@@ -17,6 +18,9 @@ public static partial class HuntingLevel
     public static void Build(World world, LevelLayout layout, LevelLook look, Wave[] waves)
     {
         var site = LevelSite.For(layout);
+        // The animals walk a grid of this ground: bake it behind the loading step, not in the
+        // frame the first animal of a wave appears.
+        world.Navigation.BakeWhenLoaded();
         BuildEnvironment(world, site, look);
         BuildGround(world, site, look);
         var points = BuildPoints(world, site);
@@ -43,9 +47,28 @@ public static partial class HuntingLevel
             WaveManag = waveObject,
             LoadingSplash = ui.LoadingSplash,
             adShow = ui.AdShow,
+            noVideo = ui.NoVideo,
         });
         WireButtons(ui, manager);
         BuildVehicle(world, site, player, ui);
+        BuildSound(world, look);
+    }
+
+    /// <summary>The level's ambient bed and its music, following the menu's sound and music switches.</summary>
+    private static void BuildSound(World world, LevelLook look)
+    {
+        var sound = world.CreateObject("Level Sound");
+        AudioSource Bed(string name, AudioClip clip, float volume)
+        {
+            var source = sound.CreateChild(name).AddComponent(new AudioSource { Clip = clip, Loop = true, PlayOnAwake = false });
+            source.Volume = volume;
+            return source;
+        }
+        sound.AddComponent(new LevelSound
+        {
+            ambience = look.Ambience is { } ambience ? Bed("Ambience", ambience(), 0.8f) : null,
+            music = Bed("Music", Content.Music.MenuMusic.Track, 0.22f),
+        });
     }
 
     private static int CountDinosaurs(Wave[] waves)

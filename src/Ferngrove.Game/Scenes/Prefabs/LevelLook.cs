@@ -1,26 +1,37 @@
 using System.Numerics;
+using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Content.Ambience;
 using Ferngrove.Game.Content.Terrain;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
-/// <summary>How a hunting level looks: its sky, fog, sun, water and ground colours.</summary>
+/// <summary>How a hunting level looks, its sky, fog, sun, water and ground colours, and how it sounds.</summary>
 public sealed record LevelLook(
     Color SkyTop, Color SkyHorizon, Color SkyGround, Color Ambient, float AmbientIntensity,
     Color Fog, float FogStart, float FogEnd, Color Water, Color WaterDeep,
     Color Sun, float SunIntensity, Vector3 SunAngles, TerrainPalette Ground)
 {
+    /// <summary>The level's ambient bed, made when the level is first built.</summary>
+    public Func<AudioClip>? Ambience { get; init; }
+
     public static readonly LevelLook Forest = new(
         SkyTop: Color.FromHex(0x3D7CC4), SkyHorizon: Color.FromHex(0xCFE3E6), SkyGround: Color.FromHex(0x5E7356),
         Ambient: Color.FromHex(0x8FA6A0), AmbientIntensity: 0.55f,
         Fog: Color.FromHex(0xBFD6D6), FogStart: 60f, FogEnd: 300f,
         Water: Color.FromHex(0x3C8FA0, 0.8f), WaterDeep: Color.FromHex(0x1A4F63),
-        Sun: Color.FromHex(0xFFF0D2), SunIntensity: 1.05f, SunAngles: new Vector3(42f, 35f, 0f), Ground: TerrainPalette.Forest);
+        Sun: Color.FromHex(0xFFF0D2), SunIntensity: 1.05f, SunAngles: new Vector3(42f, 35f, 0f), Ground: TerrainPalette.Forest)
+    {
+        Ambience = static () => LevelAmbience.Forest,
+    };
 
     public static readonly LevelLook Canyon = new(
         SkyTop: Color.FromHex(0x4C86C9), SkyHorizon: Color.FromHex(0xF1D8AE), SkyGround: Color.FromHex(0x9C7450),
         Ambient: Color.FromHex(0xB09A86), AmbientIntensity: 0.6f,
         Fog: Color.FromHex(0xE8CFA6), FogStart: 80f, FogEnd: 340f,
         Water: Color.FromHex(0x4B9CA6, 0.82f), WaterDeep: Color.FromHex(0x245A66),
-        Sun: Color.FromHex(0xFFE1B0), SunIntensity: 1.15f, SunAngles: new Vector3(30f, -60f, 0f), Ground: TerrainPalette.Canyon);
+        Sun: Color.FromHex(0xFFE1B0), SunIntensity: 1.15f, SunAngles: new Vector3(30f, -60f, 0f), Ground: TerrainPalette.Canyon)
+    {
+        Ambience = static () => LevelAmbience.Canyon,
+    };
 }

@@ -1,0 +1,163 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Storage;
+
+namespace Ferngrove.Game.Options;
+
+/// <summary>
+/// Which key or mouse button does what. Each action's binding is saved under "Bind." and the
+/// action's name, as the binding's name. Binding a key that another action already has is
+/// refused with that action named, so the screen can offer to swap the two. A saved binding
+/// that is not a known key, or that two actions share, falls back to the defaults with one warning.
+/// </summary>
+public sealed class ActionMap
+{
+    public const string KeyPrefix = "Bind.";
+
+    private static readonly InputBinding[] Defaults = BuildDefaults();
+    private static readonly string[] SavedKeys = BuildSavedKeys();
+    private readonly InputBinding[] _bindings = new InputBinding[(int)GameAction.Count];
+    private readonly SettingsStore _store;
+
+    public ActionMap(SettingsStore store, Log log)
+    {
+        _store = store;
+        Array.Copy(Defaults, _bindings, _bindings.Length);
+        List<string>? damaged = null;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            if (!store.HasKey(SavedKeys[i])) continue;
+            if (InputBinding.TryParse(store.GetString(SavedKeys[i], "?"), out var saved)) _bindings[i] = saved;
+            else (damaged ??= []).Add(SavedKeys[i]);
+        }
+        if (HasDuplicates())
+        {
+            Array.Copy(Defaults, _bindings, _bindings.Length);
+            log.Warning("Key bindings reset to the defaults: two actions were bound to the same key.");
+        }
+        else if (damaged is not null)
+        {
+            foreach (var key in damaged) _bindings[IndexOfSavedKey(key)] = Defaults[IndexOfSavedKey(key)];
+            if (HasDuplicates()) Array.Copy(Defaults, _bindings, _bindings.Length);
+            log.Warning($"Key bindings reset to their defaults, their saved values were not keys: {string.Join(", ", damaged)}");
+        }
+    }
+
+    /// <summary>Counts every change, so the prompts and the controls page can tell when to look again.</summary>
+    public int Version { get; private set; }
+
+    public static InputBinding DefaultOf(GameAction action) => Defaults[(int)action];
+
+    public InputBinding this[GameAction action] => _bindings[(int)action];
+
+    /// <summary>The action bound to <paramref name="binding"/>, if any.</summary>
+    public GameAction? ActionOf(InputBinding binding)
+    {
+        for (var i = 0; i < _bindings.Length; i++)
+            if (_bindings[i] == binding) return (GameAction)i;
+        return null;
+    }
+
+    /// <summary>
+    /// Binds <paramref name="action"/> to <paramref name="binding"/> unless another action holds it;
+    /// then nothing changes and that action comes back in <paramref name="conflict"/>.
+    /// </summary>
+    public bool TryBind(GameAction action, InputBinding binding, out GameAction? conflict)
+    {
+        conflict = ActionOf(binding);
+        if (conflict == action)
+        {
+            conflict = null;
+            return true;
+        }
+        if (conflict is not null) return false;
+        Write(action, binding);
+        Save();
+        return true;
+    }
+
+    /// <summary>Gives <paramref name="action"/> the binding of <paramref name="other"/> and <paramref name="other"/> the old one of <paramref name="action"/>.</summary>
+    public void Swap(GameAction action, GameAction other)
+    {
+        var mine = this[action];
+        Write(action, this[other]);
+        Write(other, mine);
+        Save();
+    }
+
+    public void ResetToDefaults()
+    {
+        for (var i = 0; i < _bindings.Length; i++) Write((GameAction)i, Defaults[i]);
+        Save();
+    }
+
+    public bool Held(InputState input, GameAction action) =>
+        this[action].Held(input) || input.GetPadButton(PadButtons.For(action));
+
+    public bool Pressed(InputState input, GameAction action) =>
+        this[action].Pressed(input) || input.GetPadButtonDown(PadButtons.For(action));
+
+    /// <summary>-1, 0 or 1 from a pair of opposite actions held on the keyboard.</summary>
+    public float Axis(InputState input, GameAction negative, GameAction positive) =>
+        (this[positive].Held(input) ? 1f : 0f) - (this[negative].Held(input) ? 1f : 0f);
+
+    /// <summary>How a prompt names the action for the device used last: "Space" or "A".</summary>
+    public string PromptOf(InputState input, GameAction action)
+    {
+        var pad = PadButtons.For(action);
+        return input.LastDevice == InputDevice.Gamepad && pad != GamepadButton.Count ? PadButtons.Label(pad) : this[action].Label;
+    }
+
+    private void Write(GameAction action, InputBinding binding)
+    {
+        _bindings[(int)action] = binding;
+        _store.SetString(SavedKeys[(int)action], binding.Name);
+        Version++;
+    }
+
+    private void Save() => _store.Save();
+
+    private bool HasDuplicates()
+    {
+        for (var i = 0; i < _bindings.Length; i++)
+            for (var j = i + 1; j < _bindings.Length; j++)
+                if (_bindings[i] == _bindings[j]) return true;
+        return false;
+    }
+
+    private static int IndexOfSavedKey(string key) => Array.IndexOf(SavedKeys, key);
+
+    private static string[] BuildSavedKeys()
+    {
+        var keys = new string[(int)GameAction.Count];
+        for (var i = 0; i < keys.Length; i++) keys[i] = KeyPrefix + (GameAction)i;
+        return keys;
+    }
+
+    private static InputBinding[] BuildDefaults()
+    {
+        var d = new InputBinding[(int)GameAction.Count];
+        void Bind(GameAction a, Key k) => d[(int)a] = InputBinding.Of(k);
+        Bind(GameAction.MoveForward, Key.W);
+        Bind(GameAction.MoveBack, Key.S);
+        Bind(GameAction.MoveLeft, Key.A);
+        Bind(GameAction.MoveRight, Key.D);
+        Bind(GameAction.Sprint, Key.LeftShift);
+        Bind(GameAction.Crouch, Key.C);
+        Bind(GameAction.Prone, Key.Z);
+        Bind(GameAction.Jump, Key.Space);
+        Bind(GameAction.LeanLeft, Key.Q);
+        Bind(GameAction.LeanRight, Key.E);
+        d[(int)GameAction.Fire] = InputBinding.Mouse(0);
+        d[(int)GameAction.Aim] = InputBinding.Mouse(1);
+        Bind(GameAction.Reload, Key.R);
+        for (var i = 0; i < 8; i++) Bind(GameAction.Weapon1 + i, Key.Alpha1 + i);
+        Bind(GameAction.Grenade, Key.G);
+        Bind(GameAction.Knife, Key.V);
+        Bind(GameAction.Use, Key.F);
+        Bind(GameAction.CameraToggle, Key.T);
+        Bind(GameAction.Drive, Key.X);
+        Bind(GameAction.Pause, Key.Escape);
+        return d;
+    }
+}

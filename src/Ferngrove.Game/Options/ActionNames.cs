@@ -1,0 +1,30 @@
+namespace Ferngrove.Game.Options;
+
+/// <summary>The names the controls page gives the actions.</summary>
+public static class ActionNames
+{
+    public static string Of(GameAction action) => action switch
+    {
+        GameAction.MoveForward => "Move forward",
+        GameAction.MoveBack => "Move back",
+        GameAction.MoveLeft => "Move left",
+        GameAction.MoveRight => "Move right",
+        GameAction.Sprint => "Sprint",
+        GameAction.Crouch => "Crouch",
+        GameAction.Prone => "Prone",
+        GameAction.Jump => "Jump",
+        GameAction.LeanLeft => "Lean left",
+        GameAction.LeanRight => "Lean right",
+        GameAction.Fire => "Fire",
+        GameAction.Aim => "Aim",
+        GameAction.Reload => "Reload",
+        >= GameAction.Weapon1 and <= GameAction.Weapon8 => "Weapon " + (action - GameAction.Weapon1 + 1),
+        GameAction.Grenade => "Grenade",
+        GameAction.Knife => "Knife",
+        GameAction.Use => "Use / orders",
+        GameAction.CameraToggle => "Camera toggle",
+        GameAction.Drive => "Get in / out of car",
+        GameAction.Pause => "Pause",
+        _ => action.ToString(),
+    };
+}

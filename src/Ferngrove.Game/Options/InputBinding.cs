@@ -1,0 +1,73 @@
+using Ferngrove.Engine.Input;
+
+namespace Ferngrove.Game.Options;
+
+/// <summary>A key or a mouse button that an action is bound to. Saved as its name: "Space", "MouseLeft".</summary>
+public readonly record struct InputBinding
+{
+    private static readonly string[] MouseNames = ["MouseLeft", "MouseRight", "MouseMiddle"];
+
+    // The button plus one, so the default value is no binding at all rather than the left button.
+    private readonly int _mousePlusOne;
+
+    private InputBinding(Key key, int mouseButton)
+    {
+        Key = key;
+        _mousePlusOne = mouseButton + 1;
+    }
+
+    /// <summary>The key, or <see cref="Engine.Input.Key.None"/> for a mouse button.</summary>
+    public Key Key { get; }
+
+    /// <summary>The mouse button (0 left, 1 right, 2 middle), or -1 for a key.</summary>
+    public int MouseButton => _mousePlusOne - 1;
+
+    public bool IsMouse => MouseButton >= 0;
+
+    public static InputBinding Of(Key key) => new(key, -1);
+
+    public static InputBinding Mouse(int button) => new(Key.None, button);
+
+    public bool Held(InputState input) => IsMouse ? input.GetMouseButton(MouseButton) : Key != Key.None && input.GetKey(Key);
+
+    public bool Pressed(InputState input) => IsMouse ? input.GetMouseButtonDown(MouseButton) : Key != Key.None && input.GetKeyDown(Key);
+
+    /// <summary>The saved form.</summary>
+    public string Name => IsMouse ? MouseNames[MouseButton] : Key.ToString();
+
+    /// <summary>What the screen shows: "Space", "Left Shift", "1", "Left mouse button".</summary>
+    public string Label => IsMouse
+        ? MouseButton switch { 0 => "Left mouse", 1 => "Right mouse", _ => "Middle mouse" }
+        : Key switch
+        {
+            >= Key.Alpha0 and <= Key.Alpha9 => ((int)(Key - Key.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Key.LeftShift => "Left Shift",
+            Key.RightShift => "Right Shift",
+            Key.LeftControl => "Left Ctrl",
+            Key.RightControl => "Right Ctrl",
+            Key.LeftAlt => "Left Alt",
+            Key.RightAlt => "Right Alt",
+            Key.Escape => "Esc",
+            _ => Key.ToString(),
+        };
+
+    /// <summary>Reads a saved name; false for anything that is not a key or mouse button the game knows.</summary>
+    public static bool TryParse(string name, out InputBinding binding)
+    {
+        var mouse = Array.IndexOf(MouseNames, name);
+        if (mouse >= 0)
+        {
+            binding = Mouse(mouse);
+            return true;
+        }
+        if (Enum.TryParse(name, ignoreCase: false, out Key key) && key is > Key.None and < Key.Count && Enum.IsDefined(key) && !char.IsDigit(name[0]))
+        {
+            binding = Of(key);
+            return true;
+        }
+        binding = default;
+        return false;
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Ferngrove.Desktop.Host;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Display;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Input;
+using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Options;
+using Ferngrove.Game.Scenes;
+using Raylib_cs;
+using Camera = Ferngrove.Engine.Rendering.Camera;
+using Image = Raylib_cs.Image;
+using GamepadAxis = Ferngrove.Engine.Input.GamepadAxis;
+
+namespace Ferngrove.Desktop.Tests;
+
+/// <summary>
+/// The options in the real window: the display options resize and re-mode the window itself,
+/// and the focus ring and the options pages draw. Set FERNGROVE_OPTION_SHOTS to a folder to
+/// keep the pictures.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class OptionsWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ferngrove-options-window-" + Guid.NewGuid().ToString("N"));
+
+    public OptionsWindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, true);
+
+    private static void EmptyScene(World world)
+    {
+        var camera = world.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void The_display_options_change_the_windows_mode_and_size_and_the_new_size_reads_back()
+    {
+        var options = new LaunchOptions { DataDir = _folder, Frames = 130 };
+        World world = Program.CreateWorld(options);
+        int scene = world.Scenes.Register("Display Check", EmptyScene);
+        bool fullscreen = false;
+        var seen = new Dictionary<int, (Resolution Reported, Resolution Window, bool Borderless)>();
+        Resolution monitor = default;
+        int code = Program.RunGame(options, world, scene, host => host.Loop.Stepped += loop =>
+        {
+            var o = GameSettings.Of(loop.World).Options;
+            switch (loop.FrameCount)
+            {
+                case 5:
+                    monitor = loop.World.Display.Resolutions[0];
+                    o.Set(OptionKeys.ResolutionWidth, 1024);
+                    o.Set(OptionKeys.ResolutionHeight, 576);
+                    break;
+                case 35:
+                    o.Set(OptionKeys.WindowMode, (int)WindowMode.Borderless);
+                    break;
+                case 65:
+                    o.Set(OptionKeys.WindowMode, (int)WindowMode.Windowed);
+                    o.Set(OptionKeys.ResolutionWidth, 800);
+                    o.Set(OptionKeys.ResolutionHeight, 600);
+                    break;
+                case 100:
+                    o.Set(OptionKeys.WindowMode, (int)WindowMode.Fullscreen);
+                    break;
+                case 125:
+                    fullscreen = Raylib.IsWindowFullscreen();
+                    seen[125] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false);
+                    break;
+                case 30 or 60 or 95:
+                    seen[loop.FrameCount] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
+                        Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+                    break;
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal((new Resolution(1024, 576), new Resolution(1024, 576), false), seen[30]);
+        Assert.Equal((monitor, monitor, true), seen[60]);
+        Assert.Equal((new Resolution(800, 600), new Resolution(800, 600), false), seen[95]);
+        // Full screen takes the monitor at the chosen size.
+        Assert.True(fullscreen);
+        Assert.Equal((new Resolution(800, 600), new Resolution(800, 600), false), seen[125]);
+        Assert.Equal(new DisplaySettings(WindowMode.Fullscreen, new Resolution(800, 600), true, 0, 100), world.Display.Current);
+    }
+
+    /// <summary>How much neighbouring pixels differ across the picture: a view drawn at fewer pixels and stretched is softer.</summary>
+    private static double Detail(string shot)
+    {
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            double sum = 0;
+            for (var y = 0; y < image.Height; y += 3)
+            {
+                var left = ScreenColours.Of(Raylib.GetImageColor(image, 0, y));
+                for (var x = 1; x < image.Width; x++)
+                {
+                    var here = ScreenColours.Of(Raylib.GetImageColor(image, x, y));
+                    sum += Vector3.Distance(here, left);
+                    left = here;
+                }
+            }
+            return sum;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private string ShowcaseAt(int renderScale)
+    {
+        var shot = Path.Combine(_folder, $"showcase-{renderScale}.png");
+        var options = new LaunchOptions { DataDir = _folder, Frames = 30, Screenshot = shot };
+        World world = Program.CreateWorld(options);
+        Assert.True(Program.TryResolveScene(world.Scenes, Ferngrove.Game.Showcase.ShowcaseScene.Name, out int scene, out string error), error);
+        int code = Program.RunGame(options, world, scene, host => host.Loop.Stepped += loop =>
+        {
+            if (loop.FrameCount == 2) GameSettings.Of(loop.World).Options.Set(OptionKeys.RenderScale, renderScale);
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(renderScale, world.Display.Current.RenderScale);
+        return shot;
+    }
+
+    [Fact]
+    public void A_lower_render_scale_draws_the_same_view_softer()
+    {
+        string full = ShowcaseAt(100), half = ShowcaseAt(50);
+        var whole = new Rectangle(0, 0, 1280, 720);
+        Assert.True(Vector3.Distance(ScreenColours.Mean(full, whole), ScreenColours.Mean(half, whole)) < 0.05f, "the view at half scale is not the same picture");
+        Assert.True(Detail(half) < Detail(full) * 0.85, $"half scale should be softer: {Detail(half):0} against {Detail(full):0}");
+    }
+
+    /// <summary>The brightest one-pixel row in the band just above the button's top edge, where only the ring is drawn.</summary>
+    private static Vector3 Ring(Image image, Rectangle button)
+    {
+        var brightest = Vector3.Zero;
+        for (var y = (int)button.Y - 9; y < (int)button.Y; y++)
+        {
+            var row = ScreenColours.Mean(image, new Rectangle(button.X + 20, y, button.Width - 40, 1));
+            if (row.Length() > brightest.Length()) brightest = row;
+        }
+        return brightest;
+    }
+
+    [Fact]
+    public void The_focus_ring_shows_on_the_main_menu_after_a_key_and_every_options_page_draws()
+    {
+        string menuShot = Path.Combine(_folder, "menu-focus.png"), plainShot = Path.Combine(_folder, "menu-plain.png"), adShot = Path.Combine(_folder, "menu-ad.png");
+        var pages = new string[OptionsScreen.PageCount];
+        for (var i = 0; i < pages.Length; i++) pages[i] = Path.Combine(_folder, $"options-{i}.png");
+        string promptShot = Path.Combine(_folder, "rebind.png"), hudShot = Path.Combine(_folder, "hud-pad.png");
+        var options = new LaunchOptions { DataDir = _folder, Frames = 20_000, Screenshot = hudShot };
+        World world = Program.CreateWorld(options);
+        Rectangle play = default;
+        ScriptedInput script = null!;
+        OptionsScreen? screen = null;
+        int ready = -1, menuSince = -1, level = -1;
+        int code = Program.RunGame(options, world, 0, host => host.Loop.Stepped += loop =>
+        {
+            var f = loop.FrameCount;
+            // With the test ads on, the menu and the level open under an interstitial: Esc closes it once its countdown allows.
+            if (loop.Ads.BlocksGameInput)
+            {
+                if (ready < 0 && f % 20 == 0) host.CaptureThisFrame = adShot;
+                if (loop.Ads.Overlay.FullScreenAd.CanClose) script.Hold(Key.Escape);
+                return;
+            }
+            script.Release(Key.Escape);
+            if (ready < 0)
+            {
+                if (loop.World.Scenes.ActiveName != GameScenes.WeaponSelect) return;
+                if (menuSince < 0) menuSince = f;
+                if (f < menuSince + 240) return; // the interstitial comes once it has loaded
+                ready = f;
+                return;
+            }
+            var t = f - ready;
+            if (t == 1)
+            {
+                host.CaptureThisFrame = plainShot;
+                script.Hold(Key.Down);
+            }
+            if (t == 2) script.Release(Key.Down);
+            if (t == 10)
+            {
+                var rect = loop.World.Find("PLAY Button")!.GetComponent<RectTransform>()!.WorldRect;
+                var s = loop.World.Ui.ScaleFactor;
+                play = new Rectangle(rect.X * s, rect.Y * s, rect.Width * s, rect.Height * s);
+                host.CaptureThisFrame = menuShot;
+            }
+            if (t == 12)
+            {
+                screen = loop.World.FindObjectOfType<OptionsScreen>(includeInactive: true);
+                screen!.Open(0);
+            }
+            // A page drawn, then the next one shown a few frames later.
+            if (t is >= 20 and < 20 + 10 * OptionsScreen.PageCount && t % 10 == 0)
+                host.CaptureThisFrame = pages[t / 10 - 2];
+            if (t is >= 25 and < 25 + 10 * OptionsScreen.PageCount && t % 10 == 5)
+            {
+                var next = (t - 25) / 10 + 1;
+                if (next < OptionsScreen.PageCount) screen!.ShowPage(next);
+                else screen!.Rebind(GameAction.Jump);
+            }
+            if (t == 90) host.CaptureThisFrame = promptShot;
+            if (t == 100)
+            {
+                screen!.Close();
+                loop.World.Scenes.LoadAsync(GameScenes.FirstLevelIndex);
+            }
+            if (t > 100 && level < 0 && loop.World.Scenes.ActiveIndex == GameScenes.FirstLevelIndex) level = f;
+            if (level > 0 && f == level + 240) script.SetPadAxis(GamepadAxis.LeftX, 0.6f);
+            if (level > 0 && f == level + 260) loop.World.Quit();
+        }, window => script = new ScriptedInput(window));
+
+        Keep([plainShot, menuShot, adShot, promptShot, hudShot, .. pages]);
+        Assert.Equal(0, code);
+        Assert.True(ready > 0, "the menu never came up free of ads");
+        Image menu = Raylib.LoadImage(menuShot), plain = Raylib.LoadImage(plainShot);
+        try
+        {
+            Vector3 ring = Ring(menu, play), before = Ring(plain, play);
+            Assert.True(ring.X > 0.75f && ring.Y > 0.75f && ring.Z > 0.7f, $"the ring round PLAY should be pale, is {ring}");
+            Assert.True(Vector3.Distance(ring, before) > 0.2f, "nothing was drawn round PLAY");
+        }
+        finally
+        {
+            Raylib.UnloadImage(menu);
+            Raylib.UnloadImage(plain);
+        }
+        // Each page shows its own rows: no two pages look alike where the rows are.
+        var rows = new Rectangle(200, 150, 880, 380);
+        var means = pages.Select(p => ScreenColours.Mean(p, rows)).ToArray();
+        for (var i = 0; i < means.Length; i++)
+            for (var j = i + 1; j < means.Length; j++)
+                Assert.True(Vector3.Distance(means[i], means[j]) > 0.002f, $"pages {i} and {j} look the same");
+    }
+
+    private static void Keep(IEnumerable<string> shots)
+    {
+        if (Environment.GetEnvironmentVariable("FERNGROVE_OPTION_SHOTS") is not { Length: > 0 } keep) return;
+        Directory.CreateDirectory(keep);
+        foreach (var shot in shots)
+            if (File.Exists(shot)) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
+    }
+}

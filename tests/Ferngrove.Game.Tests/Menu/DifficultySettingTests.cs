@@ -1,0 +1,44 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Scenes;
+
+namespace Ferngrove.Game.Tests.Menu;
+
+public sealed class DifficultySettingTests
+{
+    [Fact]
+    public void The_settings_offer_easy_normal_and_hard_mark_the_saved_one_and_save_a_choice()
+    {
+        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        runner.World.Platform = new HeadlessPlatform(runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        runner.LoadScene(GameScenes.WeaponSelect);
+        runner.Step(2);
+        runner.Click(runner.ButtonNamed("SETTINGS Button"));
+        GameObject Mark(string level) => runner.ButtonNamed(level + " Difficulty Button").GameObject.Transform.Find("Selected")!.GameObject;
+
+        Assert.True(Mark("Normal").ActiveSelf, "a fresh install plays on Normal");
+        Assert.False(Mark("Hard").ActiveSelf);
+
+        runner.Click(runner.ButtonNamed("Hard Difficulty Button"));
+
+        Assert.Equal(Difficulty.Hard, runner.World.Store.GetInt(Difficulty.Key));
+        Assert.True(Mark("Hard").ActiveSelf);
+        Assert.False(Mark("Normal").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, Difficulty.Normal, false)]
+    [InlineData(0, Difficulty.Easy, false)]
+    [InlineData(2, Difficulty.Hard, false)]
+    [InlineData(3, Difficulty.Normal, true)]
+    [InlineData(-1, Difficulty.Normal, true)]
+    public void A_saved_level_out_of_range_reads_as_normal_with_a_warning(int? saved, int read, bool warned)
+    {
+        using var runner = new HeadlessRunner();
+        if (saved is { } level) runner.World.Store.SetInt(Difficulty.Key, level);
+        Assert.Equal(read, Difficulty.Read(runner.World.Store, runner.World.Log));
+        Assert.Equal(warned, runner.Log.Contains("difficulty"));
+        Assert.False(Difficulty.Write(runner.World.Store, 5));
+    }
+}

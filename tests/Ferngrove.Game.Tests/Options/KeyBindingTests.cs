@@ -1,0 +1,160 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Input;
+using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Options;
+
+namespace Ferngrove.Game.Tests.Options;
+
+/// <summary>Rebinding the player's keys: the new key drives the action, the old one stops, conflicts offer a swap, and bad saves fall back.</summary>
+public sealed class KeyBindingTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "ferngrove-keys-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private (HeadlessRunner Runner, PlayerInput Input) Rig()
+    {
+        var runner = GameRunner.Create(dataFolder: _folder);
+        PlayerInput input = null!;
+        runner.Build(w => input = w.CreateObject("Player").AddComponent<PlayerInput>());
+        runner.Step();
+        return (runner, input);
+    }
+
+    public static TheoryData<GameAction, string> PressActions => new()
+    {
+        { GameAction.Jump, nameof(PlayerInput.jumpPress) },
+        { GameAction.Reload, nameof(PlayerInput.reloadPress) },
+        { GameAction.Knife, nameof(PlayerInput.meleePress) },
+        { GameAction.CameraToggle, nameof(PlayerInput.toggleCameraDown) },
+        { GameAction.Pause, nameof(PlayerInput.pausePress) },
+    };
+
+    private static bool Field(PlayerInput input, string name) => (bool)typeof(PlayerInput).GetField(name)!.GetValue(input)!;
+
+    [Theory]
+    [MemberData(nameof(PressActions))]
+    public void A_rebound_key_drives_its_action_and_the_old_key_no_longer_does(GameAction action, string field)
+    {
+        var (runner, input) = Rig();
+        using var owned = runner;
+        var map = GameSettings.Of(runner.World).Bindings;
+        var old = map[action].Key;
+        Assert.True(map.TryBind(action, InputBinding.Of(Key.F12), out var conflict));
+        Assert.Null(conflict);
+
+        runner.Hold(old);
+        runner.Step();
+        Assert.False(Field(input, field));
+        runner.Release(old);
+        runner.Step();
+
+        runner.Hold(Key.F12);
+        runner.Step();
+        Assert.True(Field(input, field));
+    }
+
+    [Fact]
+    public void Fire_can_be_moved_to_a_key_and_a_weapon_key_to_a_mouse_button()
+    {
+        var (runner, input) = Rig();
+        using var owned = runner;
+        var map = GameSettings.Of(runner.World).Bindings;
+        Assert.True(map.TryBind(GameAction.Fire, InputBinding.Of(Key.K), out _));
+        Assert.True(map.TryBind(GameAction.Weapon3, InputBinding.Mouse(2), out _));
+
+        runner.Hold(Key.K);
+        runner.Input.SetButton(2, true);
+        runner.Step();
+        Assert.True(input.fireHold);
+        Assert.Equal(2, input.selectWeapon);
+        runner.Release(Key.K);
+        runner.Input.SetButton(2, false);
+        runner.Input.SetButton(0, true);
+        runner.Step();
+        Assert.False(input.fireHold);
+    }
+
+    [Fact]
+    public void A_key_already_in_use_is_refused_with_its_action_named_and_a_swap_trades_the_two()
+    {
+        using var runner = GameRunner.Create(dataFolder: _folder);
+        var map = GameSettings.Of(runner.World).Bindings;
+        Assert.False(map.TryBind(GameAction.Jump, InputBinding.Of(Key.G), out var conflict));
+        Assert.Equal(GameAction.Grenade, conflict);
+        Assert.Equal(Key.Space, map[GameAction.Jump].Key);
+
+        map.Swap(GameAction.Jump, GameAction.Grenade);
+        Assert.Equal(Key.G, map[GameAction.Jump].Key);
+        Assert.Equal(Key.Space, map[GameAction.Grenade].Key);
+        Assert.Equal("G", runner.World.Store.GetString("Bind.Jump"));
+
+        using var restarted = GameRunner.Create(dataFolder: _folder);
+        var reloaded = GameSettings.Of(restarted.World).Bindings;
+        Assert.Equal(Key.G, reloaded[GameAction.Jump].Key);
+        Assert.Equal(Key.Space, reloaded[GameAction.Grenade].Key);
+    }
+
+    [Theory]
+    [InlineData("Bind.Jump", "NotAKey", "were not keys")]
+    [InlineData("Bind.Jump", "", "were not keys")]
+    [InlineData("Bind.Jump", "7", "were not keys")]
+    [InlineData("Bind.Jump", "G", "same key")]
+    public void Bindings_from_a_damaged_save_fall_back_to_the_defaults_with_one_warning(string key, string saved, string said)
+    {
+        using (var first = GameRunner.Create(dataFolder: _folder))
+        {
+            first.World.Store.SetString(key, saved);
+            first.World.Store.SetString("Bind.Reload", "K");
+            first.World.Store.Save();
+        }
+        using var second = GameRunner.Create(dataFolder: _folder);
+        var map = GameSettings.Of(second.World).Bindings;
+        Assert.Equal(Key.Space, map[GameAction.Jump].Key);
+        Assert.Equal(Key.G, map[GameAction.Grenade].Key);
+        Assert.Single(second.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Key bindings reset"));
+        Assert.Contains(second.Log.Entries, e => e.Message.Contains(said));
+    }
+
+    [Fact]
+    public void A_valid_saved_binding_survives_beside_a_damaged_one()
+    {
+        using (var first = GameRunner.Create(dataFolder: _folder))
+        {
+            first.World.Store.SetString("Bind.Jump", "Nope");
+            first.World.Store.SetString("Bind.Reload", "K");
+            first.World.Store.Save();
+        }
+        using var second = GameRunner.Create(dataFolder: _folder);
+        var map = GameSettings.Of(second.World).Bindings;
+        Assert.Equal(Key.K, map[GameAction.Reload].Key);
+        Assert.Equal(Key.Space, map[GameAction.Jump].Key);
+    }
+
+    [Fact]
+    public void Every_action_of_the_controls_table_has_its_own_default()
+    {
+        var seen = new HashSet<InputBinding>();
+        for (var a = (GameAction)0; a < GameAction.Count; a++)
+            Assert.True(seen.Add(ActionMap.DefaultOf(a)), $"{a} shares its default");
+        Assert.Equal(InputBinding.Mouse(0), ActionMap.DefaultOf(GameAction.Fire));
+        Assert.Equal(Key.X, ActionMap.DefaultOf(GameAction.Drive).Key);
+    }
+
+    [Theory]
+    [InlineData("Space", "Space")]
+    [InlineData("LeftShift", "Left Shift")]
+    [InlineData("Alpha4", "4")]
+    [InlineData("MouseRight", "Right mouse")]
+    public void Saved_names_read_back_and_show_as_players_call_them(string saved, string shown)
+    {
+        Assert.True(InputBinding.TryParse(saved, out var binding));
+        Assert.Equal(saved, binding.Name);
+        Assert.Equal(shown, binding.Label);
+    }
+}
