@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using DesktopProgram = Ferngrove.Desktop.Program;
 using Ferngrove.Desktop.Host;
-using Ferngrove.Desktop.Showcase;
+using Ferngrove.Game.Showcase;
 
 namespace Ferngrove.Bench;
 

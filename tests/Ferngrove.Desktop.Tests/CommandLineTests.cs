@@ -62,7 +62,7 @@ public class CommandLineTests
     {
         var world = Program.CreateWorld(new LaunchOptions { DataDir = Path.GetTempPath() });
         if (expected < 0)
-            expected = world.Scenes.IndexOf(Showcase.ShowcaseScene.Name);
+            expected = world.Scenes.IndexOf(Game.Showcase.ShowcaseScene.Name);
         Assert.True(Program.TryResolveScene(world.Scenes, asked, out int index, out string error), error);
         Assert.Equal(expected, index);
     }

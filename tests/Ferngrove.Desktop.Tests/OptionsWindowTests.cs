@@ -117,7 +117,7 @@ public sealed class OptionsWindowTests : IDisposable
         var shot = Path.Combine(_folder, $"showcase-{renderScale}.png");
         var options = new LaunchOptions { DataDir = _folder, Frames = 30, Screenshot = shot };
         World world = Program.CreateWorld(options);
-        Assert.True(Program.TryResolveScene(world.Scenes, Ferngrove.Desktop.Showcase.ShowcaseScene.Name, out int scene, out string error), error);
+        Assert.True(Program.TryResolveScene(world.Scenes, Ferngrove.Game.Showcase.ShowcaseScene.Name, out int scene, out string error), error);
         int code = Program.RunGame(options, world, scene, host => host.Loop.Stepped += loop =>
         {
             if (loop.FrameCount == 2) GameSettings.Of(loop.World).Options.Set(OptionKeys.RenderScale, renderScale);

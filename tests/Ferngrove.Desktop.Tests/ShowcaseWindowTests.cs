@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ferngrove.Desktop.Host;
-using Ferngrove.Desktop.Showcase;
+using Ferngrove.Game.Showcase;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;

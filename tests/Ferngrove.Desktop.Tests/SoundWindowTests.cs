@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Ferngrove.Desktop.Host;
-using Ferngrove.Desktop.Showcase;
+using Ferngrove.Game.Showcase;
 
 namespace Ferngrove.Desktop.Tests;
 

@@ -126,7 +126,6 @@ internal sealed class GameHost : IDisposable
     /// <summary>Closes the sound device and the window, and ends the world.</summary>
     public void Dispose()
     {
-        _world.Dispose();
         _sound?.Dispose();
         _ads?.Dispose();
         _ui?.Dispose();
@@ -135,6 +134,7 @@ internal sealed class GameHost : IDisposable
         if (_windowOpen)
             Raylib.CloseWindow();
         _windowOpen = false;
+        _world.Dispose(); // last: the devices above are closed exactly as before the world ends
     }
 
     private void Step(float dt)

@@ -1,3 +1,4 @@
+using Ferngrove.Engine.Math;
 using Raylib_cs;
 
 namespace Ferngrove.Desktop.Rendering;
@@ -56,7 +57,7 @@ internal sealed class DetailTextures : IDisposable
 
     /// <summary>Tileable fractal noise; <paramref name="cells"/> is the lattice size of the first octave across the texture.</summary>
     private static float Fbm(float x, float y, int cells, int octaves, int seed) =>
-        ValueNoise.Fractal(x * cells, y * cells, octaves, seed, period: cells);
+        new ValueNoise(seed).TiledFractal(x * cells, y * cells, cells, octaves) * 0.5f + 0.5f;
 
     /// <summary>Dark seams along the edges of a coarse cell pattern, for stone.</summary>
     private static float Cracks(float x, float y)

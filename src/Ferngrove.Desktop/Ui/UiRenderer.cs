@@ -53,9 +53,9 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!ui.FocusVisible || ui.Focused?.GetComponent<RectTransform>() is not { } rt)
             return;
-        const float Pad = 4f;
+        const float pad = 4f;
         var r = rt.WorldRect;
-        var ring = new Rectangle((r.X - Pad) * scale, (r.Y - Pad) * scale, (r.Width + 2f * Pad) * scale, (r.Height + 2f * Pad) * scale);
+        var ring = new Rectangle((r.X - pad) * scale, (r.Y - pad) * scale, (r.Width + 2f * pad) * scale, (r.Height + 2f * pad) * scale);
         float roundness = MathF.Min(1f, 2f * 16f * scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)));
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 10, MathF.Max(2f, 3f * scale), Clamped(ui.FocusRingColor));
     }

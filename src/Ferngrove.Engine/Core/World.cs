@@ -28,7 +28,7 @@ public sealed partial class World : IDisposable
 {
     // The world of each main thread: several worlds may run side by side (tests do), each on
     // its own thread, and the game's class-wide accessors find their own world through this.
-    [ThreadStatic] private static World? t_current;
+    [ThreadStatic] private static World? s_current;
     private readonly List<WorldSystem> _systems = [];
     private readonly Dictionary<Type, WorldSystem> _systemsByType = [];
     private readonly List<WorldSystem> _systemsInCreationOrder = [];
@@ -53,14 +53,14 @@ public sealed partial class World : IDisposable
         DelayedCalls = new DelayedCalls(this);
         MainThread = new MainThreadQueue(this);
         Scenes = new SceneCatalogue(this);
-        t_current = this;
+        s_current = this;
     }
 
     /// <summary>
     /// The world made last on the calling thread (its main thread), or null once that world is
     /// disposed: the game's class-wide accessors (the wallet, the ad controller) look here.
     /// </summary>
-    public static World? Current => t_current;
+    public static World? Current => s_current;
 
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     public bool IsDisposed { get; private set; }
@@ -138,7 +138,7 @@ public sealed partial class World : IDisposable
     public void AdoptCurrentThreadAsMain()
     {
         _mainThreadId = Environment.CurrentManagedThreadId;
-        t_current = this;
+        s_current = this;
     }
 
     /// <summary>
@@ -170,7 +170,7 @@ public sealed partial class World : IDisposable
                     Log.Error($"Shutting down {system.GetType().Name} threw {e.GetType().Name}: {e.Message}");
                 }
             }
-            if (t_current == this) t_current = null;
+            if (s_current == this) s_current = null;
         }
     }
 

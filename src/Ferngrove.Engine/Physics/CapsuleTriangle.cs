@@ -19,7 +19,7 @@ internal static class CapsuleTriangle
     public static bool Sweep(Vector3 p, Vector3 q, float radius, Vector3 direction, float maxDistance, Vector3 a, Vector3 b, Vector3 c,
         out float distance, out Vector3 onTriangle, out Vector3 normal)
     {
-        const float Touch = 1e-4f;
+        const float touch = 1e-4f;
         distance = 0f;
         for (int step = 0; step < 24; step++)
         {
@@ -29,7 +29,7 @@ internal static class CapsuleTriangle
             float centreGap = MathF.Sqrt(gapSquared);
             float gap = centreGap - radius;
             normal = centreGap > 1e-7f ? between / centreGap : -Vector3.Normalize(Vector3.Cross(b - a, c - a));
-            if (gap <= Touch)
+            if (gap <= touch)
                 return distance <= maxDistance;
             float closing = Vector3.Dot(direction, normal);
             if (closing <= 1e-6f)

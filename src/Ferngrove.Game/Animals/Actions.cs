@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
@@ -6,6 +7,7 @@ using Ferngrove.Engine.Physics;
 namespace Ferngrove.Game.Animals;
 
 /// <summary>The keyboard actions of a driven dinosaur: A attacks, H hurts it, D kills it, Escape brings it back.</summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class Actions : Component
 {
     private Animator? anim;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
@@ -9,6 +10,7 @@ namespace Ferngrove.Game.Animals;
 /// turns it, left Shift runs. While it attacks, is hurt or dies it does not move. Each animal
 /// drives its own animator, so two driven animals do not steal each other's.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class Move : Component
 {
     private Animator? anim;

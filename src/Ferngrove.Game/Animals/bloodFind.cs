@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 
@@ -10,6 +11,7 @@ namespace Ferngrove.Game.Animals;
 /// bar (the player looks away from every animal) never hides a bite's flash; without them the
 /// overlay's own image serves as the bar.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class bloodFind : Component
 {
     /// <summary>The aim health bar; null: the image on the overlay's own object.</summary>

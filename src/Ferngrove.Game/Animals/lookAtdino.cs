@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Core;
 using ViewCamera = Ferngrove.Engine.Rendering.Camera;
 using Ferngrove.Engine.UI;
@@ -13,6 +14,7 @@ namespace Ferngrove.Game.Animals;
 /// camera tagged "MainCamera" that is showing now: after a drive the car's camera is put away
 /// and the player's own is found again.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class lookAtdino : Component
 {
     public const string FleshTag = "Flesh";

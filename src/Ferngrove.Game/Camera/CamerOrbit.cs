@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
@@ -12,6 +13,7 @@ namespace Ferngrove.Game.Camera;
 /// held between the settings' limits and both turn and distance are smoothed; yaw is never
 /// wrapped, so many turns one way just keep adding up.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class CamerOrbit : Component
 {
     /// <summary>Degrees per second the pad's stick or Q / E turn the view at full deflection.</summary>

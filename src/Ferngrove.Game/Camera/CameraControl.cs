@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
@@ -14,6 +15,7 @@ namespace Ferngrove.Game.Camera;
 /// toggle switches between them; a scoped weapon's sights take the view into first person while
 /// aiming. It also times the landing dip that the weapon shows after a jump or a fall.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed partial class CameraControl : Component
 {
     public GameObject? gun;

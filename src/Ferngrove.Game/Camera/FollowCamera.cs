@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Math;
@@ -5,6 +6,7 @@ using Ferngrove.Engine.Math;
 namespace Ferngrove.Game.Camera;
 
 /// <summary>A camera that trails its target at the offset it had at the start, turning with the target's heading.</summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class FollowCamera : Component
 {
     public GameObject? target;

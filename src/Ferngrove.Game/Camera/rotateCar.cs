@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
@@ -9,6 +10,7 @@ namespace Ferngrove.Game.Camera;
 /// A turntable the player can grab: it spins slowly by itself, and a horizontal drag turns it
 /// instead. Steps are per frame, so the spin follows the frame rate.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class rotateCar : Component
 {
     /// <summary>Degrees turned per frame while not dragged.</summary>

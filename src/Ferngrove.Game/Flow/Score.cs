@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
@@ -10,6 +11,7 @@ namespace Ferngrove.Game.Flow;
 /// frame it shows the balance and writes and saves it as "HightScore", so a change made
 /// directly to <see cref="score"/> (the shop does that) is shown and saved by the next frame.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class Score : Component
 {
     /// <summary>The balance in coins. Other components may read it; the shop writes it directly.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using Ferngrove.Engine.Core;
@@ -13,6 +14,7 @@ namespace Ferngrove.Game.Flow;
 /// left the wave is complete: the saved index moves on and the level manager is told to show
 /// the level-passed panel, or, after the last wave, the index starts over at the first.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class WaveSpawner : Component
 {
     public const string EnemyTag = "Enemy";

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
@@ -12,6 +13,7 @@ namespace Ferngrove.Game.Menu;
 /// collection, and after day 7 the calendar starts again at day 1. The current day's button
 /// shows a live countdown, and the menu's reward button shows whether a reward is waiting.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class DailyReward : Component
 {
     /// <summary>Coins paid for each day, by the saved "day".</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
@@ -12,6 +13,7 @@ namespace Ferngrove.Game.Menu;
 /// shop and its touch controls out of the way while another panel is up, answers the exit
 /// dialog, opens the store and policy pages, and offers the rewarded advertisements.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class Menu : Component
 {
     /// <summary>The exit dialog.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 using System.Globalization;
 using Ferngrove.Engine.Core;
@@ -13,6 +14,7 @@ namespace Ferngrove.Game.Menu;
 /// the presence of its saved mark; the play button starts the chosen level and saves the
 /// weapon under "currentWeapon", which the level hands to the player's inventory.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class WeaponSwitch : Component
 {
     public const string GunOwned = "GUN OWNED";

@@ -41,7 +41,7 @@ public static class DinoViewerScene
         WaterRadius = 1f,
     };
 
-    private static TerrainModel? _ground;
+    private static TerrainModel? s_ground;
 
     public static void Build(World world)
     {
@@ -56,7 +56,7 @@ public static class DinoViewerScene
         sun.Transform.Rotation = Rotations.FromEuler(45f, 30f, 0f);
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
 
-        var ground = _ground ??= new TerrainModel(new TerrainGrid(new TerrainShape(Meadow)), TerrainPalette.Forest, "Meadow");
+        var ground = s_ground ??= new TerrainModel(new TerrainGrid(new TerrainShape(Meadow)), TerrainPalette.Forest, "Meadow");
         ground.Place(world);
 
         var dino = BuildDinosaur(world, new Vector3(0f, ground.Field.SampleHeight(0f, 0f), 0f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Kit.Weapons;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -57,7 +58,9 @@ public static partial class WeaponSelectScene
         next.OnClick.AddListener(ws.nextVehicle);
         UiKit.Label(shop.Transform, "Browse Hint", "BROWSE WEAPONS", UiAnchors.BottomRight, new Vector2(-268f, -80f), new Vector2(240f, 32f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.TextMuted);
 
-        var count = Weapons.Length;
+        var weapons = WeaponCatalogue.Shop;
+        var ratings = WeaponRatings.For(weapons);
+        var count = weapons.Length;
         ws.weapon = stage.Models;
         ws.weaponNames = new string[count];
         ws.prices = new int[count];
@@ -68,14 +71,14 @@ public static partial class WeaponSelectScene
         ws.ammoValues = new float[count];
         for (var i = 0; i < count; i++)
         {
-            var w = Weapons[i];
-            ws.weaponNames[i] = w.Name;
-            ws.prices[i] = w.Price;
-            ws.damagesValues[i] = w.Damage;
-            ws.rangeValues[i] = w.Range;
-            ws.powerValues[i] = w.Power;
-            ws.speedValues[i] = w.Speed;
-            ws.ammoValues[i] = w.Ammo;
+            var r = ratings[i];
+            ws.weaponNames[i] = weapons[i].Name;
+            ws.prices[i] = weapons[i].Price ?? 0;
+            ws.damagesValues[i] = r.Damage;
+            ws.rangeValues[i] = r.Range;
+            ws.powerValues[i] = r.Power;
+            ws.speedValues[i] = r.Speed;
+            ws.ammoValues[i] = r.Ammo;
         }
     }
 

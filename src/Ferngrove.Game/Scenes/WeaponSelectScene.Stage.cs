@@ -71,15 +71,15 @@ public static partial class WeaponSelectScene
         var display = world.CreateObject("Weapon Display");
         display.Transform.Position = DisplayPoint;
         display.AddComponent(new rotateCar { sensitivity = 0.35f });
-        var stage = new Stage { Models = new GameObject[Weapons.Length] };
-        for (var i = 0; i < Weapons.Length; i++)
+        var stage = new Stage { Models = new GameObject[WeaponCatalogue.Shop.Length] };
+        for (var i = 0; i < WeaponCatalogue.Shop.Length; i++)
         {
             // The player's own weapon model, turned side-on, centred on the turntable and a
             // little larger than life so it reads from the camera's distance, lying on the
             // stump's top: the lowest point of the part above the stump rests there, whichever
             // way the turntable turns it (a long gun's stock reaches out past the edge).
             var mesh = WeaponModels.For(ShopWeapons.InventoryEntry(i));
-            var model = display.CreateChild("Weapon " + Weapons[i].Name, new Vector3(0f, StumpTop - DisplayPoint.Y, 0f));
+            var model = display.CreateChild("Weapon " + WeaponCatalogue.Shop[i].Name, new Vector3(0f, StumpTop - DisplayPoint.Y, 0f));
             model.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
             model.Transform.LocalScale = new Vector3(DisplayScale);
             var bounds = mesh.Bounds;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Sdk.Ads;
@@ -16,6 +17,7 @@ namespace Ferngrove.Game.Services;
 /// the next frame; only <c>appOpenAd</c>, <c>rewardedInterstitialAd</c> and
 /// <c>isShowingAppOpenAd</c> are written in the callbacks themselves, and those are volatile.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed partial class AdController : Component
 {
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Core;
 using Ferngrove.Sdk.Messaging;
 
@@ -8,6 +9,7 @@ namespace Ferngrove.Game.Services;
 /// needs on this machine, then keeps its default app. The check completes on a worker thread;
 /// its continuation writes only <c>app</c> and the log, which takes lines from any thread.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class AnalyticsStartup : Component
 {
     private volatile AnalyticsApp? app;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferngrove.Desktop.Ads;
 using Ferngrove.Desktop.Host;
-using Ferngrove.Desktop.Showcase;
+using Ferngrove.Game.Showcase;
 using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;

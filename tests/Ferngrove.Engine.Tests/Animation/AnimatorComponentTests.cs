@@ -66,7 +66,7 @@ public class AnimatorComponentTests
     public void Parameters_drive_transitions_and_normalised_time_follows_the_game_clock()
     {
         var (runner, animator, _) = Scene();
-        using var _r = runner;
+        using var owned = runner;
 
         animator.SetInteger("AnimState", 1);
         runner.Step(); // the transition
@@ -86,7 +86,7 @@ public class AnimatorComponentTests
     public void Leaving_a_state_runs_its_exit_hook_once()
     {
         var (runner, animator, mover) = Scene();
-        using var _r = runner;
+        using var owned = runner;
 
         animator.SetTrigger("Attack");
         animator.SetBool("IsAttacking", true);
@@ -105,7 +105,7 @@ public class AnimatorComponentTests
     public void Events_call_the_named_handlers_on_the_objects_components()
     {
         var (runner, animator, mover) = Scene();
-        using var _r = runner;
+        using var owned = runner;
 
         animator.SetInteger("AnimState", 1);
         runner.Step(81); // 1.6 s of walking: two loops, a step at the middle of each
@@ -119,7 +119,7 @@ public class AnimatorComponentTests
     public void Unknown_names_are_reported_once_and_change_nothing()
     {
         var (runner, animator, _) = Scene();
-        using var _r = runner;
+        using var owned = runner;
 
         animator.SetInteger("Speed", 3);
         animator.SetInteger("Speed", 4);
@@ -136,7 +136,7 @@ public class AnimatorComponentTests
     public void An_event_without_a_receiver_is_reported()
     {
         var runner = new HeadlessRunner(frameTime: 0.02f);
-        using var _r = runner;
+        using var owned = runner;
         runner.Build(w => w.CreateObject("Bare").AddComponent<Animator>().Controller = Controller());
         var animator = runner.World.FindObjectOfType<Animator>()!;
 

@@ -52,7 +52,7 @@ public class ClipPlayerTests
     public void Asking_for_the_clip_that_plays_leaves_it_running_and_another_clip_starts_over()
     {
         var (runner, player, _) = Crosshair();
-        using var _r = runner;
+        using var owned = runner;
 
         Assert.True(player.Play("crosshair"));
         runner.Step(10); // 0.2 s
@@ -74,7 +74,7 @@ public class ClipPlayerTests
     public void A_clip_played_once_ends_on_its_last_keys_and_stops_playing()
     {
         var (runner, player, _) = Crosshair();
-        using var _r = runner;
+        using var owned = runner;
 
         player.Play("crosshairout");
         runner.Step(5);
@@ -89,7 +89,7 @@ public class ClipPlayerTests
     public void Looping_clip_wraps_around()
     {
         var (runner, player, _) = Crosshair();
-        using var _r = runner;
+        using var owned = runner;
 
         player.Play("crosshair");
         runner.Step(30); // 0.6 s of a 0.5 s loop
@@ -103,7 +103,7 @@ public class ClipPlayerTests
     public void Widget_colour_and_fill_of_a_child_are_keyed_through_the_target()
     {
         var (runner, player, bar) = Crosshair();
-        using var _r = runner;
+        using var owned = runner;
 
         player.Play("flash");
         runner.Step(25);
@@ -116,7 +116,7 @@ public class ClipPlayerTests
     public void Image_and_text_colour_alpha_and_fill_are_keyed_directly()
     {
         var runner = new HeadlessRunner(frameTime: 0.02f);
-        using var _r = runner;
+        using var owned = runner;
         Image bar = null!;
         Text label = null!;
         ClipPlayer player = null!;
@@ -144,7 +144,7 @@ public class ClipPlayerTests
     public void The_default_clip_plays_on_start_when_asked_and_stop_holds_the_pose()
     {
         var (runner, player, _) = Crosshair(playAutomatically: true);
-        using var _r = runner;
+        using var owned = runner;
 
         Assert.Equal("crosshair", player.Clip!.Name);
         runner.Step(10);

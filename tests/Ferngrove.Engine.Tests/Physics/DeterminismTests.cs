@@ -44,4 +44,37 @@ public class DeterminismTests
         Assert.Equal(first, second);
         Assert.All(first.Take(6), p => Assert.True(p.Y > -1f, $"a crate fell through the ground to {p}"));
     }
+
+    /// <summary>
+    /// Where this run ends, to the centimetre: the six crates, then the six raptors. A change to
+    /// the solver, the step order, the contact model or the agents' steering moves these on
+    /// purpose; then play the scene, check by eye that crates still rest on the slope and the
+    /// pack still chases, and copy the new figures here. A change that should not touch the
+    /// simulation (a refactoring, a speed-up) must leave them as they are.
+    /// </summary>
+    private static readonly Vector3[] Pinned =
+    [
+        new(15.27f, 2.32f, 16.39f),
+        new(16.74f, 2.07f, 16.47f),
+        new(15.34f, 2.53f, 19.97f),
+        new(16.32f, 2.35f, 18.54f),
+        new(15.02f, 1.98f, 14.73f),
+        new(17.49f, 2.29f, 17.55f),
+        new(11.13f, 1.92f, 14.12f),
+        new(11.88f, 1.73f, 14.27f),
+        new(12.64f, 1.56f, 14.41f),
+        new(13.15f, 1.54f, 15.03f),
+        new(14.02f, 1.34f, 14.76f),
+        new(14.92f, 1.27f, 14.91f),
+    ];
+
+    [Fact]
+    public void The_seeded_scene_ends_where_it_always_has()
+    {
+        var ended = Run();
+
+        Assert.Equal(Pinned.Length, ended.Count);
+        for (int i = 0; i < Pinned.Length; i++)
+            Assert.True(Vector3.Distance(Pinned[i], ended[i]) < 0.01f, $"body {i} ended at {ended[i]}, pinned at {Pinned[i]}");
+    }
 }

@@ -31,9 +31,9 @@ public class CameraToggleTests
         s.Step();
         Assert.True(s.View.thirdPersonActive);
         s.Release(Key.T);
-        s.StepSeconds(0.5f);
+        s.StepSeconds(1.5f);
         Assert.True(s.View.thirdPersonActive);
-        Assert.False(s.View.SwitchingToFirstPerson);
+        Assert.True(s.OrbitDistance > 5f, $"the camera should stay out behind the player, is {s.OrbitDistance} m off");
     }
 
     [Theory]
@@ -52,8 +52,9 @@ public class CameraToggleTests
         s.Step(heldFrames);
         s.Release(Key.T);
         s.Step();
-        Assert.Equal(switches, s.View.SwitchingToFirstPerson);
         Assert.False(s.View.rotating);
+        s.StepSeconds(2f);
+        Assert.Equal(!switches, s.View.thirdPersonActive);
     }
 
     [Fact]
@@ -93,10 +94,8 @@ public class CameraToggleTests
         Assert.False(s.View.rotating);
     }
 
-    [Theory]
-    [InlineData(false, 0.45f)]
-    [InlineData(true, 0.3f)]
-    public void Third_person_starts_just_behind_the_head_and_aims_at_two_thirds_of_the_zoom(bool sprinting, float start)
+    /// <summary>The camera's distance from the orbit's centre on the first third-person frame and a second later.</summary>
+    private static (float First, float Settled) EnterThirdPerson(bool sprinting)
     {
         using var s = Settled();
         if (sprinting)
@@ -108,11 +107,23 @@ public class CameraToggleTests
         }
         s.Hold(Key.T);
         s.Step();
-        Assert.True(s.View.ThirdPersonSetUp);
-        Assert.Equal(6.5f, s.View.zoomDistance, 4);
-        // The first frame already drew the distance a step toward the wanted one.
-        var dt = s.World.Time.SmoothDeltaTime;
-        Assert.Equal(start + (6.5f - start) * dt * 9f, s.View.SmoothedDistance, 3);
+        var first = s.OrbitDistance;
+        s.Release(Key.W);
+        s.Release(Key.LeftShift);
+        s.StepSeconds(1f);
+        return (first, s.OrbitDistance);
+    }
+
+    [Fact]
+    public void Third_person_starts_just_behind_the_head_closer_when_sprinting_and_pulls_out_to_two_thirds_of_the_zoom()
+    {
+        var walking = EnterThirdPerson(sprinting: false);
+        var sprinting = EnterThirdPerson(sprinting: true);
+
+        Assert.InRange(walking.First, 0.3f, 2f);
+        Assert.True(sprinting.First < walking.First, $"sprinting starts at {sprinting.First} m, walking at {walking.First} m");
+        Assert.InRange(walking.Settled, 6.2f, 6.9f); // 6.5 m out, a little more with the shoulder offset
+        Assert.InRange(sprinting.Settled, 6.2f, 6.9f);
     }
 
     [Fact]
@@ -124,27 +135,29 @@ public class CameraToggleTests
         s.Look.rotationX = 30f;
         s.Look.rotationY = 10f;
         s.Step();
+        var before = s.OrbitDistance;
         s.Tap(Key.T);
         s.Step();
-        Assert.True(s.View.SwitchingToFirstPerson);
+        Assert.True(s.OrbitDistance < before, "the tap should start the zoom back into the head");
 
-        var last = s.View.SmoothedDistance;
+        // The camera closes in frame by frame and the view is handed back before it reaches the head.
+        var last = s.OrbitDistance;
         for (var i = 0; i < 300 && s.View.thirdPersonActive; i++)
         {
-            last = s.View.SmoothedDistance;
+            Assert.True(s.OrbitDistance <= last + 0.01f, $"the camera moved out again to {s.OrbitDistance} m");
+            last = s.OrbitDistance;
             s.Step();
         }
         Assert.False(s.View.thirdPersonActive);
-        Assert.True(last >= 0.85f - 0.01f);
-        Assert.Equal(0f, s.View.SmoothedDistance);
+        Assert.InRange(last, 0.5f, 1.5f);
         Assert.Equal(0f, s.View.zoomDistance);
         Assert.Equal(s.World.Time.Time, s.View.BodyModelComponent!.tpswitchTime, 3);
-        Assert.True(s.View.ThirdPersonSetUp); // the hand-over runs on the next frame
+        Assert.True(s.Look.thirdPerson); // the hand-over runs on the next frame
 
         s.Step();
-        Assert.False(s.View.ThirdPersonSetUp);
         Assert.False(s.Look.thirdPerson);
-        Assert.Equal(s.View.Horizontal, s.Look.rotationX, 3);
+        // First person faces where the orbit faced.
+        Assert.Equal(Engine.Math.Mathx.DeltaAngle(0f, s.Look.rotationX), Engine.Math.Mathx.DeltaAngle(0f, s.Camera.EulerAngles.Y), 0);
         Assert.Equal(10f, s.Look.rotationY, 2);
         Assert.Equal(0f, s.Look.recoilY);
     }

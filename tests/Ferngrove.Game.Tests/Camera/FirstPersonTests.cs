@@ -68,9 +68,10 @@ public class FirstPersonTests
         s.Tap(Key.Space);
         while (s.Motor.jumping) s.Step();
         s.Runner.FrameTime = 0.2f;
-        var before = s.View.LandValue;
+        var before = s.Aim.jumpAmt;
         s.Step();
-        Assert.InRange(MathF.Abs(s.View.LandValue - before), 0f, 0.1f + 1e-5f);
+        // The weapon's dip is 0.3 of the landing value, which a step moves by at most 0.1.
+        Assert.InRange(MathF.Abs(s.Aim.jumpAmt - before), 1e-4f, 0.03f + 1e-5f);
     }
 
     [Fact]
@@ -98,7 +99,8 @@ public class FirstPersonTests
         s.Tap(Key.T);
         if (walk) s.Hold(Key.W);
         s.StepSeconds(3f);
-        Assert.Equal(s.View.offset.Y * share, s.View.StanceHeightNow, 0.01);
+        // The orbit's centre rides the stance's share of the height offset above the feet.
+        Assert.Equal(s.View.offset.Y * share, s.View.camPos.Y - s.Player.Transform.Position.Y, 0.01);
     }
 
     [Fact]
@@ -112,13 +114,23 @@ public class FirstPersonTests
         Assert.Equal(eye, s.Camera.Position.Y, 2);
     }
 
+    private const float Tilt = 10f;
+
+    /// <summary>Tilts the camera by <see cref="Tilt"/> degrees of roll and says how much of it one frame leaves.</summary>
+    private static float RollLeftAfterOneFrame(PlayerScene s)
+    {
+        s.Camera.LocalRotation = Engine.Math.Rotations.FromEuler(0f, 0f, Tilt);
+        s.Step();
+        return MathF.Abs(Engine.Math.Mathx.DeltaAngle(0f, s.Camera.LocalEulerAngles.Z));
+    }
+
     [Fact]
     public void In_the_first_second_of_a_level_the_view_snaps_level_at_speed_32()
     {
         using var s = new PlayerScene();
-        Assert.Equal(32f, s.View.ReturnSpeed);
+        Assert.True(RollLeftAfterOneFrame(s) < 0.6f * Tilt, "early in the level a tilted view should snap level");
         s.StepSeconds(1.1f);
-        Assert.Equal(s.Aim.rollReturnSpeed, s.View.ReturnSpeed);
+        Assert.True(RollLeftAfterOneFrame(s) > 0.85f * Tilt, "later the view should level out slowly");
     }
 
     [Fact]

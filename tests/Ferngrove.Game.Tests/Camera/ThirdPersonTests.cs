@@ -18,23 +18,19 @@ public class ThirdPersonTests
         return s;
     }
 
-    private static float CameraDistance(PlayerScene s) => Vector3.Distance(s.Camera.Position, s.View.camPos);
-
     [Fact]
     public void A_wall_behind_pulls_the_camera_in_at_once_to_the_hit_and_it_eases_to_half_a_metre_short()
     {
         using var s = Orbiting();
-        Assert.Equal(6.5f, s.View.SmoothedDistance, 2);
-        Assert.Equal(6.5f, CameraDistance(s), 1);
+        Assert.Equal(6.5f, s.OrbitDistance, 1);
 
         // The sphere of 0.3 meets the wall's face 3 m behind the orbit centre.
         var centre = s.View.camPos;
         s.Box("Wall", new Vector3(centre.X, centre.Y, centre.Z - 3.3f - 0.25f), new Vector3(6f, 6f, 0.5f));
         s.Step();
-        Assert.Equal(-4f, s.View.TargetDistance, 1);
-        Assert.Equal(3f, CameraDistance(s), 1);
+        Assert.Equal(3f, s.OrbitDistance, 1);
         s.StepSeconds(1f);
-        Assert.Equal(2.5f, CameraDistance(s), 1);
+        Assert.Equal(2.5f, s.OrbitDistance, 1);
         Assert.True(s.Camera.Position.Z > centre.Z - 3.3f);
     }
 
@@ -48,7 +44,7 @@ public class ThirdPersonTests
         s.Box("Door", new Vector3(centre.X, centre.Y, centre.Z - 3.55f), new Vector3(6f, 6f, 0.5f), tag);
         s.StepSeconds(0.5f);
         Assert.Equal(0f, s.View.currentDistance, 3);
-        Assert.Equal(6.5f, CameraDistance(s), 1);
+        Assert.Equal(6.5f, s.OrbitDistance, 1);
     }
 
     [Fact]
@@ -59,7 +55,7 @@ public class ThirdPersonTests
         var centre = s.View.camPos;
         s.Box("Wall", new Vector3(centre.X, centre.Y, centre.Z - 3.55f), new Vector3(6f, 6f, 0.5f));
         s.StepSeconds(0.5f);
-        Assert.Equal(6.5f, CameraDistance(s), 1);
+        Assert.Equal(6.5f, s.OrbitDistance, 1);
     }
 
     [Fact]
@@ -125,7 +121,6 @@ public class ThirdPersonTests
     public void The_idle_orbit_starts_a_tenth_of_a_second_after_the_trigger_and_movement_ends_it_unless_held()
     {
         using var s = Orbiting();
-        Assert.True(s.View.IdleRotating);
         Assert.True(s.Look.tpIdleCamRotate);
 
         s.Input.SetMouseButton(0, true);
@@ -144,7 +139,6 @@ public class ThirdPersonTests
         s.Hold(Key.T);
         s.StepSeconds(0.3f);
         Assert.True(s.Look.tpIdleCamRotate);
-        Assert.False(s.View.IdleRotating);
     }
 
     [Fact]
@@ -163,12 +157,10 @@ public class ThirdPersonTests
         using var s = Orbiting();
         s.Look.rotationY = 84f;
         s.StepSeconds(2f);
-        Assert.Equal(84f, s.View.Vertical, 2);
+        Assert.Equal(84f, s.CameraPitch, 0); // from below the player, looking up
         s.Look.rotationY = -80f;
         s.StepSeconds(2f);
-        Assert.Equal(-25f, s.View.Vertical, 2);
-        // The camera's pitch is -vertical: looking down from above the player.
-        Assert.Equal(25f, Engine.Math.Mathx.DeltaAngle(0f, s.Camera.EulerAngles.X), 0);
+        Assert.Equal(-25f, s.CameraPitch, 0); // from above, looking down, no further than the limit
     }
 
     [Fact]

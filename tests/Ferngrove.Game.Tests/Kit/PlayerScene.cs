@@ -53,6 +53,12 @@ internal sealed class PlayerScene : IDisposable
     public MouseLook Look => Player.GetComponentInChildren<MouseLook>()!;
     public CameraControl View => World.FindWithTag("MainCamera")!.GetComponent<CameraControl>()!;
     public Transform Camera => World.FindWithTag("MainCamera")!.Transform;
+
+    /// <summary>How far the camera is from the point the view turns about (the eye, or the orbit's centre in third person).</summary>
+    public float OrbitDistance => Vector3.Distance(Camera.Position, View.camPos);
+
+    /// <summary>The camera's pitch in degrees, up positive.</summary>
+    public float CameraPitch => -Engine.Math.Mathx.DeltaAngle(0f, Camera.EulerAngles.X);
     public WeaponInventory Inventory => Vitals.weaponObj!.GetComponent<WeaponInventory>()!;
     public WeaponUnit Current => Inventory.currentWeaponUnit!;
 

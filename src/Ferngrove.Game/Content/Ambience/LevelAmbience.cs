@@ -9,12 +9,12 @@ namespace Ferngrove.Game.Content.Ambience;
 public static class LevelAmbience
 {
     private const float Length = 12f;
-    private static readonly Lazy<AudioClip> s_forest = new(BuildForest);
-    private static readonly Lazy<AudioClip> s_canyon = new(BuildCanyon);
+    private static readonly Lazy<AudioClip> ForestClip = new(BuildForest);
+    private static readonly Lazy<AudioClip> CanyonClip = new(BuildCanyon);
 
-    public static AudioClip Forest => s_forest.Value;
+    public static AudioClip Forest => ForestClip.Value;
 
-    public static AudioClip Canyon => s_canyon.Value;
+    public static AudioClip Canyon => CanyonClip.Value;
 
     /// <summary>Two gusts a loop, swelling and dying away, so the loop's seam falls in a lull.</summary>
     private static AudioClip Wind(string name, float brightness, float volume, int seed)

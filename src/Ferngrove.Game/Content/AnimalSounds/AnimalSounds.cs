@@ -9,23 +9,23 @@ namespace Ferngrove.Game.Content.AnimalSounds;
 public static class AnimalSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? _lightStep, _heavyStep, _hoofStep, _raptorRoar, _rexRoar, _deerCall;
+    private static AudioClip? s_lightStep, s_heavyStep, s_hoofStep, s_raptorRoar, s_rexRoar, s_deerCall;
 
-    public static AudioClip LightStep => _lightStep ??= ClipSynth.Noise("step-light", 0.14f, Envelope.Percussive, brightness: 0.08f, volume: 0.5f, seed: 3, frequency: Rate);
+    public static AudioClip LightStep => s_lightStep ??= ClipSynth.Noise("step-light", 0.14f, Envelope.Percussive, brightness: 0.08f, volume: 0.5f, seed: 3, frequency: Rate);
 
-    public static AudioClip HeavyStep => _heavyStep ??= ClipSynth.Mix("step-heavy",
+    public static AudioClip HeavyStep => s_heavyStep ??= ClipSynth.Mix("step-heavy",
         ClipSynth.Noise("thud", 0.35f, new Envelope(0.004f, 0.12f, 0.3f, 0.2f), brightness: 0.02f, volume: 0.9f, seed: 5, frequency: Rate),
         ClipSynth.Sweep("boom", 70f, 38f, 0.35f, Waveform.Sine, Envelope.Percussive, volume: 0.6f, frequency: Rate));
 
-    public static AudioClip HoofStep => _hoofStep ??= ClipSynth.Noise("step-hoof", 0.08f, Envelope.Percussive, brightness: 0.25f, volume: 0.35f, seed: 7, frequency: Rate);
+    public static AudioClip HoofStep => s_hoofStep ??= ClipSynth.Noise("step-hoof", 0.08f, Envelope.Percussive, brightness: 0.25f, volume: 0.35f, seed: 7, frequency: Rate);
 
     /// <summary>The small hunter's shriek-like roar.</summary>
-    public static AudioClip RaptorRoar => _raptorRoar ??= Roar("roar-raptor", 520f, 240f, 0.9f, 0.25f);
+    public static AudioClip RaptorRoar => s_raptorRoar ??= Roar("roar-raptor", 520f, 240f, 0.9f, 0.25f);
 
     /// <summary>The big one's deep, long roar.</summary>
-    public static AudioClip RexRoar => _rexRoar ??= Roar("roar-rex", 140f, 62f, 1.8f, 0.05f);
+    public static AudioClip RexRoar => s_rexRoar ??= Roar("roar-rex", 140f, 62f, 1.8f, 0.05f);
 
-    public static AudioClip DeerCall => _deerCall ??= ClipSynth.Sequence("deer-call",
+    public static AudioClip DeerCall => s_deerCall ??= ClipSynth.Sequence("deer-call",
         ClipSynth.Sweep("bleat-1", 620f, 880f, 0.22f, Waveform.Triangle, new Envelope(0.02f, 0.05f, 0.7f, 0.08f), volume: 0.5f, frequency: Rate),
         ClipSynth.Silence("gap", 0.08f, Rate),
         ClipSynth.Sweep("bleat-2", 700f, 520f, 0.35f, Waveform.Triangle, new Envelope(0.02f, 0.05f, 0.7f, 0.15f), volume: 0.45f, frequency: Rate));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Game.Content.Flora;
 
@@ -177,7 +178,7 @@ public static class FloraMeshes
     {
         var sphere = Primitives.Sphere(1f, 4, 6, colour);
         var positions = sphere.Positions;
-        var noise = new Terrain.ValueNoise(seed);
+        var noise = new ValueNoise(seed);
         for (var i = 0; i < positions.Length; i++)
         {
             var p = positions[i];

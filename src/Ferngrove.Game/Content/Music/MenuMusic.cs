@@ -10,9 +10,9 @@ public static class MenuMusic
 {
     public const int SampleRate = 22050;
     private const float Bar = 2f;
-    private static readonly Lazy<AudioClip> s_track = new(Build);
+    private static readonly Lazy<AudioClip> TrackClip = new(Build);
 
-    public static AudioClip Track => s_track.Value;
+    public static AudioClip Track => TrackClip.Value;
 
     // Chord roots and thirds/fifths of each bar, in hertz: Am F C G, twice, then Am F G E.
     private static readonly float[][] Chords =

@@ -26,7 +26,7 @@ public static class AnimalControllers
     public const string DeadState = "Die";
 
     private static readonly Dictionary<string, AnimatorController> DinoCache = [];
-    private static AnimatorController? _deer, _viewer;
+    private static AnimatorController? s_deer, s_viewer;
 
     /// <summary>A hunting dinosaur's controller; the attack's length follows the species' lunge.</summary>
     public static AnimatorController Dino(RigDefinition rig)
@@ -53,10 +53,10 @@ public static class AnimalControllers
     }
 
     /// <summary>A deer's controller: "AnimState" 3 is its death.</summary>
-    public static AnimatorController Deer => _deer ??= BuildDeer();
+    public static AnimatorController Deer => s_deer ??= BuildDeer();
 
     /// <summary>The keyboard-driven dinosaur's controller.</summary>
-    public static AnimatorController Viewer => _viewer ??= BuildViewer();
+    public static AnimatorController Viewer => s_viewer ??= BuildViewer();
 
     private static AnimatorController BuildDeer()
     {

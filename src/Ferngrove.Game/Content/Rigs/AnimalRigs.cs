@@ -12,13 +12,13 @@ public static class AnimalRigs
     public const string RexSpecies = "Rex";
     public const string DeerSpecies = "Deer";
 
-    private static RigDefinition? _raptor, _rex, _deer;
+    private static RigDefinition? s_raptor, s_rex, s_deer;
 
-    public static RigDefinition Raptor => _raptor ??= Biped(RaptorSpecies, scale: 1f, head: 1f, legs: 1f, arms: 1f);
+    public static RigDefinition Raptor => s_raptor ??= Biped(RaptorSpecies, scale: 1f, head: 1f, legs: 1f, arms: 1f);
 
-    public static RigDefinition Rex => _rex ??= Biped(RexSpecies, scale: 2.3f, head: 1.45f, legs: 1.35f, arms: 0.55f);
+    public static RigDefinition Rex => s_rex ??= Biped(RexSpecies, scale: 2.3f, head: 1.45f, legs: 1.35f, arms: 0.55f);
 
-    public static RigDefinition Deer => _deer ??= BuildDeer();
+    public static RigDefinition Deer => s_deer ??= BuildDeer();
 
     public static RigDefinition BySpecies(string species) => species switch
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Game.Content.Terrain;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Game.Content.Terrain;
 

@@ -5,10 +5,10 @@ namespace Ferngrove.Game.Content.Ui;
 /// <summary>The interface's sounds, synthesised once and shared.</summary>
 public static class UiSounds
 {
-    private static readonly Lazy<AudioClip> s_click = new(BuildClick);
+    private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
 
     /// <summary>A short wooden tick with a soft high ping, played by every button.</summary>
-    public static AudioClip Click => s_click.Value;
+    public static AudioClip Click => ClickClip.Value;
 
     private static AudioClip BuildClick()
     {

@@ -13,7 +13,7 @@ namespace Ferngrove.Game.Content.Weapons;
 /// </summary>
 public static class WeaponModels
 {
-    private static readonly Mesh?[] Cache = new Mesh?[WeaponLoadout.EntryNames.Length];
+    private static readonly Mesh?[] Cache = new Mesh?[WeaponCatalogue.Entries.Length];
     private static readonly object Gate = new();
 
     /// <summary>The model of an inventory entry.</summary>
@@ -23,16 +23,7 @@ public static class WeaponModels
     }
 
     /// <summary>Where the muzzle of an entry's model is, in the model's space.</summary>
-    public static Vector3 Muzzle(int entry) => entry switch
-    {
-        WeaponInventory.PistolEntry => new Vector3(0f, 0.045f, 0.2f),
-        3 => new Vector3(0f, 0.06f, 0.78f),
-        4 => new Vector3(0f, 0.055f, 0.66f),
-        5 => new Vector3(0f, 0.06f, 0.6f),
-        6 => new Vector3(0f, 0.06f, 0.9f),
-        7 => new Vector3(0f, 0.06f, 0.7f),
-        _ => Vector3.Zero,
-    };
+    public static Vector3 Muzzle(int entry) => WeaponCatalogue.Of(entry).Muzzle;
 
     private static Mesh Build(int entry)
     {
@@ -48,7 +39,7 @@ public static class WeaponModels
             case 6: SniperRifle(b); break;
             case 7: DoubleRifle(b); break;
         }
-        return b.ToMesh(WeaponLoadout.EntryNames[entry] + " Model");
+        return b.ToMesh(WeaponCatalogue.Of(entry).Name + " Model");
     }
 
     private static void Knife(MeshBuilder b)

@@ -10,11 +10,11 @@ namespace Ferngrove.Game.Content.Weapons;
 /// </summary>
 public static class WeaponSounds
 {
-    private static readonly AudioClip?[] Shots = new AudioClip?[WeaponLoadout.EntryNames.Length];
+    private static readonly AudioClip?[] Shots = new AudioClip?[WeaponCatalogue.Entries.Length];
     private static readonly object Gate = new();
-    private static AudioClip? _reload;
-    private static AudioClip? _dry;
-    private static AudioClip? _blast;
+    private static AudioClip? s_reload;
+    private static AudioClip? s_dry;
+    private static AudioClip? s_blast;
 
     public static AudioClip Shot(int entry)
     {
@@ -26,7 +26,7 @@ public static class WeaponSounds
         get
         {
             lock (Gate)
-                return _reload ??= ClipSynth.Sequence("Reload",
+                return s_reload ??= ClipSynth.Sequence("Reload",
                     ClipSynth.Noise("Reload Out", 0.05f, Envelope.Percussive, 0.6f, 0.5f, 11),
                     ClipSynth.Silence("Reload Gap", 0.18f),
                     ClipSynth.Mix("Reload In",
@@ -39,7 +39,7 @@ public static class WeaponSounds
     {
         get
         {
-            lock (Gate) return _dry ??= ClipSynth.Mix("Dry Fire",
+            lock (Gate) return s_dry ??= ClipSynth.Mix("Dry Fire",
                 ClipSynth.Noise("Dry Click", 0.03f, Envelope.Percussive, 0.9f, 0.35f, 21),
                 ClipSynth.Tone("Dry Ring", 2600f, 0.025f, Waveform.Square, Envelope.Percussive, 0.08f));
         }
@@ -49,7 +49,7 @@ public static class WeaponSounds
     {
         get
         {
-            lock (Gate) return _blast ??= ClipSynth.Mix("Grenade Blast",
+            lock (Gate) return s_blast ??= ClipSynth.Mix("Grenade Blast",
                 ClipSynth.Noise("Blast Crack", 0.35f, new Envelope(0.001f, 0.12f, 0.3f, 0.2f), 0.9f, 0.9f, 31),
                 ClipSynth.Noise("Blast Rumble", 1.4f, new Envelope(0.005f, 0.4f, 0.35f, 0.9f), 0.04f, 1f, 32),
                 ClipSynth.Sweep("Blast Thump", 90f, 28f, 0.7f, Waveform.Sine, new Envelope(0.002f, 0.25f, 0.3f, 0.4f), 0.9f));
@@ -58,19 +58,15 @@ public static class WeaponSounds
 
     private static AudioClip BuildShot(int entry)
     {
-        var name = WeaponLoadout.EntryNames[entry];
-        return entry switch
+        var weapon = WeaponCatalogue.Of(entry);
+        var name = weapon.Name;
+        if (weapon.Shot is { } v)
         {
-            WeaponInventory.KnifeEntry => ClipSynth.Noise(name + " Swish", 0.22f, new Envelope(0.06f, 0.08f, 0.3f, 0.08f), 0.35f, 0.45f, 41),
-            WeaponInventory.GrenadeEntry => ClipSynth.Noise(name + " Toss", 0.15f, new Envelope(0.03f, 0.05f, 0.2f, 0.06f), 0.2f, 0.3f, 42),
-            WeaponInventory.PistolEntry => Gunshot(name, crack: 0.09f, bright: 0.85f, thumpFrom: 220f, thumpTo: 70f, thump: 0.16f, tail: 0.35f, seed: 51),
-            3 => Gunshot(name, crack: 0.14f, bright: 0.9f, thumpFrom: 160f, thumpTo: 45f, thump: 0.3f, tail: 0.9f, seed: 52),
-            4 => Gunshot(name, crack: 0.2f, bright: 0.55f, thumpFrom: 120f, thumpTo: 38f, thump: 0.35f, tail: 0.8f, seed: 53),
-            5 => Gunshot(name, crack: 0.12f, bright: 0.8f, thumpFrom: 190f, thumpTo: 55f, thump: 0.22f, tail: 0.6f, seed: 54),
-            6 => Gunshot(name, crack: 0.16f, bright: 1f, thumpFrom: 140f, thumpTo: 40f, thump: 0.32f, tail: 1.2f, seed: 55),
-            7 => Gunshot(name, crack: 0.22f, bright: 0.7f, thumpFrom: 95f, thumpTo: 30f, thump: 0.45f, tail: 1.4f, seed: 56),
-            _ => throw new ArgumentOutOfRangeException(nameof(entry), entry, "No such inventory entry."),
-        };
+            return Gunshot(name, v.Crack, v.Bright, v.ThumpFrom, v.ThumpTo, v.Thump, v.Tail, v.Seed);
+        }
+        return weapon.Handling.Kind == WeaponKind.Thrown
+            ? ClipSynth.Noise(name + " Toss", 0.15f, new Envelope(0.03f, 0.05f, 0.2f, 0.06f), 0.2f, 0.3f, 42)
+            : ClipSynth.Noise(name + " Swish", 0.22f, new Envelope(0.06f, 0.08f, 0.3f, 0.08f), 0.35f, 0.45f, 41);
     }
 
     /// <summary>A shot: the muzzle's crack, the thump of the charge and the rolling tail that carries across the hunting ground.</summary>

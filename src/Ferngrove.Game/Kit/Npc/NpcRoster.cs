@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Kit.Player;
@@ -35,6 +36,7 @@ public sealed class NpcRoster : Component, ISquadOrders
     /// a faction that fights the player, within a range that shrinks while the player crouches
     /// or lies prone, unless the NPC has heard the player) or the nearest NPC of a hostile faction.
     /// </summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives these parameter names as written.")]
     public void FindClosestTarget(GameObject NPC, AI NpcAIcomponent, Vector3 myPos, float distance, int myFaction)
     {
         _ = NPC;

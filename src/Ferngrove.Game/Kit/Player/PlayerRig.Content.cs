@@ -14,7 +14,7 @@ public static partial class PlayerRig
     /// <summary>The nearest the camera draws: close enough for the weapon in the hand.</summary>
     public const float NearClip = 0.03f;
 
-    static partial void AddBodySounds(GameObject player)
+    private static void AddBodySounds(GameObject player)
     {
         var source = player.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -26,7 +26,7 @@ public static partial class PlayerRig
         player.GetComponent<PlayerVitals>()!.painClip = PlayerSounds.Pain;
     }
 
-    static partial void AddViewHardware(GameObject cameraObject)
+    private static void AddViewHardware(GameObject cameraObject)
     {
         var camera = cameraObject.AddComponent<Engine.Rendering.Camera>();
         camera.NearClipPlane = NearClip;
@@ -35,7 +35,7 @@ public static partial class PlayerRig
         cameraObject.AddComponent<AudioListener>();
     }
 
-    static partial void ConfigureWeaponContent(World world, WeaponInventory inventory, HitMarks marks)
+    private static void ConfigureWeaponContent(World world, WeaponInventory inventory, HitMarks marks)
     {
         var source = inventory.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -58,14 +58,14 @@ public static partial class PlayerRig
         };
     }
 
-    static partial void BuildViewModel(World world, GameObject model, GameObject flash, int entry)
+    private static void BuildViewModel(World world, GameObject model, GameObject flash, int entry)
     {
         model.AddComponent<MeshRenderer>().Mesh = WeaponModels.For(entry);
         flash.Transform.LocalPosition = WeaponModels.Muzzle(entry);
         WeaponEffects.AddFlash(flash);
     }
 
-    static partial void BuildBody(World world, GameObject visual)
+    private static void BuildBody(World world, GameObject visual)
     {
         visual.AddComponent<MeshRenderer>().Mesh = HunterBody.Mesh;
         var held = visual.CreateChild("Held Weapon", HunterBody.HeldWeaponPosition);
@@ -73,7 +73,7 @@ public static partial class PlayerRig
         visual.GetComponentInParent<BodyModel>()!.heldWeapon = held.AddComponent<MeshRenderer>();
     }
 
-    static partial void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input)
+    private static void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input)
     {
         var canvas = UiKit.Canvas(world, "Player HUD", 5);
         canvas.Transform.SetParent(player.Transform, false);

@@ -114,12 +114,6 @@ public static partial class PlayerRig
         return units;
     }
 
-    // The looks and sounds come from the content; until they are wired the rig is complete without them.
-    static partial void AddBodySounds(GameObject player);
-    static partial void AddViewHardware(GameObject cameraObject);
-    static partial void ConfigureWeaponContent(World world, WeaponInventory inventory, HitMarks marks);
-    static partial void AddHud(World world, GameObject player, PlayerVitals vitals, WeaponInventory inventory, PlayerInput input);
-
     private static GameObject CreateViewModel(World world, GameObject viewModels, WeaponUnit unit, int entry)
     {
         var model = viewModels.CreateChild(unit.weaponName + " Model");
@@ -130,14 +124,10 @@ public static partial class PlayerRig
         return model;
     }
 
-    static partial void BuildViewModel(World world, GameObject model, GameObject flash, int entry);
-
     private static GameObject CreateBodyVisual(World world, GameObject body)
     {
         var visual = body.CreateChild("Body Visual", new Vector3(0f, -FeetToCentre, 0f));
         BuildBody(world, visual);
         return visual;
     }
-
-    static partial void BuildBody(World world, GameObject visual);
 }

@@ -13,7 +13,7 @@ public sealed partial class PlayerVitals
     private Animator? _viewAnimator;
 
     /// <summary>The hurt view: a short flinch of the camera, which its animator's end takes away again.</summary>
-    partial void OnPain()
+    private void OnPain()
     {
         if (_view is null)
         {

@@ -67,6 +67,4 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
     {
         if (amount > 0f) hitPoints = MathF.Min(maxHitPoints, hitPoints + amount);
     }
-
-    partial void OnPain();
 }

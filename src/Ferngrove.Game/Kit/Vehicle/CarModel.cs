@@ -21,11 +21,11 @@ public static class CarModel
 
     public const float WheelRadius = 0.45f;
 
-    private static Mesh? _body, _wheel;
+    private static Mesh? s_body, s_wheel;
 
-    public static Mesh Body => _body ??= BuildBody();
+    public static Mesh Body => s_body ??= BuildBody();
 
-    public static Mesh Wheel => _wheel ??= BuildWheel();
+    public static Mesh Wheel => s_wheel ??= BuildWheel();
 
     /// <summary>The car's visible parts under its root: the body and four wheel objects, returned in wheel order.</summary>
     public static Transform[] Build(GameObject root)

@@ -16,15 +16,8 @@ public static class ShopWeapons
     public const int SniperRifle = 3;
     public const int DoubleRifle = 4;
 
-    /// <summary>Display names by shop index.</summary>
-    public static readonly string[] Names =
-    [
-        "Hunting Rifle",
-        "Pump Shotgun",
-        "Lever Carbine",
-        "Sniper Rifle",
-        "Double Rifle",
-    ];
+    /// <summary>Display names by shop index, from the catalogue.</summary>
+    public static readonly string[] Names = [.. WeaponCatalogue.Shop.Select(static w => w.Name)];
 
     public static int Count => Names.Length;
 

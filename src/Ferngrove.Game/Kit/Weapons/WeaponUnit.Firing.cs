@@ -175,8 +175,4 @@ public sealed partial class WeaponUnit
         flash.LocalScale = Vector3.One * (0.6f + 0.4f * left);
         flash.LocalRotation = Rotations.FromEuler(0f, 0f, _flashRoll);
     }
-
-    partial void PlayShotSound();
-    partial void PlayReloadSound();
-    partial void PlayDryFire();
 }

@@ -17,7 +17,7 @@ public sealed partial class WeaponUnit
 
     private AudioSource? Source => audioSource ??= inventory?.GetComponent<AudioSource>();
 
-    partial void PlayShotSound()
+    private void PlayShotSound()
     {
         var source = Source;
         if (source is null || shotClip is null) return;
@@ -25,7 +25,7 @@ public sealed partial class WeaponUnit
         source.PlayOneShot(shotClip, shotVolume);
     }
 
-    partial void PlayReloadSound() => Source?.PlayOneShot(reloadClip, 0.8f);
+    private void PlayReloadSound() => Source?.PlayOneShot(reloadClip, 0.8f);
 
-    partial void PlayDryFire() => Source?.PlayOneShot(dryClip, 0.8f);
+    private void PlayDryFire() => Source?.PlayOneShot(dryClip, 0.8f);
 }

@@ -2,10 +2,10 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>The showcase's panel: a stamina bar and a dial that fill and empty, and a bell button that counts its rings.</summary>
-internal sealed class ShowcasePanel : Component
+public sealed class ShowcasePanel : Component
 {
     public Image? StaminaFill { get; set; }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>Circles the camera slowly round a point of the showcase, always looking at it.</summary>
 internal sealed class ShowcaseOrbit : Component

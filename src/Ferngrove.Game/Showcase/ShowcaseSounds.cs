@@ -1,6 +1,6 @@
 using Ferngrove.Engine.Audio;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>The showcase's sounds, synthesised: a brook that loops and a bell for the button.</summary>
 internal static class ShowcaseSounds

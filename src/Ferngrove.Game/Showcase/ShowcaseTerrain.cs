@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Rendering;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>
 /// A square of hilly ground round a lake, faceted: every triangle has its own flat normal and
@@ -24,7 +24,7 @@ internal static class ShowcaseTerrain
     /// <summary>Ground height at a point; the lake's water sits at 0.</summary>
     public static float Height(float x, float z)
     {
-        float rolling = (ValueNoise.Fractal(x * 0.013f + 40f, z * 0.013f + 40f, 5, 3) - 0.5f) * 16f;
+        float rolling = new ValueNoise(3).Fractal(x * 0.013f + 40f, z * 0.013f + 40f, 5) * 8f;
         float fromCenter = new Vector2(x, z).Length();
         float rim = SmoothStep(55f, 110f, fromCenter) * 16f;
         float toLake = Vector2.Distance(new Vector2(x, z), LakeCenter);
@@ -99,7 +99,7 @@ internal static class ShowcaseTerrain
 
     private static Color ColorAt(Vector3 p, Vector3 n)
     {
-        float jitter = (ValueNoise.Sample(p.X * 0.9f, p.Z * 0.9f, 0, 17) - 0.5f) * 0.08f;
+        float jitter = new ValueNoise(17).Sample(p.X * 0.9f, p.Z * 0.9f) * 0.04f;
         // Sand only where the lake washes it; low ground farther off stays grass.
         float shore = 1f - SmoothStep(30f, 44f, Vector2.Distance(new Vector2(p.X, p.Z), LakeCenter));
         Color c;
@@ -107,7 +107,7 @@ internal static class ShowcaseTerrain
             c = LakeBed;
         else
         {
-            float patch = ValueNoise.Fractal(p.X * 0.05f, p.Z * 0.05f, 3, 9);
+            float patch = new ValueNoise(9).Fractal(p.X * 0.05f, p.Z * 0.05f, 3) * 0.5f + 0.5f;
             c = Color.Lerp(GrassDeep, GrassLush, patch * 1.4f - 0.2f);
             c = Color.Lerp(c, GrassDry, SmoothStep(7f, 15f, p.Y) * 0.8f);
             c = Color.Lerp(c, Sand, shore * (1f - SmoothStep(0.9f, 1.6f, p.Y)));

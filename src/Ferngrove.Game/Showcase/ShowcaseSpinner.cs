@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>Turns its object about the vertical and bobs it gently, to show the lighting move over a shape.</summary>
 internal sealed class ShowcaseSpinner : Component

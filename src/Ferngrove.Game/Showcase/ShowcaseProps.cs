@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ferngrove.Desktop.Rendering;
+using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Rendering;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>The showcase's repeated props: two kinds of tree and a rock, built once and shared by every copy.</summary>
 internal static class ShowcaseProps
@@ -35,7 +35,7 @@ internal static class ShowcaseProps
         Vector3[] p = sphere.Positions;
         for (int i = 0; i < p.Length; i++)
         {
-            float k = 0.75f + 0.5f * ValueNoise.Fractal(p[i].X * 1.7f + seed, p[i].Z * 1.7f + p[i].Y, 2, seed);
+            float k = 0.75f + 0.5f * (new ValueNoise(seed).Fractal(p[i].X * 1.7f + seed, p[i].Z * 1.7f + p[i].Y, 2) * 0.5f + 0.5f);
             p[i] = new Vector3(p[i].X * k * 1.2f, MathF.Max(p[i].Y * k * 0.8f, -0.2f), p[i].Z * k);
         }
         // Faces are flat, so the moved corners of each triangle still share one normal: recompute it per face.

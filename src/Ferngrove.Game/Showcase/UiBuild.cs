@@ -3,7 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>Shorthands for laying out the showcase's widgets by their top-left corner in the parent.</summary>
 internal static class UiBuild

@@ -5,7 +5,7 @@ using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 
-namespace Ferngrove.Desktop.Showcase;
+namespace Ferngrove.Game.Showcase;
 
 /// <summary>
 /// "showcase": a lakeside with hills, trees, boulders and a few lit shapes on a plinth, a
@@ -45,7 +45,7 @@ public static class ShowcaseScene
 
         GameObject camera = world.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>().FieldOfView = 55f;
+        camera.AddComponent<Engine.Rendering.Camera>().FieldOfView = 55f;
         camera.AddComponent<AudioListener>();
         ShowcaseOrbit orbit = camera.AddComponent<ShowcaseOrbit>();
         orbit.Center = new Vector3(6f, 1.5f, 14f);
