@@ -171,12 +171,23 @@ public sealed class SettingsStoreTests : IDisposable
         { "a lone surrogate in a key", Bytes("{\"\\udc00x\": 1}") },
         { "invalid UTF-8 in a key", Join(Bytes("{\""), Raw(0xED, 0xA0, 0x80), Bytes("\": 1}")) },
         { "a key given twice", Bytes("{\"HightScore\": 1, \"HightScore\": 2}") },
-        { "far beyond the size limit", Bytes("{\"pad\": \"" + new string('x', 8 * 1024 * 1024) + "\"}") },
     };
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
     public void A_corrupt_file_is_moved_aside_and_the_last_good_copy_is_used(string kind, byte[] content)
+    {
+        Assert.False(string.IsNullOrEmpty(kind));
+        MovedAsideAndLastGoodCopyUsed(content);
+    }
+
+    // Built here rather than as a row of the table above: test runners copy every row's data
+    // into their messages, and an 8 MB row cost the test process gigabytes.
+    [Fact]
+    public void A_file_far_beyond_the_size_limit_is_corrupt_too() =>
+        MovedAsideAndLastGoodCopyUsed(Bytes("{\"pad\": \"" + new string('x', 8 * 1024 * 1024) + "\"}"));
+
+    private void MovedAsideAndLastGoodCopyUsed(byte[] content)
     {
         var store = Open();
         store.SetInt("HightScore", 50);
@@ -193,7 +204,6 @@ public sealed class SettingsStoreTests : IDisposable
         var error = Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(MainFile, error.Message);
         Assert.Contains(aside[0], error.Message);
-        Assert.False(string.IsNullOrEmpty(kind));
 
         recovered.Save();
         Assert.Equal(50, Open().GetInt("HightScore"));
