@@ -59,8 +59,10 @@ public sealed class BlastWindowTests : IDisposable
         Vector3 flash = Centre(flashShot);
         Assert.True(MathF.Min(flash.X, MathF.Min(flash.Y, flash.Z)) > 0.8f, $"the blast opens with a white flash, is {flash}");
         Vector3 before = Centre(beforeShot), full = Centre(fullShot), later = Centre(laterShot);
-        var nearest = BlastColours.Min(c => Vector3.Distance(c, full));
-        Assert.True(nearest < 0.08f, $"the blast's centre should be one of its own colours, drawn solid, but is {full} (the view behind it: {before})");
+        // Pixel by pixel, not a mean: the square may straddle the fire and a dust puff, which is
+        // fine; what must not happen is the view showing through, which mixes every pixel.
+        float solid = SolidShare(fullShot);
+        Assert.True(solid > 0.75f, $"at full strength {solid:P0} of the blast's centre is one of its own colours drawn solid (mean {full}, the view behind it: {before})");
         Assert.True(Vector3.Distance(later, before) < Vector3.Distance(full, before), $"a second later the blast should be going: {later}, before {before}, at full strength {full}");
     }
 
@@ -71,6 +73,30 @@ public sealed class BlastWindowTests : IDisposable
         try
         {
             return ScreenColours.Mean(image, new Rectangle(image.Width / 2 + 24, image.Height / 2 + 8, 8, 8));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The share of pixels in a square beside the crosshair that are one of the blast's own colours.</summary>
+    private static float SolidShare(string shot)
+    {
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            int solid = 0, all = 0;
+            for (int y = image.Height / 2 - 8; y < image.Height / 2 + 24; y += 2)
+            {
+                for (int x = image.Width / 2 + 16; x < image.Width / 2 + 48; x += 2)
+                {
+                    Vector3 pixel = ScreenColours.Of(Raylib.GetImageColor(image, x, y));
+                    if (BlastColours.Min(c => Vector3.Distance(c, pixel)) < 0.08f) solid++;
+                    all++;
+                }
+            }
+            return solid / (float)all;
         }
         finally
         {
