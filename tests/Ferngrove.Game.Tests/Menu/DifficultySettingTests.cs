@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Tests.Menu;
@@ -25,6 +26,26 @@ public sealed class DifficultySettingTests
         Assert.Equal(Difficulty.Hard, runner.World.Store.GetInt(Difficulty.Key));
         Assert.True(Mark("Hard").ActiveSelf);
         Assert.False(Mark("Normal").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_settings_row_and_the_options_page_share_one_difficulty()
+    {
+        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        runner.World.Platform = new HeadlessPlatform(runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
+        runner.LoadScene(GameScenes.WeaponSelect);
+        runner.Step(2);
+        var options = GameSettings.Of(runner.World).Options;
+        runner.Click(runner.ButtonNamed("SETTINGS Button"));
+
+        runner.Click(runner.ButtonNamed("Hard Difficulty Button"));
+        Assert.Equal(Difficulty.Hard, options.Difficulty);
+
+        // Back to Normal on the options page: saved, and the settings row follows.
+        options.Set(OptionKeys.Difficulty, Difficulty.Normal);
+        runner.Step();
+        Assert.Equal(Difficulty.Normal, runner.World.Store.GetInt(Difficulty.Key));
+        Assert.True(runner.ButtonNamed("Normal Difficulty Button").GameObject.Transform.Find("Selected")!.GameObject.ActiveSelf);
     }
 
     [Theory]
