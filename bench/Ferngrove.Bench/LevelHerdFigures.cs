@@ -1,27 +1,74 @@
 using System.Diagnostics;
 using System.Numerics;
+using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Scenes.Prefabs;
 
 namespace Ferngrove.Bench;
 
 /// <summary>
-/// The fern forest with 200 and then 1,000 animals charging the player at once (run after
-/// the steady level in the same process, so the code is warm), and the worst frame of the
-/// 200-animal charge, where searches bunched into one frame would show.
+/// The fern forest with 200 and then 1,000 wounded animals charging the player at once. The
+/// figures time the same stretch of the charge in quick and thorough runs (from the first
+/// second to the seventh after the herd appears, while most of it is still running in), and
+/// charges played untimed for a few seconds first warm the code, so the suite means the same
+/// run alone or after the level. The worst frame of the 200-animal charge shows searches bunched into one
+/// frame. FERNGROVE_HERD_HOLD=SECONDS replays the 200-animal charge for that long untimed
+/// after the figures (for a profiler).
 /// </summary>
 public sealed class LevelHerdFigures : IFigureSuite
 {
+    /// <summary>Frames played before the timed stretch: the herd gets going and takes its first paths.</summary>
+    private const int LeadFrames = 60;
+
+    /// <summary>Frames timed, one by one: six seconds of the charge.</summary>
+    private const int TimedFrames = 360;
+
+    /// <summary>Seconds of untimed charges before the first timed one.</summary>
+    private const double WarmUpSeconds = 3;
+
     public string Name => "level-herd";
 
     public void Run(FigureContext context)
     {
-        ManyAnimals(context, 200);
-        ManyAnimals(context, 1000);
+        WarmUp();
+        var times = Charge(200, context.Quick ? 1 : 3);
+        context.Report("level.200_animals.frame_us", times.Median, "us");
+        context.Report("nav.replan_200.max_frame_us", times.Worst, "us");
+        context.Report("level.1000_animals.frame_us", Charge(1000, context.Quick ? 1 : 3).Median, "us");
+        Hold();
     }
 
-    private static void ManyAnimals(FigureContext context, int count)
+    /// <summary>
+    /// Plays the charge <paramref name="rounds"/> times (or once untimed when null) and returns
+    /// the median of the rounds' median frames and the worst frame of any round, in microseconds.
+    /// </summary>
+    private static (double Median, double Worst) Charge(int count, int? rounds)
     {
-        using var runner = LevelFigures.Open();
+        var medians = new List<double>();
+        double worst = 0;
+        for (var round = 0; round < (rounds ?? 1); round++)
+        {
+            using var runner = OpenHerd(count, out var step);
+            for (var i = 0; i < LeadFrames; i++) step();
+            var frames = new double[TimedFrames];
+            var clock = new Stopwatch();
+            for (var i = 0; i < TimedFrames; i++)
+            {
+                clock.Restart();
+                step();
+                frames[i] = clock.Elapsed.TotalMicroseconds;
+            }
+            Array.Sort(frames);
+            medians.Add(frames[TimedFrames / 2]);
+            worst = Math.Max(worst, frames[^1]);
+        }
+        medians.Sort();
+        return (medians[medians.Count / 2], worst);
+    }
+
+    /// <summary>The fern forest with a ring of wounded dinosaurs 40 to 70 m out (wider for a bigger herd).</summary>
+    private static HeadlessRunner OpenHerd(int count, out Action step)
+    {
+        var runner = LevelFigures.Open();
         var world = runner.World;
         var player = world.FindWithTag("Player")!;
         var prefabs = new[] { AnimalPrefabs.Raptor, AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Raptor };
@@ -29,7 +76,6 @@ public sealed class LevelHerdFigures : IFigureSuite
         {
             for (var i = 0; i < count; i++)
             {
-                // A ring 40 to 70 m out (wider for a bigger herd); each is wounded, so all of them charge at once.
                 var angle = i * 2.399963f;
                 var radius = 40f + i % 30 + i / 200 * 8f;
                 var at = player.Transform.Position + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
@@ -39,24 +85,29 @@ public sealed class LevelHerdFigures : IFigureSuite
         });
         // The player must not lose the level (time would stop): keep them topped up.
         var vitals = world.FindObjectOfType<Ferngrove.Game.Kit.Player.PlayerVitals>()!;
-        void Step()
+        step = () =>
         {
             vitals.hitPoints = 100f;
             world.Frame(1f / 60f);
-        }
-        for (var i = 0; i < 120; i++) Step();
-        int measured = context.Quick ? 30 : 120;
-        context.Report($"level.{count}_animals.frame_us", context.MedianNanoseconds(Step, measured) / 1000.0, "us");
-        if (count != 200) return;
-        // The worst frame of a few seconds of the charge: replans bunched into one frame show here.
-        var clock = new Stopwatch();
-        double worst = 0;
-        for (var i = 0; i < 300; i++)
-        {
-            clock.Restart();
-            Step();
-            worst = Math.Max(worst, clock.Elapsed.TotalMicroseconds);
-        }
-        context.Report("nav.replan_200.max_frame_us", worst, "us");
+        };
+        return runner;
+    }
+
+    /// <summary>
+    /// Plays the charge untimed for a few seconds: the code a herd runs is compiled, then
+    /// recompiled optimised once it has run enough, and only then is the frame what it costs.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var clock = Stopwatch.StartNew();
+        do Charge(200, null);
+        while (clock.Elapsed.TotalSeconds < WarmUpSeconds);
+    }
+
+    private static void Hold()
+    {
+        if (!double.TryParse(Environment.GetEnvironmentVariable("FERNGROVE_HERD_HOLD"), out var seconds)) return;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds) Charge(200, null);
     }
 }
