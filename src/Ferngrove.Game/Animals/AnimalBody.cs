@@ -13,7 +13,9 @@ namespace Ferngrove.Game.Animals;
 /// The visible, articulated body of an animal: one child object per bone of its species' rig,
 /// posed after the animator has advanced, from the state it plays ("AnimState" and "die" pick
 /// it). Legs follow the ground actually covered, so feet do not slide. Footfalls play a step
-/// sound while the sound switch is on.
+/// sound while the sound switch is on. A body far off or out of sight is posed less often
+/// (<see cref="PoseRate"/>), at once when its motion changes, and only the bones whose turn
+/// changed are written.
 /// </summary>
 public sealed class AnimalBody : Component
 {
@@ -29,6 +31,14 @@ public sealed class AnimalBody : Component
     private int _lastFootfall;
     private RigMotion _motion;
     private float _motionStart;
+    private PoseRate? _rate;
+    private int _rateSlot;
+    private bool _posed;
+
+    /// <summary>What was last written to each bone (local turn, and for the body its place and scale).</summary>
+    private Quaternion[] _written = [];
+    private Vector3 _writtenBodyPosition;
+    private float _writtenChestScale = 1f;
 
     /// <summary>The motion the body shows now.</summary>
     public RigMotion Motion => _motion;
@@ -55,14 +65,21 @@ public sealed class AnimalBody : Component
             _bones[i] = go.Transform;
         }
         _pose = new RigPose(_bones.Length);
+        _written = new Quaternion[_bones.Length];
         _lastPosition = Transform.Position;
+        _rate = World.GetSystem<PoseRate>();
+        _rateSlot = _rate.NextSlot();
     }
+
+    /// <summary>Frames posed so far (the rest were skipped as too far or unseen).</summary>
+    public int PosesMade { get; private set; }
 
     protected override void LateUpdate()
     {
         if (rig is null || _pose is null) return;
         var motion = CurrentMotion(out var stateTime);
-        if (motion != _motion)
+        var changed = motion != _motion;
+        if (changed)
         {
             _motion = motion;
             _motionStart = Time.Time;
@@ -74,8 +91,12 @@ public sealed class AnimalBody : Component
         _lastPosition = position;
         if (motion is RigMotion.Walk or RigMotion.Run) _stepPhase += moved / rig.Stride;
 
-        RigPoser.Evaluate(rig, motion, _stepPhase, sinceStart, Time.Time, _pose);
-        Apply(_pose);
+        if (!_posed || changed || _rate is null || _rate.IsDue(_rateSlot, _rate.IntervalFor(position, rig.Reach, rig.RestRadius)))
+        {
+            RigPoser.Evaluate(rig, motion, _stepPhase, sinceStart, Time.Time, _pose);
+            Apply(_pose);
+            PosesMade++;
+        }
         Footfalls();
     }
 
@@ -85,17 +106,22 @@ public sealed class AnimalBody : Component
         for (var i = 0; i < _bones.Length; i++)
         {
             var bone = rest[i];
+            var turn = pose.Rotations[i];
             if (bone.Role == BoneRole.Body)
             {
-                _bones[i].LocalPosition = bone.Pivot + pose.BodyOffset;
-                _bones[i].LocalRotation = Rotations.FromEuler(pose.BodyPitch, 0f, pose.BodyRoll) * pose.Rotations[i];
+                var place = bone.Pivot + pose.BodyOffset;
+                if (!_posed || place != _writtenBodyPosition) _bones[i].LocalPosition = _writtenBodyPosition = place;
+                turn = RigPoser.Turn(pose.BodyPitch, 0f, pose.BodyRoll) * turn;
             }
-            else
+            else if (bone.Role == BoneRole.Chest && (!_posed || pose.ChestScale != _writtenChestScale))
             {
-                _bones[i].LocalRotation = pose.Rotations[i];
+                _bones[i].LocalScale = new Vector3(_writtenChestScale = pose.ChestScale);
             }
-            if (bone.Role == BoneRole.Chest) _bones[i].LocalScale = new Vector3(pose.ChestScale);
+            // A bone left as it was keeps its cached world pose (and so do the bones below it).
+            if (_posed && turn == _written[i]) continue;
+            _bones[i].LocalRotation = _written[i] = turn;
         }
+        _posed = true;
     }
 
     /// <summary>Two footfalls a step cycle; each plays the step sound once while the sound is on.</summary>

@@ -94,4 +94,21 @@ public class RigPoseTests
         for (var i = 0; i < rig.Bones.Count; i++)
             Assert.True(Quaternion.Dot(down.Rotations[i], later.Rotations[i]) > 0.9999f, $"{rig.Bones[i].Name} still moves");
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-31f, 0f, 0f)]
+    [InlineData(0f, 12.5f, 0f)]
+    [InlineData(0f, 0f, 14f)]
+    [InlineData(20f, -7f, 0f)]
+    [InlineData(9f, 0f, 88f)]
+    [InlineData(-4f, 0f, -12f)]
+    [InlineData(10f, 20f, 30f)]
+    public void A_bone_turn_is_the_Euler_turn_it_stands_for(float pitch, float yaw, float roll)
+    {
+        var expected = Ferngrove.Engine.Math.Rotations.FromEuler(pitch, yaw, roll);
+        var turn = RigPoser.Turn(pitch, yaw, roll);
+        Assert.True(Quaternion.Dot(expected, turn) > 1f - 1e-6f, $"{turn} against {expected}");
+        Assert.Equal(1f, turn.Length(), 5);
+    }
 }

@@ -34,6 +34,16 @@ public sealed class RigDefinition
     /// <summary>Length of the attack (lunge and bite) in seconds.</summary>
     public float AttackLength { get; init; } = 1.1f;
 
+    /// <summary>Radius around the animal's root that holds every bone's block in any pose, in metres.</summary>
+    public float Reach => _reach ??= MeasureReach();
+
+    private float? _reach;
+
+    /// <summary>Radius around the animal's root that holds its rest pose: how big it looks.</summary>
+    public float RestRadius => _restRadius ??= MeasureRestRadius();
+
+    private float? _restRadius;
+
     public int IndexOf(string name)
     {
         for (var i = 0; i < Bones.Count; i++)
@@ -48,5 +58,31 @@ public sealed class RigDefinition
         for (var i = 0; i < Bones.Count; i++)
             joints[i] = Bones[i].Pivot + (Bones[i].Parent >= 0 ? joints[Bones[i].Parent] : Vector3.Zero);
         return joints;
+    }
+
+    private float MeasureReach()
+    {
+        // A block turns about its joint, so the joint's distance from the root plus the block's
+        // farthest corner from the joint bounds it, however the chain above it is bent; the body
+        // itself shifts by its lunge, its bob and its drop when lying.
+        var reach = 0f;
+        var chain = new float[Bones.Count];
+        for (var i = 0; i < Bones.Count; i++)
+        {
+            var bone = Bones[i];
+            chain[i] = (bone.Parent >= 0 ? chain[bone.Parent] : LungeReach + FallDrop + 0.1f) + bone.Pivot.Length();
+            reach = MathF.Max(reach, chain[i] + bone.BlockCentre.Length() + bone.BlockSize.Length() * 0.5f);
+        }
+        // The chest swells by a few per cent as it breathes, and all that hangs from it with it.
+        return reach * 1.05f;
+    }
+
+    private float MeasureRestRadius()
+    {
+        var joints = RestJoints();
+        var radius = 0f;
+        for (var i = 0; i < Bones.Count; i++)
+            radius = MathF.Max(radius, (joints[i] + Bones[i].BlockCentre).Length() + Bones[i].BlockSize.Length() * 0.5f);
+        return radius;
     }
 }

@@ -31,7 +31,11 @@ public static class RigPoser
         if (flinch > 0f) jaw = MathF.Max(jaw, flinch * 0.6f);
 
         var cycle = stepPhase * MathF.Tau;
-        var bob = gait > 0f ? MathF.Abs(MathF.Sin(cycle)) * 0.05f * gait : 0f;
+        // One sine and cosine of the step cycle serve every limb: the legs swing half a cycle
+        // apart (a sign) and the knees a quarter cycle behind (the cosine).
+        var (sinCycle, cosCycle) = gait > 0f ? MathF.SinCos(cycle) : (0f, 1f);
+        var sinDoubleCycle = 2f * sinCycle * cosCycle;
+        var bob = gait > 0f ? MathF.Abs(sinCycle) * 0.05f * gait : 0f;
         pose.BodyOffset = new Vector3(0f, bob - rig.FallDrop * fall, lunge * rig.LungeReach - flinch * rig.LungeReach * 0.5f);
         pose.BodyRoll = 88f * fall + 12f * flinch;
         pose.BodyPitch = lunge * 10f - (gait > 1f ? 4f : 0f);
@@ -44,49 +48,77 @@ public static class RigPoser
             switch (bone.Role)
             {
                 case BoneRole.UpperLeg:
-                    pitch = -LegSwing(rig, bone, cycle) * 28f * gait;
+                    pitch = -LegSide(rig, bone) * sinCycle * 28f * gait;
                     pitch += (rig.FourLegged ? (bone.Front ? -20f : 20f) : -25f) * fall;
                     break;
                 case BoneRole.LowerLeg:
                     // Knees fold while the foot is carried forward.
-                    pitch = MathF.Max(0f, LegSwing(rig, bone, cycle + MathF.PI * 0.5f)) * 35f * gait * (rig.FourLegged && bone.Front ? -1f : 1f);
+                    pitch = MathF.Max(0f, LegSide(rig, bone) * cosCycle) * 35f * gait * (rig.FourLegged && bone.Front ? -1f : 1f);
                     pitch += 15f * fall;
                     break;
                 case BoneRole.Foot:
-                    pitch = -LegSwing(rig, bone, cycle) * 12f * gait;
+                    pitch = -LegSide(rig, bone) * sinCycle * 12f * gait;
                     break;
                 case BoneRole.Tail:
-                    yaw = MathF.Sin(cycle - bone.Chain * 0.7f) * 6f * gait * (bone.Chain + 1)
-                        + MathF.Sin(clock * 0.9f - bone.Chain * 0.8f) * 4f * (1f - fall) * (gait > 0f ? 0f : 1f);
+                    if (gait > 0f) yaw = MathF.Sin(cycle - bone.Chain * 0.7f) * 6f * gait * (bone.Chain + 1);
+                    else if (fall < 1f) yaw = MathF.Sin(clock * 0.9f - bone.Chain * 0.8f) * 4f * (1f - fall);
                     pitch = -lunge * 6f * (bone.Chain + 1) + fall * 4f * (bone.Chain + 1);
                     break;
                 case BoneRole.Neck:
-                    pitch = lunge * 18f + MathF.Sin(cycle * 2f) * 3f * gait - breath * 1.5f * (1f - gait) + fall * 10f;
+                    pitch = lunge * 18f + sinDoubleCycle * 3f * gait - breath * 1.5f * (1f - gait) + fall * 10f;
                     if (motion == RigMotion.Idle) yaw = MathF.Sin(clock * 0.37f) * 10f;
                     break;
                 case BoneRole.Head:
-                    pitch = lunge * 12f - MathF.Sin(cycle * 2f) * 3f * gait + fall * 20f - flinch * 25f;
+                    pitch = lunge * 12f - sinDoubleCycle * 3f * gait + fall * 20f - flinch * 25f;
                     break;
                 case BoneRole.Jaw:
                     pitch = -jaw * 38f - fall * 12f;
                     break;
                 case BoneRole.Arm:
-                    pitch = -LegSwing(rig, bone, cycle) * 10f * gait - lunge * 30f;
+                    pitch = -LegSide(rig, bone) * sinCycle * 10f * gait - lunge * 30f;
                     break;
                 case BoneRole.Ear:
                     roll = (bone.Side == BoneSide.Left ? 1f : -1f) * (8f + 6f * breath * (1f - fall));
                     break;
             }
-            pose.Rotations[i] = pitch == 0f && yaw == 0f && roll == 0f ? Quaternion.Identity : Rotations.FromEuler(pitch, yaw, roll);
+            pose.Rotations[i] = Turn(pitch, yaw, roll);
         }
     }
 
-    /// <summary>Forward swing of a limb in [-1, 1]; the right side steps half a cycle after the left, front legs on the other diagonal.</summary>
-    private static float LegSwing(RigDefinition rig, RigBone bone, float cycle)
+    /// <summary>
+    /// The turn of Euler angles (degrees) as <see cref="Rotations.FromEuler(float, float, float)"/>
+    /// makes it; a bone turned about one or two axes costs one sine and cosine per axis used.
+    /// </summary>
+    public static Quaternion Turn(float pitch, float yaw, float roll)
     {
-        var offset = bone.Side == BoneSide.Right ? MathF.PI : 0f;
-        if (rig.FourLegged && bone.Front) offset += MathF.PI;
-        return MathF.Sin(cycle + offset);
+        if (roll == 0f)
+        {
+            if (yaw == 0f)
+            {
+                if (pitch == 0f) return Quaternion.Identity;
+                var (sp, cp) = MathF.SinCos(pitch * (Mathx.Deg2Rad * 0.5f));
+                return new Quaternion(sp, 0f, 0f, cp);
+            }
+            var (sy, cy) = MathF.SinCos(yaw * (Mathx.Deg2Rad * 0.5f));
+            if (pitch == 0f) return new Quaternion(0f, sy, 0f, cy);
+            var (sp2, cp2) = MathF.SinCos(pitch * (Mathx.Deg2Rad * 0.5f));
+            return new Quaternion(cy * sp2, sy * cp2, -sy * sp2, cy * cp2);
+        }
+        if (yaw == 0f)
+        {
+            var (sr, cr) = MathF.SinCos(roll * (Mathx.Deg2Rad * 0.5f));
+            if (pitch == 0f) return new Quaternion(0f, 0f, sr, cr);
+            var (sp, cp) = MathF.SinCos(pitch * (Mathx.Deg2Rad * 0.5f));
+            return new Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
+        }
+        return Rotations.FromEuler(pitch, yaw, roll);
+    }
+
+    /// <summary>Which way a limb swings with the cycle: the right side steps half a cycle after the left, front legs on the other diagonal.</summary>
+    private static float LegSide(RigDefinition rig, RigBone bone)
+    {
+        var side = bone.Side == BoneSide.Right ? -1f : 1f;
+        return rig.FourLegged && bone.Front ? -side : side;
     }
 
     /// <summary>How far into the lunge the body is (0 at rest, 1 at full reach) and how wide the jaw is open.</summary>
