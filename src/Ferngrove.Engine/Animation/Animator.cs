@@ -16,6 +16,10 @@ public sealed class Animator : Component, IAnimated, IAnimatorListener
     private AnimationEventReceivers? _receivers;
     private HashSet<string>? _reported;
     private bool _registered;
+    private string? _lastName;
+    private AnimatorController? _lastController;
+    private int _lastParameterCount;
+    private int _lastIndex;
 
     /// <summary>The controller played; setting one starts it afresh in its default states on the next frame.</summary>
     public AnimatorController? Controller
@@ -153,9 +157,16 @@ public sealed class Animator : Component, IAnimated, IAnimatorListener
     {
         if (_controller is null)
             return -1;
+        // Behaviours set the same parameter frame after frame, by the same name.
+        if (ReferenceEquals(name, _lastName) && _lastController == _controller && _lastParameterCount == _controller.Parameters.Count)
+            return _lastIndex;
         int i = _controller.ParameterIndex(name);
         if (i < 0)
             ReportOnce($"Animator on '{GameObject.Name}': parameter '{name}' does not exist.");
+        _lastName = name;
+        _lastController = _controller;
+        _lastParameterCount = _controller.Parameters.Count;
+        _lastIndex = i;
         return i;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ferngrove.Engine.Animation;
 
 /// <summary>
@@ -188,10 +190,12 @@ internal sealed class AnimatorPlayback
         // A transition without exit time needs a condition, or it would fire every frame.
         if (!t.HasExitTime && t.Conditions.Count == 0)
             return false;
-        foreach (var c in t.Conditions)
+        var conditions = CollectionsMarshal.AsSpan(t.Conditions);
+        var indices = t.ParameterIndices(_controller);
+        for (int i = 0; i < conditions.Length; i++)
         {
-            int index = _controller.ParameterIndex(c.Parameter);
-            if (index < 0 || !Test(c, _values[index]))
+            int index = indices[i];
+            if (index < 0 || !Test(conditions[i], _values[index]))
                 return false;
         }
         return true;
@@ -219,9 +223,8 @@ internal sealed class AnimatorPlayback
 
     private void ConsumeTriggers(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        foreach (int index in t.ParameterIndices(_controller))
         {
-            int index = _controller.ParameterIndex(c.Parameter);
             if (index >= 0 && _controller.Parameters[index].Type == AnimatorParameterType.Trigger)
                 _values[index] = 0f;
         }

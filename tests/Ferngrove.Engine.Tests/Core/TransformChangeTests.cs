@@ -61,4 +61,33 @@ public class TransformChangeTests
         Assert.True(child.Version > childAfter);
         Assert.True(Vector3.Distance(new Vector3(49f, 0f, 0f) + Vector3.One, child.Position) < 1e-4f, $"child at {child.Position}");
     }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 1f, 1f)]
+    [InlineData(1.03f, 1.03f, 1.03f)]
+    [InlineData(0.5f, 3f, -1f)]
+    public void A_scaled_turned_chain_places_its_leaf_as_scale_then_turn_then_move(float sx, float sy, float sz)
+    {
+        using var runner = new HeadlessRunner();
+        var root = runner.World.CreateObject("root").Transform;
+        var mid = runner.World.CreateObject("mid").Transform;
+        var leaf = runner.World.CreateObject("leaf").Transform;
+        mid.SetParent(root, worldPositionStays: false);
+        leaf.SetParent(mid, worldPositionStays: false);
+        root.LocalPosition = new Vector3(3f, -1f, 2f);
+        root.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.7f, -0.2f, 0.1f);
+        mid.LocalPosition = new Vector3(0f, 0.5f, 1f);
+        mid.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.3f, 0.9f, 0f);
+        mid.LocalScale = new Vector3(sx, sy, sz);
+        leaf.LocalPosition = new Vector3(0.2f, -0.4f, 0.6f);
+
+        static Matrix4x4 Local(Transform t) =>
+            Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        var expected = Local(leaf) * Local(mid) * Local(root);
+        var point = new Vector3(0.3f, 0.1f, -0.5f);
+        Assert.True(Vector3.Distance(Vector3.Transform(point, expected), leaf.TransformPoint(point)) < 1e-5f,
+            $"{leaf.TransformPoint(point)} against {Vector3.Transform(point, expected)}");
+        Assert.True(Vector3.Distance(expected.Translation, leaf.Position) < 1e-5f);
+    }
 }
