@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
+using Ferngrove.Game.Content.Rigs;
 
 namespace Ferngrove.Bench;
 
@@ -65,5 +66,54 @@ public sealed class AnimationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => runner.World.Frame(1f / 60f));
         context.Report("anim.1000_animators.us_per_frame", context.MedianNanoseconds(() => runner.World.Frame(1f / 60f), context.Quick ? 60 : 240) / 1000.0, "us");
         context.Report("anim.1000_animators.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => runner.World.Frame(1f / 60f), 120), "bytes");
+        Poses(context);
+    }
+
+    /// <summary>One pose of a running animal's body, computed from its clocks, per species.</summary>
+    private static void Poses(FigureContext context)
+    {
+        foreach (var rig in new[] { AnimalRigs.Raptor, AnimalRigs.Rex, AnimalRigs.Deer })
+        {
+            var pose = new RigPose(rig.Bones.Count);
+            var clock = 0f;
+            void Pose()
+            {
+                clock += 1f / 60f;
+                RigPoser.Evaluate(rig, RigMotion.Run, clock * 2.1f, clock, clock, pose);
+            }
+            PhysicsBenchScene.WarmUp(Pose);
+            context.Report($"anim.pose.{rig.Species.ToLowerInvariant()}_ns", context.MedianNanoseconds(Pose, 10_000), "ns");
+        }
+        Bodies(context);
+    }
+
+    /// <summary>
+    /// A frame of 200 running raptor bodies, each posed from its animator and written to its
+    /// bones every frame (no camera, so none is posed less often), per body.
+    /// </summary>
+    private static void Bodies(FigureContext context)
+    {
+        const int count = 200;
+        using var runner = new HeadlessRunner(rethrowHookExceptions: false);
+        var rig = AnimalRigs.Raptor;
+        var roots = new List<Transform>();
+        runner.Build(w =>
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var go = w.CreateObject("Raptor" + i, new System.Numerics.Vector3(i * 3f, 0f, 0f));
+                go.AddComponent<Animator>().Controller = AnimalControllers.Dino(rig);
+                go.AddComponent(new Ferngrove.Game.Animals.AnimalBody { rig = rig });
+                roots.Add(go.Transform);
+            }
+        });
+        foreach (var root in roots) root.GameObject.GetComponent<Animator>()!.SetInteger(AnimalControllers.AnimState, 2);
+        void Frame()
+        {
+            foreach (var root in roots) root.Position += new System.Numerics.Vector3(0f, 0f, 0.1f);
+            runner.World.Frame(1f / 60f);
+        }
+        PhysicsBenchScene.WarmUp(Frame);
+        context.Report("anim.body.raptor_ns", context.MedianNanoseconds(Frame, 60) / count, "ns");
     }
 }

@@ -102,11 +102,12 @@ public sealed class AnimalBody : Component
 
     private void Apply(RigPose pose)
     {
-        var rest = rig!.Bones;
+        var rest = rig!.BoneSpan;
+        var turns = pose.Rotations;
         for (var i = 0; i < _bones.Length; i++)
         {
             var bone = rest[i];
-            var turn = pose.Rotations[i];
+            var turn = turns[i];
             if (bone.Role == BoneRole.Body)
             {
                 var place = bone.Pivot + pose.BodyOffset;

@@ -12,7 +12,8 @@ public sealed class RigDefinition
     public RigDefinition(string species, IReadOnlyList<RigBone> bones, bool fourLegged)
     {
         Species = species;
-        Bones = bones;
+        _bones = [.. bones];
+        Bones = _bones;
         FourLegged = fourLegged;
         for (var i = 0; i < bones.Count; i++)
             if (bones[i].Parent >= i) throw new ArgumentException($"Bone '{bones[i].Name}' comes before its parent.", nameof(bones));
@@ -20,6 +21,11 @@ public sealed class RigDefinition
 
     public string Species { get; }
     public IReadOnlyList<RigBone> Bones { get; }
+
+    private readonly RigBone[] _bones;
+
+    /// <summary>The bones, for the loops that run every frame.</summary>
+    internal ReadOnlySpan<RigBone> BoneSpan => _bones;
     public bool FourLegged { get; }
 
     /// <summary>Ground covered by one full step cycle, in metres.</summary>

@@ -22,7 +22,8 @@ public static class RigPoser
     /// <param name="clock">Seconds of life (breathing and idle sway).</param>
     public static void Evaluate(RigDefinition rig, RigMotion motion, float stepPhase, float motionTime, float clock, RigPose pose)
     {
-        var bones = rig.Bones;
+        var bones = rig.BoneSpan;
+        var rotations = pose.Rotations;
         var gait = motion switch { RigMotion.Walk => 1f, RigMotion.Run => 1.7f, _ => 0f };
         var breath = MathF.Sin(clock * MathF.Tau / 2.6f);
         var lunge = motion == RigMotion.Attack ? Lunge(rig, motionTime, out var jaw) : Lunge(rig, -1f, out jaw);
@@ -41,7 +42,7 @@ public static class RigPoser
         pose.BodyPitch = lunge * 10f - (gait > 1f ? 4f : 0f);
         pose.ChestScale = motion == RigMotion.Dead ? 1f : 1f + 0.03f * breath * (gait > 0f ? 0.5f : 1f);
 
-        for (var i = 0; i < bones.Count; i++)
+        for (var i = 0; i < bones.Length; i++)
         {
             var bone = bones[i];
             float pitch = 0f, yaw = 0f, roll = 0f;
@@ -81,7 +82,7 @@ public static class RigPoser
                     roll = (bone.Side == BoneSide.Left ? 1f : -1f) * (8f + 6f * breath * (1f - fall));
                     break;
             }
-            pose.Rotations[i] = Turn(pitch, yaw, roll);
+            rotations[i] = Turn(pitch, yaw, roll);
         }
     }
 
