@@ -2,7 +2,9 @@ namespace Ferngrove.Engine.Animation;
 
 /// <summary>
 /// An animator controller: named parameters with defaults and layers of states. Built once
-/// (by the game's content code) and shared by every animator that plays it.
+/// (by the game's content code) and shared by every animator that plays it; its states and
+/// transitions are not changed once it plays (an animator skips re-testing the ways out of a
+/// state until a parameter changes).
 /// </summary>
 public sealed class AnimatorController
 {

@@ -12,6 +12,9 @@ internal sealed class AnimatorPlayback
     private readonly float[] _values;
     private readonly LayerPlayback[] _layers;
 
+    /// <summary>Grows whenever a parameter takes a new value.</summary>
+    private int _valuesVersion;
+
     public AnimatorPlayback(AnimatorController controller)
     {
         _controller = controller;
@@ -43,7 +46,13 @@ internal sealed class AnimatorPlayback
 
     public float GetValue(int index) => _values[index];
 
-    public void SetValue(int index, float value) => _values[index] = value;
+    public void SetValue(int index, float value)
+    {
+        if (_values[index] == value)
+            return;
+        _values[index] = value;
+        _valuesVersion++;
+    }
 
     public ref LayerPlayback Layer(int index) => ref _layers[index];
 
@@ -108,9 +117,20 @@ internal sealed class AnimatorPlayback
             return;
         }
 
+        // A state whose ways out test only parameters stays put until a parameter changes.
+        if (l.QuietState == current && l.QuietVersion == _valuesVersion)
+        {
+            listener.StateUpdated(layer, current);
+            return;
+        }
         var transition = Choose(layer, current, before, l.Time);
         if (transition is null)
         {
+            if (!WaitsForExitTime(layer, current))
+            {
+                l.QuietState = current;
+                l.QuietVersion = _valuesVersion;
+            }
             listener.StateUpdated(layer, current);
             return;
         }
@@ -183,6 +203,18 @@ internal sealed class AnimatorPlayback
         return null;
     }
 
+    /// <summary>Whether a way out of the state could open by time alone (an exit time), not only by parameters.</summary>
+    private bool WaitsForExitTime(int layer, AnimatorState current)
+    {
+        foreach (var t in _controller.Layers[layer].AnyStateTransitions)
+            if (t.HasExitTime)
+                return true;
+        foreach (var t in current.Transitions)
+            if (t.HasExitTime)
+                return true;
+        return false;
+    }
+
     private bool Holds(AnimatorTransition t, AnimatorState current, float before, float after)
     {
         if (t.HasExitTime && !ExitTimeReached(current, t.ExitTime, before, after))
@@ -226,7 +258,7 @@ internal sealed class AnimatorPlayback
         foreach (int index in t.ParameterIndices(_controller))
         {
             if (index >= 0 && _controller.Parameters[index].Type == AnimatorParameterType.Trigger)
-                _values[index] = 0f;
+                SetValue(index, 0f);
         }
     }
 
@@ -264,4 +296,11 @@ internal struct LayerPlayback
     public float BlendElapsed;
     public float BlendDuration;
     public float Weight;
+
+    /// <summary>
+    /// The state in which, at parameter version <see cref="QuietVersion"/>, no way out held and
+    /// none waits for an exit time: until a parameter changes, none will.
+    /// </summary>
+    public AnimatorState? QuietState;
+    public int QuietVersion;
 }

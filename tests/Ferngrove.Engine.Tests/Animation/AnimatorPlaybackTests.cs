@@ -84,6 +84,40 @@ public class AnimatorPlaybackTests
         Assert.Equal(0.4f, p.Current(0).NormalizedTime, 4);
     }
 
+    [Theory]
+    [InlineData("AnimState", 1f, "Walk")]
+    [InlineData("Attack", 1f, "Attack")]
+    public void A_state_quiet_for_many_frames_still_leaves_once_a_parameter_opens_its_way_out(string parameter, float value, string expected)
+    {
+        var (c, _, _, _) = Animal();
+        var p = Started(c, out var rec);
+        for (int i = 0; i < 50; i++)
+            p.Update(0.02f, rec);
+        Set(p, "AnimState", 0);
+        p.Update(0.02f, rec);
+        Assert.Equal("Idle", p.Current(0).Name);
+
+        Set(p, parameter, value);
+        p.Update(0.02f, rec);
+
+        Assert.Equal(expected, p.Current(0).Name);
+    }
+
+    [Fact]
+    public void A_state_jumped_to_tests_its_own_ways_out_with_the_parameters_unchanged()
+    {
+        var (c, _, walk, _) = Animal();
+        var p = Started(c, out var rec);
+        for (int i = 0; i < 10; i++)
+            p.Update(0.02f, rec);
+
+        // "AnimState" is still 0, which is the walk's way back to idle.
+        p.Play(0, walk, 0f, rec);
+        p.Update(0.02f, rec);
+
+        Assert.Equal("Idle", p.Current(0).Name);
+    }
+
     [Fact]
     public void Exit_time_leaves_a_one_shot_state_when_it_has_played_through()
     {
