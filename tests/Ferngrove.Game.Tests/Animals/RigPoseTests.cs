@@ -96,6 +96,17 @@ public class RigPoseTests
     }
 
     [Theory]
+    [MemberData(nameof(Species))]
+    public void Once_fallen_a_dead_animal_keeps_exactly_one_pose_so_nothing_is_rewritten(string species)
+    {
+        var rig = AnimalRigs.BySpecies(species);
+        var down = Pose(rig, RigMotion.Dead, 0f, RigPoser.FallTime, 5f);
+        var later = Pose(rig, RigMotion.Dead, 0f, RigPoser.FallTime + 3f, 6.3f);
+        for (var i = 0; i < rig.Bones.Count; i++)
+            Assert.True(down.Rotations[i] == later.Rotations[i], $"{rig.Bones[i].Name} still moves");
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(-31f, 0f, 0f)]
     [InlineData(0f, 12.5f, 0f)]

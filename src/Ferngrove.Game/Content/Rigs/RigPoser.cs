@@ -66,7 +66,7 @@ public static class RigPoser
                     pitch = -lunge * 6f * (bone.Chain + 1) + fall * 4f * (bone.Chain + 1);
                     break;
                 case BoneRole.Neck:
-                    pitch = lunge * 18f + sinDoubleCycle * 3f * gait - breath * 1.5f * (1f - gait) + fall * 10f;
+                    pitch = lunge * 18f + sinDoubleCycle * 3f * gait - breath * 1.5f * (1f - gait) * (1f - fall) + fall * 10f;
                     if (motion == RigMotion.Idle) yaw = MathF.Sin(clock * 0.37f) * 10f;
                     break;
                 case BoneRole.Head:
