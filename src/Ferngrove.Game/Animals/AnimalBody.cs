@@ -118,7 +118,7 @@ public sealed class AnimalBody : Component
             {
                 _bones[i].LocalScale = new Vector3(_writtenChestScale = pose.ChestScale);
             }
-            // A bone left as it was keeps its cached world pose (and so do the bones below it).
+            // An unchanged turn is not written: no new version for it, no marking of the bones below.
             if (_posed && turn == _written[i]) continue;
             _bones[i].LocalRotation = _written[i] = turn;
         }
