@@ -22,8 +22,11 @@ public sealed class LevelHerdFigures : IFigureSuite
     /// <summary>Frames timed, one by one: six seconds of the charge.</summary>
     private const int TimedFrames = 360;
 
-    /// <summary>Seconds of untimed charges before the first timed one.</summary>
-    private const double WarmUpSeconds = 3;
+    /// <summary>
+    /// Seconds of untimed charges before the first timed one. Three were not enough: the
+    /// figure still fell by a third with more, as the runtime went on optimising the hot code.
+    /// </summary>
+    private const double WarmUpSeconds = 8;
 
     public string Name => "level-herd";
 
