@@ -106,7 +106,7 @@ public sealed class GridPathfinder
         _bends.Clear();
         for (int v = _nodes[_goalNode].Parent; v != _startNode; v = _nodes[v].Parent)
         {
-            // Parents are set only from closed nodes, so the chain cannot loop; guard it all the same.
+            // Parents are taken only from expanded nodes, so the chain cannot loop; guard it all the same.
             if (_bends.Count > LastExpanded)
                 throw new InvalidOperationException("the path search left a loop of parents");
             _bends.Add(v);

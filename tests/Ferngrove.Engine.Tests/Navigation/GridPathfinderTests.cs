@@ -159,4 +159,25 @@ public class GridPathfinderTests
         // Round by the gap at x = 9: well over the 1.4 m through the corner.
         Assert.True(length > 8f, $"{length} m: the path went through the corner");
     }
+
+    [Fact]
+    public void Long_steps_over_open_ground_still_find_the_one_narrow_gap()
+    {
+        // A 40 × 40 m field of 0.5 m cells, a wall across it at z = 20 with a gap one cell wide
+        // at x = 30: the start and goal stand in open ground either side.
+        var builder = new NavGridBuilder { Size = new Vector2(40, 40), CellSize = 0.5f, AgentRadius = 0f };
+        builder.Obstacles.Add(new NavObstacle(new Vector2(14.95f, 20.25f), new Vector2(14.95f, 0.2f), 0, 0, 2));
+        builder.Obstacles.Add(new NavObstacle(new Vector2(35.25f, 20.25f), new Vector2(4.75f, 0.2f), 0, 0, 2));
+        var grid = builder.Build();
+        Assert.True(grid.IsWalkable(60, 40));
+        Assert.False(grid.IsWalkable(59, 40));
+        Assert.False(grid.IsWalkable(61, 40));
+        var finder = new GridPathfinder(grid);
+        var corners = new List<Vector3>();
+
+        Assert.True(finder.FindPath(new Vector3(5, 0, 5), new Vector3(8, 0, 36), corners));
+
+        Assert.Equal(0, finder.SparseMisses);
+        Assert.Contains(corners, c => c.X >= 30f && c.X <= 30.5f && MathF.Abs(c.Z - 20.25f) <= 0.5f);
+    }
 }
