@@ -14,8 +14,8 @@ namespace Ferngrove.Game.Animals;
 /// posed after the animator has advanced, from the state it plays ("AnimState" and "die" pick
 /// it). Legs follow the ground actually covered, so feet do not slide. Footfalls play a step
 /// sound while the sound switch is on. A body far off or out of sight is posed less often
-/// (<see cref="PoseRate"/>), at once when its motion changes, and only the bones whose turn
-/// changed are written.
+/// (<see cref="PoseRate"/>), at once when its motion changes or it comes into view, and only
+/// the bones whose turn changed are written.
 /// </summary>
 public sealed class AnimalBody : Component
 {
@@ -33,6 +33,7 @@ public sealed class AnimalBody : Component
     private float _motionStart;
     private PoseRate? _rate;
     private int _rateSlot;
+    private int _interval = 1;
     private bool _posed;
 
     /// <summary>What was last written to each bone (local turn, and for the body its place and scale).</summary>
@@ -91,7 +92,11 @@ public sealed class AnimalBody : Component
         _lastPosition = position;
         if (motion is RigMotion.Walk or RigMotion.Run) _stepPhase += moved / rig.Stride;
 
-        if (!_posed || changed || _rate is null || _rate.IsDue(_rateSlot, _rate.IntervalFor(position, rig.Reach, rig.RestRadius)))
+        // Posed at once when its motion changes or it comes into view (its rate rises), else at its rate.
+        var interval = _rate?.IntervalFor(position, rig.Reach, rig.RestRadius) ?? 1;
+        var due = !_posed || changed || interval < _interval || _rate is null || _rate.IsDue(_rateSlot, interval);
+        _interval = interval;
+        if (due)
         {
             RigPoser.Evaluate(rig, motion, _stepPhase, sinceStart, Time.Time, _pose);
             Apply(_pose);

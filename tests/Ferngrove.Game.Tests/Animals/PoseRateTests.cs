@@ -102,6 +102,21 @@ public sealed class PoseRateTests : IDisposable
     }
 
     [Fact]
+    public void A_far_animal_is_posed_in_the_frame_the_view_turns_onto_it()
+    {
+        var walker = Walker(new Vector3(0f, 0f, 200f));
+        for (var turn = 0; turn < 4; turn++)
+        {
+            _camera.Transform.LookAt(_camera.Transform.Position - Vector3.UnitZ);
+            WalkFrames(9 + turn, walker);
+            _camera.Transform.LookAt(walker.Transform.Position);
+            var before = walker.PosesMade;
+            WalkFrames(1, walker);
+            Assert.True(walker.PosesMade == before + 1, $"turn {turn}: not posed as it came into view");
+        }
+    }
+
+    [Fact]
     public void A_shot_at_the_drawn_body_of_an_animal_posed_at_a_low_rate_meets_its_flesh()
     {
         var walker = Walker(new Vector3(0f, 0f, 0f));
