@@ -12,16 +12,30 @@ public sealed partial class PhysicsWorld
     {
         if (!(dt > 0f))
             return;
-        PullTransforms(dt);
+        bool solve = NeedsSolver;
+        PullTransforms(dt, solve);
         TidyTree();
-        AddTerrainContacts(dt);
-        _jitter.Step(dt, false);
-        PushTransforms();
-        EndTriggerStep();
+        if (solve)
+        {
+            AddTerrainContacts(dt);
+            _jitter.Step(dt, false);
+            PushTransforms();
+            EndTriggerStep();
+        }
         DeliverEvents();
     }
 
-    private void PullTransforms(float dt)
+    /// <summary>
+    /// Whether the step needs Jitter's solver: only a dynamic body responds to contacts, and
+    /// only the solver's pass over the pairs finds trigger entries. Without either (a level
+    /// walked on foot: the player, the animals and the ranger are all moved by the game)
+    /// nothing the solver does can be seen, yet its pass over the pair store costs a fixed
+    /// 20 µs or so a step however few pairs there are. The game's bodies are then placed
+    /// directly, which is where the solver would have taken them.
+    /// </summary>
+    internal bool NeedsSolver => _dynamicBodies > 0 || _triggers > 0;
+
+    private void PullTransforms(float dt, bool solve)
     {
         float inv = 1f / dt;
         _rebuildScratch.Clear();
@@ -36,6 +50,8 @@ public sealed partial class PhysicsWorld
                 // bodies it pushes keep their contacts.
                 c.OwnBodyPose(c.SyncedScale, out var target, out _);
                 body.Velocity = ((target - body.Position.ToNumerics()) * inv).ToJ();
+                if (!solve)
+                    Glide(body, target, Quaternion.Identity);
                 continue;
             }
             if (t.Version == c.SyncedVersion)
@@ -49,14 +65,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             c.OwnBodyPose(c.SyncedScale, out var position, out var rotation);
-            // Each of these refits the body in the broad phase: a collider carried along by a
-            // moving parent usually only changes place, so leave the turn alone when it is the same.
-            var p = position.ToJ();
-            if (body.Position != p)
-                body.Position = p;
-            var q = rotation.ToJ();
-            if (body.Orientation != q)
-                body.Orientation = q;
+            PlaceAt(body, position, rotation);
         }
         foreach (var c in _rebuildScratch)
         {
@@ -72,8 +81,12 @@ public sealed partial class PhysicsWorld
             if (rb.IsKinematic)
             {
                 // Arrive at the transform's pose by the end of the step, at the velocity that takes.
-                body.Velocity = ((t.Position - body.Position.ToNumerics()) * inv).ToJ();
-                body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToNumerics(), t.Rotation) * inv).ToJ();
+                var position = t.Position;
+                var rotation = t.Rotation;
+                body.Velocity = ((position - body.Position.ToNumerics()) * inv).ToJ();
+                body.AngularVelocity = (AngularVelocityBetween(body.Orientation.ToNumerics(), rotation) * inv).ToJ();
+                if (!solve)
+                    Glide(body, position, rotation);
             }
             else if (t.Version != rb.WrittenVersion)
             {
@@ -83,6 +96,38 @@ public sealed partial class PhysicsWorld
                 rb.WrittenVersion = t.Version;
             }
         }
+        // Without the solver, the broad phase takes up the bodies moved above (and limbs moved
+        // within them) here, as the solver's step would at its end.
+        if (!solve)
+            _jitter.DynamicTree.Update(false, dt);
+    }
+
+    /// <summary>
+    /// Where the solver would take a body moved by the game, without the solver: straight to
+    /// its pose, leaving its bounds to the broad phase's next update. Going through the body's
+    /// own setters instead takes each body out of the tree and puts it back, every step.
+    /// Nothing it touches needs telling: only a dynamic body keeps contacts.
+    /// </summary>
+    private static void Glide(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref body.Data;
+        data.Position = position.ToJ();
+        data.Orientation = rotation.ToJ();
+    }
+
+    /// <summary>
+    /// Puts a static body where the game moved its collider. Each change refits the body in the
+    /// broad phase, and a collider carried along by a moving parent usually only changes
+    /// place, so what is already right is left alone.
+    /// </summary>
+    private static void PlaceAt(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        var p = position.ToJ();
+        if (body.Position != p)
+            body.Position = p;
+        var q = rotation.ToJ();
+        if (body.Orientation != q)
+            body.Orientation = q;
     }
 
     private void PushTransforms()

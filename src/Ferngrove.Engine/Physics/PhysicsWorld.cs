@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly Random _treeRandom = new(1);
     private Func<double>? _nextTreeRandom;
     private int _addedSinceTidy;
+    private int _dynamicBodies;
+    private int _triggers;
 
     public PhysicsWorld()
     {
@@ -32,6 +34,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
         };
         _jitter.BroadPhaseFilter = new ContactFilter(this);
+        _mayPair = MayPair;
+        _jitter.DynamicTree.Filter = _mayPair;
         Array.Fill(_layerCollisionMasks, -1);
         InitialiseQueries();
     }
@@ -126,6 +130,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         collider.SyncedVersion = t.Version;
         collider.SyncedScale = scale;
         collider.Registered = true;
+        collider.CountedAsTrigger = collider.IsTrigger;
+        if (collider.CountedAsTrigger)
+            _triggers++;
         _colliders.Add(collider);
     }
 
@@ -134,6 +141,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (!collider.Registered)
             return;
         collider.Registered = false;
+        if (collider.CountedAsTrigger)
+            _triggers--;
+        collider.CountedAsTrigger = false;
         _colliders.Remove(collider);
         ForgetContactsOf(collider);
         foreach (var shape in collider.Shapes)
@@ -168,7 +178,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// A collider on a child of a rigid body's object follows the child within the body (a
     /// limb the rig moves). Only offset shapes are made for such colliders, so they can move.
     /// </summary>
-    private void FollowChildColliders(Rigidbody rb)
+    private static void FollowChildColliders(Rigidbody rb)
     {
         foreach (var c in rb.Attached)
         {
@@ -235,6 +245,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             return;
         foreach (var c in rb.Attached.ToArray())
             Unregister(c);
+        CountDynamic(rb, false);
         _bodies.Remove(rb);
         _jitter.Remove(body);
         rb.Body = null;
@@ -244,13 +255,28 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (rb.Body is not { } body)
             return;
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        bool changed = body.MotionType != motion;
+        body.MotionType = motion;
         if (rb.IsKinematic)
         {
             body.Velocity = Jitter2.LinearMath.JVector.Zero;
             body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
         }
+        CountDynamic(rb, !rb.IsKinematic);
         UpdateMass(rb);
+        // The broad phase keeps only pairs that can respond (see MayPair), judged when a pair
+        // first overlaps: a body that starts or stops responding has its pairs judged afresh.
+        if (changed && body.Shapes.Count > 0)
+            _jitter.DynamicTree.Filter = _mayPair;
+    }
+
+    private void CountDynamic(Rigidbody rb, bool dynamic)
+    {
+        if (rb.CountedDynamic == dynamic)
+            return;
+        rb.CountedDynamic = dynamic;
+        _dynamicBodies += dynamic ? 1 : -1;
     }
 
     internal void UpdateMass(Rigidbody rb)

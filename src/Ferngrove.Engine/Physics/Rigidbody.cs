@@ -24,6 +24,9 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Attached = [];
     internal int WrittenVersion;
 
+    /// <summary>Whether the world counts this body among those the solver moves.</summary>
+    internal bool CountedDynamic;
+
     public float Mass
     {
         get => _mass;
