@@ -129,7 +129,7 @@ public sealed class WarmLoop : IFigureSuite
             for (int i = 0; i < _world.Length; i++) text.Append($"{(Jitter2.World.Timings)i} {_world[i] * 1000 / _steps:F1}, ");
             text.Append("| tree: ");
             for (int i = 0; i < _tree.Length; i++) text.Append($"{(Jitter2.Collision.DynamicTree.Timings)i} {_tree[i] * 1000 / _steps:F1}, ");
-            text.Append($"| pairs {_pairs / System.Math.Max(1, _steps)}, slots {_jitter.DynamicTree.HashSetInfo.TotalSize}, proxies {_jitter.DynamicTree.Proxies.Count}, active bodies {_jitter.RawData.ActiveRigidBodies.Length}, bodies {_jitter.RigidBodies.Count}");
+            text.Append($"| pairs {_pairs / System.Math.Max(1, _steps)}, slots {_jitter.DynamicTree.HashSetInfo.TotalSize}, proxies {_jitter.DynamicTree.Proxies.Count}, active proxies {_jitter.DynamicTree.Proxies.Count(p => _jitter.DynamicTree.IsActive(p))}, active bodies {_jitter.RawData.ActiveRigidBodies.Length}, bodies {_jitter.RigidBodies.Count}");
             Console.Error.WriteLine(text);
             foreach (var b in _jitter.RigidBodies)
                 if (b.IsActive)

@@ -18,13 +18,13 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly JitterWorld _jitter;
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Rigidbody> _dynamic = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly int[] _layerCollisionMasks = new int[32];
     private readonly Random _treeRandom = new(1);
     private Func<double>? _nextTreeRandom;
     private int _addedSinceTidy;
-    private int _dynamicBodies;
     private int _triggers;
 
     public PhysicsWorld()
@@ -115,6 +115,11 @@ public sealed partial class PhysicsWorld : WorldSystem
             else
             {
                 body.MotionType = MotionType.Static;
+                // And out of the broad phase's active set now, not at the solver's next step,
+                // which may be long in coming (see NeedsSolver): active shapes are refitted
+                // every step. The game moving a static collider refits it then.
+                foreach (var shape in _shapeScratch)
+                    _jitter.DynamicTree.DeactivateProxy(shape);
             }
             collider.OwnBody = body;
             HookContacts(body);
@@ -134,6 +139,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (collider.CountedAsTrigger)
             _triggers++;
         _colliders.Add(collider);
+        PoseWatch.On(t, this).Colliders.Add(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -145,6 +151,11 @@ public sealed partial class PhysicsWorld : WorldSystem
             _triggers--;
         collider.CountedAsTrigger = false;
         _colliders.Remove(collider);
+        if (collider.Transform.Watcher is PoseWatch watch)
+        {
+            watch.Colliders.Remove(collider);
+            PoseWatch.Release(collider.Transform);
+        }
         ForgetContactsOf(collider);
         foreach (var shape in collider.Shapes)
             _shapeOwners.Remove(shape.ShapeId);
@@ -152,7 +163,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             UnregisterTerrain(terrain);
         if (collider.OwnBody is { } own)
         {
-            _jitter.Remove(own);
+            Remove(own);
             collider.OwnBody = null;
         }
         else if (collider.AttachedRigidbody is { Body: { } body } rb)
@@ -219,6 +230,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         KeepAwake(body);
         HookContacts(body);
         _bodies.Add(rb);
+        PoseWatch.On(rb.Transform, this).Body = rb;
         // Colliders that joined the world as static before this body existed move onto it.
         for (int i = _colliders.Count - 1; i >= 0; i--)
         {
@@ -247,8 +259,20 @@ public sealed partial class PhysicsWorld : WorldSystem
             Unregister(c);
         CountDynamic(rb, false);
         _bodies.Remove(rb);
-        _jitter.Remove(body);
+        if (rb.Transform.Watcher is PoseWatch watch)
+        {
+            watch.Body = null;
+            PoseWatch.Release(rb.Transform);
+        }
+        Remove(body);
         rb.Body = null;
+    }
+
+    /// <summary>Takes a body out of Jitter; one left in a list for a later step (gliding) is known by its cleared tag.</summary>
+    private void Remove(JitterBody body)
+    {
+        _jitter.Remove(body);
+        body.Tag = null;
     }
 
     internal void UpdateMotion(Rigidbody rb)
@@ -264,6 +288,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
         }
         CountDynamic(rb, !rb.IsKinematic);
+        if (changed && rb.IsKinematic)
+            TakeOverFromSolver(rb);
         UpdateMass(rb);
         // The broad phase keeps only pairs that can respond (see MayPair), judged when a pair
         // first overlaps: a body that starts or stops responding has its pairs judged afresh.
@@ -276,7 +302,22 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (rb.CountedDynamic == dynamic)
             return;
         rb.CountedDynamic = dynamic;
-        _dynamicBodies += dynamic ? 1 : -1;
+        if (dynamic)
+            _dynamic.Add(rb);
+        else
+            _dynamic.Remove(rb);
+    }
+
+    /// <summary>
+    /// A body the solver moved until now is moved by the game from here on. Its transforms were
+    /// written by the step and perhaps never read since, so their watches would not hear the
+    /// game's next move: its pose and its limbs' are taken up afresh at the next step.
+    /// </summary>
+    private void TakeOverFromSolver(Rigidbody rb)
+    {
+        foreach (var c in rb.Attached)
+            c.SyncedVersion = int.MinValue;
+        QueueKinematic(rb);
     }
 
     internal void UpdateMass(Rigidbody rb)
