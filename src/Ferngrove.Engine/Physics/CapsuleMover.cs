@@ -12,6 +12,17 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
     public Vector3 Position = position;
     public bool Grounded;
 
+    /// <summary>
+    /// Whether the capsule may overlap something: a sweep started inside a shape (one that
+    /// moved into the walker, or the walker was put there), or none was made. Otherwise every
+    /// sweep found its way clear, stopping a skin short of what it met or on the ground it
+    /// rests on, and there is nothing to lift it out of.
+    /// </summary>
+    public readonly bool MayOverlap => _startedInside || _sweeps == 0;
+
+    private bool _startedInside;
+    private int _sweeps;
+
     private readonly float MinGroundNormalY => MathF.Cos(System.Math.Clamp(controller.SlopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-4f;
 
     /// <summary>Moves along <paramref name="motion"/>, turning along each surface met, at most <paramref name="slides"/> times.</summary>
@@ -27,8 +38,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
                 break;
             var direction = remaining / distance;
             controller.Capsule(Position, out var bottom, out var top, out float radius);
-            if (!physics.CapsuleCast(bottom, top, radius, direction, out var hit, distance + skin, controller.CollisionMask,
-                    QueryTriggerInteraction.Ignore, controller))
+            if (!Sweep(bottom, top, radius, direction, out var hit, distance + skin))
             {
                 Position += remaining;
                 break;
@@ -58,17 +68,29 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
         return flags;
     }
 
+    private bool Sweep(Vector3 bottom, Vector3 top, float radius, Vector3 direction, out RaycastHit hit, float distance)
+    {
+        _sweeps++;
+        bool found = physics.WalkerCast(bottom, top, radius, direction, out hit, distance, controller.CollisionMask, controller, out bool inside);
+        _startedInside |= inside;
+        return found;
+    }
+
     /// <summary>
-    /// Pushes the capsule out of anything it overlaps (a body that moved into it, rounding), a
-    /// few passes at most. A capsule resting on the ground touches it, so the terrain is
-    /// always looked at (in closed form, see <see cref="CapsuleTriangle"/>): that touch is what
-    /// keeps a walker standing still on the ground.
+    /// Pushes the capsule out of anything it overlaps or nearly touches (a body that moved into
+    /// it, a walker put into the ground), a few passes at most; the ground in closed form (see
+    /// <see cref="CapsuleTriangle"/>). Only needed when <see cref="MayOverlap"/>. A walker
+    /// pushed off walkable ground is standing on it.
     /// </summary>
     public void Depenetrate()
     {
+        // Out to the skin's gap, not just to touching: a walker left touching the ground would
+        // start its next sweep in contact, which sweeps pass through, and need lifting again.
+        float skin = MathF.Max(0f, controller.SkinWidth);
         for (int pass = 0; pass < 3; pass++)
         {
             controller.Capsule(Position, out var bottom, out var top, out float radius);
+            radius += skin;
             var candidates = physics.Candidates(Vector3.Min(bottom, top), Vector3.Max(bottom, top), radius, controller.CollisionMask, controller);
             var orientation = PhysicsWorld.CapsuleOrientation(bottom, top);
             var center = ((bottom + top) * 0.5f).ToJ();
@@ -106,8 +128,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
     {
         float skin = MathF.Max(0f, controller.SkinWidth);
         controller.Capsule(Position, out var bottom, out var top, out float radius);
-        if (!physics.CapsuleCast(bottom, top, radius, -Vector3.UnitY, out var hit, reach + 2f * skin, controller.CollisionMask,
-                QueryTriggerInteraction.Ignore, controller))
+        if (!Sweep(bottom, top, radius, -Vector3.UnitY, out var hit, reach + 2f * skin))
             return false;
         if (hit.Normal.Y < MinGroundNormalY)
             return false;
