@@ -13,8 +13,9 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
     public bool Grounded;
 
     /// <summary>
-    /// Whether the capsule may overlap something: a sweep started inside a shape (one that
-    /// moved into the walker, or the walker was put there), or none was made. Otherwise every
+    /// Whether the capsule may overlap something: a sweep started touching or inside a shape
+    /// (one that moved into the walker, ground it was left touching, a walker put into
+    /// something), or none was made. Otherwise every
     /// sweep found its way clear, stopping a skin short of what it met or on the ground it
     /// rests on, and there is nothing to lift it out of.
     /// </summary>
@@ -30,6 +31,7 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
     {
         var flags = CollisionFlags.None;
         var remaining = motion;
+        var previous = Vector3.Zero;
         float skin = MathF.Max(0f, controller.SkinWidth);
         for (int i = 0; i < slides; i++)
         {
@@ -61,6 +63,15 @@ internal struct CapsuleMover(PhysicsWorld physics, CharacterController controlle
                 flags |= CollisionFlags.Sides;
             }
             remaining -= n * Vector3.Dot(remaining, n);
+            // Turned along this surface, the move may head back into the one met before (a
+            // rock on the ground, two walls in a corner): then along the crease they make,
+            // or the slides would go back and forth between them without getting anywhere.
+            if (i > 0 && Vector3.Dot(remaining, previous) < 0f)
+            {
+                var crease = Vector3.Cross(previous, n);
+                remaining = crease.LengthSquared() > 1e-8f ? crease * (Vector3.Dot(remaining, crease) / crease.LengthSquared()) : Vector3.Zero;
+            }
+            previous = n;
             // A wall too steep to walk must not lift a walker that was not going up.
             if (n.Y > 0f && n.Y < MinGroundNormalY && motion.Y <= 0f && remaining.Y > 0f)
                 remaining.Y = 0f;

@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
             foreach (var c in watch.Colliders)
             {
                 if (c.OwnBody is { } own)
-                    PullCollider(c, own, inv, solve, dt);
+                    PullCollider(c, own, inv, solve);
                 else if (c.AttachedRigidbody is { IsKinematic: true } carrier)
                     QueueKinematic(carrier); // a limb of a body the game moves
             }
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         {
             rb.QueuedToPull = false;
             if (rb.Body is { } body && rb.IsKinematic)
-                PullKinematic(rb, body, inv, solve, dt);
+                PullKinematic(rb, body, inv, solve);
         }
         _kinematicMoved.Clear();
 
@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider with a body of its own: the walker's capsule, or a static collider the game moved.</summary>
-    private void PullCollider(Collider c, Jitter2.Dynamics.RigidBody body, float inv, bool solve, float dt)
+    private void PullCollider(Collider c, Jitter2.Dynamics.RigidBody body, float inv, bool solve)
     {
         var t = c.Transform;
         if (c is CharacterController)
@@ -151,7 +151,7 @@ public sealed partial class PhysicsWorld
         PlaceAt(body, position, rotation);
     }
 
-    private void PullKinematic(Rigidbody rb, Jitter2.Dynamics.RigidBody body, float inv, bool solve, float dt)
+    private void PullKinematic(Rigidbody rb, Jitter2.Dynamics.RigidBody body, float inv, bool solve)
     {
         FollowChildColliders(rb);
         var t = rb.Transform;

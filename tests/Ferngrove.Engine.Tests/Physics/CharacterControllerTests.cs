@@ -183,4 +183,21 @@ public class CharacterControllerTests
         Assert.True(cc.Transform.Position.X < -0.395f, $"the walker is still in the block at {cc.Transform.Position}");
         Assert.True(cc.IsGrounded);
     }
+
+    [Theory]
+    [InlineData(0f)]   // a boulder sitting on the ground
+    [InlineData(0.8f)] // half buried: its bulge leans over the walker's feet
+    public void A_walker_pushed_slantwise_into_a_boulder_slides_round_it(float buried)
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        s.World.Build(w => w.CreateObject("boulder", new Vector3(0, 1.5f - buried, 3)).AddComponent<SphereCollider>().Radius = 1.5f);
+        var cc = Walker(s, new Vector3(-0.3f, 0, 0));
+
+        Walk(s, cc, new Vector3(1, 0, 4), 150); // mostly at the boulder, a little to the side
+
+        var p = cc.Transform.Position;
+        Assert.True(p.Z > 4.5f, $"stuck at the boulder at {p}");
+        Assert.True(cc.IsGrounded);
+    }
 }
