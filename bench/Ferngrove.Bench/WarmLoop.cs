@@ -14,7 +14,8 @@ namespace Ferngrove.Bench;
 /// (they all run inside <see cref="TimedStretch"/>). Runs only when FERNGROVE_WARM_LOOP names
 /// what to loop: "level" (the first wave just out, roaming) or "herd:N" (N wounded animals
 /// charging), optionally followed by ":SECONDS" of looping (default 20). Prints the mean frame
-/// of the timed stretches.
+/// of the timed stretches; with FERNGROVE_WARM_LOOP_STAGES set, also the rigid-body library's
+/// own stage timings and the broad phase's counts after each stretch.
 /// </summary>
 public sealed class WarmLoop : IFigureSuite
 {
@@ -125,15 +126,12 @@ public sealed class WarmLoop : IFigureSuite
         public void Print()
         {
             Add();
-            var text = new System.Text.StringBuilder($"stages over {_steps} steps (us per step): ");
+            var text = new System.Text.StringBuilder($"stages over {_steps} solver steps (steps without the solver are not seen; us per step): ");
             for (int i = 0; i < _world.Length; i++) text.Append($"{(Jitter2.World.Timings)i} {_world[i] * 1000 / _steps:F1}, ");
             text.Append("| tree: ");
             for (int i = 0; i < _tree.Length; i++) text.Append($"{(Jitter2.Collision.DynamicTree.Timings)i} {_tree[i] * 1000 / _steps:F1}, ");
             text.Append($"| pairs {_pairs / System.Math.Max(1, _steps)}, slots {_jitter.DynamicTree.HashSetInfo.TotalSize}, proxies {_jitter.DynamicTree.Proxies.Count}, active proxies {_jitter.DynamicTree.Proxies.Count(p => _jitter.DynamicTree.IsActive(p))}, active bodies {_jitter.RawData.ActiveRigidBodies.Length}, bodies {_jitter.RigidBodies.Count}");
             Console.Error.WriteLine(text);
-            foreach (var b in _jitter.RigidBodies)
-                if (b.IsActive)
-                    Console.Error.WriteLine($"  active: {b.MotionType} {(b.Tag as Component)?.GameObject.Name} {b.Tag?.GetType().Name} shapes {b.Shapes.Count}");
         }
 
         public void Dispose() => _jitter.PreStep -= _add;
