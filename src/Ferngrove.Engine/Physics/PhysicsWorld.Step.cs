@@ -148,7 +148,10 @@ public sealed partial class PhysicsWorld
             return;
         }
         c.OwnBodyPose(c.SyncedScale, out var position, out var rotation);
-        PlaceAt(body, position, rotation);
+        if (solve)
+            PlaceAt(body, position, rotation);
+        else
+            Carry(body, position, rotation);
     }
 
     private void PullKinematic(Rigidbody rb, Jitter2.Dynamics.RigidBody body, float inv, bool solve)
@@ -195,6 +198,22 @@ public sealed partial class PhysicsWorld
         var q = rotation.ToJ();
         if (body.Orientation != q)
             body.Orientation = q;
+    }
+
+    /// <summary>
+    /// A static collider the game moves (one carried along by the player) without the solver:
+    /// as <see cref="Glide"/>, straight to its pose, refitted by the broad phase's update after
+    /// the pull, which only looks at active shapes; the body's setters would take it out of the
+    /// tree and put it back each time.
+    /// </summary>
+    private void Carry(Jitter2.Dynamics.RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        ref var data = ref body.Data;
+        data.Position = position.ToJ();
+        data.Orientation = rotation.ToJ();
+        foreach (var shape in body.Shapes)
+            if (!_jitter.DynamicTree.IsActive(shape))
+                _jitter.DynamicTree.ActivateProxy(shape);
     }
 
     private void PushTransforms()
