@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
             PushTransforms();
             EndTriggerStep();
         }
+        SettleStatics();
         DeliverEvents();
     }
 
@@ -114,6 +115,15 @@ public sealed partial class PhysicsWorld
         // active in it, so this looks at those alone.
         if (!solve)
             _jitter.DynamicTree.Update(false, dt);
+    }
+
+    /// <summary>Static shapes that have been through a broad-phase update leave its active set.</summary>
+    private void SettleStatics()
+    {
+        foreach (var shape in _settling)
+            if (shape.RigidBody is { MotionType: MotionType.Static } && _jitter.DynamicTree.IsActive(shape))
+                _jitter.DynamicTree.DeactivateProxy(shape);
+        _settling.Clear();
     }
 
     private void QueueKinematic(Rigidbody rb)

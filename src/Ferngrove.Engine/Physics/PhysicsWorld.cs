@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Rigidbody> _dynamic = [];
+    private readonly List<RigidBodyShape> _settling = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly int[] _layerCollisionMasks = new int[32];
@@ -115,11 +116,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             else
             {
                 body.MotionType = MotionType.Static;
-                // And out of the broad phase's active set now, not at the solver's next step,
-                // which may be long in coming (see NeedsSolver): active shapes are refitted
-                // every step. The game moving a static collider refits it then.
-                foreach (var shape in _shapeScratch)
-                    _jitter.DynamicTree.DeactivateProxy(shape);
+                // Out of the broad phase's active set after the next step's update (which
+                // settles its place in the tree), even without the solver, whose own step
+                // would do it (see NeedsSolver): active shapes are refitted every step.
+                _settling.AddRange(_shapeScratch);
             }
             collider.OwnBody = body;
             HookContacts(body);
