@@ -12,9 +12,15 @@ public interface IFigureSuite
 }
 
 /// <summary>How a suite should run (quick or thorough) and where its figures go.</summary>
-public sealed class FigureContext(bool quick, TextWriter output)
+public sealed class FigureContext(bool quick, TextWriter output, double profileSeconds = 0)
 {
     public bool Quick { get; } = quick;
+
+    /// <summary>
+    /// Seconds a suite that supports it spends looping its warm steady frame after its figures,
+    /// untimed, so a sampling profiler sees that frame and little else (0: no loop).
+    /// </summary>
+    public double ProfileSeconds { get; } = profileSeconds;
 
     /// <summary>Prints one figure as "figure NAME VALUE UNIT".</summary>
     public void Report(string name, double value, string unit)
