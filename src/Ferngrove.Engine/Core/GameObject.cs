@@ -97,10 +97,19 @@ public sealed class GameObject
         if (active == _activeSelf) return;
         var was = ActiveInHierarchy;
         _activeSelf = active;
-        OnHierarchyChanged(was);
+        // Objects above a canvas reach the UI through the canvas's own enable and disable.
+        if (UiAtOrAbove()) World.UiStructureChanged();
+        Activated(was);
     }
 
+    /// <summary>After a re-parenting: the UI changes when the object moved into a canvas or carried widgets away.</summary>
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
+    {
+        if (UiAtOrAbove() || UiAtOrBelow()) World.UiStructureChanged();
+        Activated(wasActiveInHierarchy);
+    }
+
+    private void Activated(bool wasActiveInHierarchy)
     {
         var now = ActiveInHierarchy;
         if (now != wasActiveInHierarchy) World.Lifecycle.ActivationChanged(this, now);
@@ -126,10 +135,37 @@ public sealed class GameObject
         if (c.GameObjectOrNull is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.GameObject.Name}'.");
         c.Attach(this);
         _components.Add(c);
+        if (c.ShapesUi) World.UiStructureChanged();
         World.Lifecycle.Added(c);
     }
 
-    internal void DetachComponent(Component c) => _components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        if (_components.Remove(c) && c.ShapesUi) World.UiStructureChanged();
+    }
+
+    private bool CarriesUi()
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i].ShapesUi) return true;
+        return false;
+    }
+
+    private bool UiAtOrAbove()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.CarriesUi()) return true;
+        return false;
+    }
+
+    private bool UiAtOrBelow()
+    {
+        if (CarriesUi()) return true;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.UiAtOrBelow()) return true;
+        return false;
+    }
 
     public T? GetComponent<T>() where T : class
     {
