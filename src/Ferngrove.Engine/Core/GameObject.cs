@@ -14,6 +14,9 @@ public sealed class GameObject
     private string _tag = Untagged;
     private int _layer;
     private bool _activeSelf = true;
+    // Active here and in every ancestor, kept as the hierarchy changes: the frame asks it of
+    // every component it runs, and walking up the parents each time showed in the profile.
+    private bool _activeInParents = true;
 
     public const string Untagged = "Untagged";
 
@@ -69,14 +72,16 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => _activeInParents && !IsDestroyed;
+
+    /// <summary>Brings the kept activity of this object and its descendants up to date after its own flag or parent changed.</summary>
+    private void RefreshActiveInParents()
     {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
+        var now = _activeSelf && (Transform.Parent is not { } parent || parent.GameObject._activeInParents);
+        if (now == _activeInParents) return;
+        _activeInParents = now;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInParents();
     }
 
     public bool IsDestroyed { get; internal set; }
@@ -97,6 +102,7 @@ public sealed class GameObject
         if (active == _activeSelf) return;
         var was = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInParents();
         // Objects above a canvas reach the UI through the canvas's own enable and disable.
         if (UiAtOrAbove()) World.UiStructureChanged();
         Activated(was);
@@ -105,6 +111,7 @@ public sealed class GameObject
     /// <summary>After a re-parenting: the UI changes when the object moved into a canvas or carried widgets away.</summary>
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
     {
+        RefreshActiveInParents();
         if (UiAtOrAbove() || UiAtOrBelow()) World.UiStructureChanged();
         Activated(wasActiveInHierarchy);
     }
