@@ -26,7 +26,7 @@ internal sealed class GameHost : IDisposable
     private readonly LaunchOptions _options;
     private readonly World _world;
     private readonly DesktopPlatform _platform;
-    private readonly InputBridge _input = new();
+    private readonly InputBridge _input;
     private readonly ScaledSceneTarget _scaled = new();
     private readonly DebugOverlay _debug = new();
     private SceneRenderer? _scene;
@@ -43,6 +43,7 @@ internal sealed class GameHost : IDisposable
         _world = world;
         _platform = new DesktopPlatform(world.Log);
         world.Platform = _platform;
+        _input = new InputBridge(world.Log.Info);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
         Loop.SceneChanged += () => _scene?.SceneChanged();
     }
@@ -127,6 +128,7 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         _sound?.Dispose();
+        _input.Dispose();
         _ads?.Dispose();
         _ui?.Dispose();
         _scaled.Dispose();
@@ -139,6 +141,7 @@ internal sealed class GameHost : IDisposable
 
     private void Step(float dt)
     {
+        _input.Poll();
         if (_input.Tapped(KeyboardKey.F11))
             ToggleFullScreen();
         if (_input.Tapped(KeyboardKey.F3))
