@@ -305,6 +305,7 @@ public sealed partial class UiSystem : WorldSystem
     private struct LayoutNode(RectTransform rect, Canvas canvas, int parent, int depth)
     {
         public readonly RectTransform Rect = rect;
+        public readonly Transform Transform = rect.Transform;
         public readonly Canvas Canvas = canvas;
         public readonly int Parent = parent;
         public readonly int Depth = depth;
@@ -319,13 +320,13 @@ public sealed partial class UiSystem : WorldSystem
 
         public readonly bool InputsChanged()
         {
-            Transform t = Rect.Transform;
+            Transform t = Transform;
             return Rect.Version != RectVersion || t.LocalPosition != Position || t.LocalScale != Scale || t.LocalRotation != Turn;
         }
 
         public void Record()
         {
-            Transform t = Rect.Transform;
+            Transform t = Transform;
             RectVersion = Rect.Version;
             Position = t.LocalPosition;
             Scale = t.LocalScale;

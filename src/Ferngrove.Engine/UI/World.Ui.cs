@@ -5,7 +5,10 @@ namespace Ferngrove.Engine.Core;
 public sealed partial class World
 {
     /// <summary>The canvases, their layout and the pointer dispatch.</summary>
-    public UiSystem Ui => GetSystem<UiSystem>();
+    public UiSystem Ui => _ui ??= GetSystem<UiSystem>();
+
+    // Kept once found: cameras, prompts and the pointer ask for it several times a frame.
+    private UiSystem? _ui;
 
     private int _uiStructureVersion;
 
