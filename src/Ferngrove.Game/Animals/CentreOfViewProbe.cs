@@ -8,18 +8,21 @@ namespace Ferngrove.Game.Animals;
 /// <summary>
 /// What the centre of a camera's view rests on, cast once per frame and shared: the crosshair
 /// and every animal's aim health bar ask the same question of the same ray, and with a herd on
-/// the field one ray per asker per frame was most of the frame. The answer is kept for the ray
-/// it was cast along: a view that turned or moved between two askers (the mouse look runs
-/// among the updates) gets a fresh cast. Nothing moves the physics bodies between two updates
-/// of one frame, so within a frame the same ray finds the same thing.
+/// the field one ray per asker per frame was most of the frame. The answer is kept for the view
+/// it was cast from: a camera that turned or moved between two askers (the mouse look runs
+/// among the updates) gets a fresh cast. The centre ray depends only on where the camera is and
+/// how it is turned (and its near plane), not on its field of view or shape, so the camera's
+/// transform version tells when it changed. Nothing moves the physics bodies between two
+/// updates of one frame, so within a frame the same view finds the same thing.
 /// </summary>
 public sealed class CentreOfViewProbe : WorldSystem
 {
     private static readonly Vector2 ViewCentre = new(0.5f, 0.5f);
 
     private long _frame = -1;
-    private Vector3 _origin, _direction;
-    private float _reach;
+    private ViewCamera? _camera;
+    private int _cameraVersion;
+    private float _near, _reach;
     private bool _hasHit;
     private RaycastHit _hit;
 
@@ -27,13 +30,16 @@ public sealed class CentreOfViewProbe : WorldSystem
     public bool Cast(ViewCamera camera, float reach, out RaycastHit hit)
     {
         long frame = World.Time.FrameCount;
-        var ray = camera.ViewportPointToRay(ViewCentre);
-        if (frame != _frame || ray.Origin != _origin || ray.Direction != _direction || reach != _reach)
+        int version = camera.Transform.Version;
+        float near = camera.NearClipPlane;
+        if (frame != _frame || camera != _camera || version != _cameraVersion || near != _near || reach != _reach)
         {
+            var ray = camera.ViewportPointToRay(ViewCentre);
             _hasHit = World.Physics.Raycast(ray.Origin, ray.Direction, out _hit, reach, LayerMask.DefaultRaycastLayers);
             _frame = frame;
-            _origin = ray.Origin;
-            _direction = ray.Direction;
+            _camera = camera;
+            _cameraVersion = version;
+            _near = near;
             _reach = reach;
         }
         hit = _hit;
@@ -43,6 +49,7 @@ public sealed class CentreOfViewProbe : WorldSystem
     protected override void OnSceneUnloading()
     {
         _frame = -1;
+        _camera = null;
         _hit = default;
     }
 }

@@ -34,7 +34,8 @@ public class CrosshairTests
     /// <summary>
     /// The crosshair and the health bars share one cast of the view's centre a frame. A view that
     /// turns between two askers in one frame (the mouse look runs among the updates) must get
-    /// what a cast of its own would find, not the answer kept from before the turn.
+    /// what a cast of its own would find, not the answer kept from before the turn; so must a
+    /// camera carried along by the player.
     /// </summary>
     [Fact]
     public void The_shared_centre_ray_answers_each_asker_for_the_view_it_has_now()
@@ -69,6 +70,12 @@ public class CrosshairTests
         s.Camera.Position += new Vector3(0f, 0f, 0.01f);
         Assert.Equal(OwnCast(), Ask());
         s.Camera.Rotation = ahead;
+        Assert.Equal((true, CrosssHairTransform.FleshTag), Ask());
+        s.Player.Transform.Position += new Vector3(3f, 0f, 0f); // the player steps aside, the camera with them
+        var aside = Ask();
+        Assert.NotEqual((true, CrosssHairTransform.FleshTag), aside);
+        Assert.Equal(OwnCast(), aside);
+        s.Player.Transform.Position -= new Vector3(3f, 0f, 0f);
         Assert.Equal((true, CrosssHairTransform.FleshTag), Ask());
         Assert.Equal(frame, s.World.Time.FrameCount); // all asked within one frame
     }
