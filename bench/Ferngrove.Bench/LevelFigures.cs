@@ -18,7 +18,6 @@ namespace Ferngrove.Bench;
 public sealed class LevelFigures : IFigureSuite
 {
     private const float FirstSeconds = 5f;
-    private const double WarmSecondsQuick = 4, WarmSeconds = 8;
 
     public string Name => "level";
 
@@ -31,13 +30,9 @@ public sealed class LevelFigures : IFigureSuite
             for (int i = 0; i < frames; i++) Frame(cold.World);
             context.Report("level.first_seconds.frame_us", clock.Elapsed.TotalMicroseconds / frames, "us");
             PlayToSteadyState(cold, null);
-            // The runtime compiles its optimised code for a method on a background thread, some
-            // time after the method turned hot, so warmth is a matter of seconds on the clock,
-            // not of frames: the second play timed right after a few hundred frames still ran
-            // mostly first-pass code, at four to five times the cost of the warm frame.
-            var warm = Stopwatch.StartNew();
-            var warmSeconds = context.Quick ? WarmSecondsQuick : WarmSeconds;
-            while (warm.Elapsed.TotalSeconds < warmSeconds) Frame(cold.World);
+            // Warmth is seconds on the clock, not frames (see WarmUp): the second play timed
+            // right after a few hundred frames still ran mostly first-pass code.
+            context.WarmUp(() => Frame(cold.World));
         }
         SteadyFrame(context);
     }
