@@ -84,6 +84,16 @@ public sealed class NavigationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => runner.World.Frame(1f / 60f));
         context.Report("nav.chase_200.us_per_frame", context.MedianNanoseconds(() => runner.World.Frame(1f / 60f), context.Quick ? 60 : 240) / 1000.0, "us");
         context.Report("nav.chase_200.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => runner.World.Frame(1f / 60f), 120), "bytes");
+        // The worst frame of five seconds of the chase: searches bunched into one frame show here.
+        var clock = new System.Diagnostics.Stopwatch();
+        double worst = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            clock.Restart();
+            runner.World.Frame(1f / 60f);
+            worst = System.Math.Max(worst, clock.Elapsed.TotalMicroseconds);
+        }
+        context.Report("nav.chase_200.max_frame_us", worst, "us");
     }
 
     private static float PathLength(Vector3 from, List<Vector3> corners)

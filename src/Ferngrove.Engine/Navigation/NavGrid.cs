@@ -14,8 +14,9 @@ public sealed class NavGrid
     private readonly float[] _heights;
     private readonly int[] _region;
     private readonly int[] _queue;
+    private readonly byte[] _clearance;
 
-    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights, int[] regions, int[] queue)
+    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights, int[] regions, int[] queue, byte[] clearance)
     {
         Width = width;
         Depth = depth;
@@ -25,7 +26,9 @@ public sealed class NavGrid
         _heights = heights;
         _region = regions;
         _queue = queue;
+        _clearance = clearance;
         LabelRegions();
+        MeasureClearance();
     }
 
     /// <summary>Cells along x.</summary>
@@ -142,30 +145,69 @@ public sealed class NavGrid
 
     /// <summary>
     /// True when the straight segment between two world points crosses only walkable cells
-    /// (every cell it touches, so it never cuts a blocked corner).
+    /// (every cell it touches, so it never cuts a blocked corner). An end point on a cell line
+    /// belongs to the cell the segment runs through there, so a line may end on the corner of
+    /// a blocked cell or on the grid's far edge.
     /// </summary>
-    public bool LineIsWalkable(Vector3 from, Vector3 to)
+    public bool LineIsWalkable(Vector3 from, Vector3 to) =>
+        SegmentIsOpen((from.X - Origin.X) / CellSize, (from.Z - Origin.Y) / CellSize,
+            (to.X - Origin.X) / CellSize, (to.Z - Origin.Y) / CellSize);
+
+    /// <summary>
+    /// <see cref="LineIsWalkable"/> in cell units from the grid's minimum corner. Walks the
+    /// cells the segment crosses, but where a cell has open ground all round it jumps that
+    /// far along the segment at once, so a long line over open ground costs a few steps.
+    /// </summary>
+    internal bool SegmentIsOpen(float x0, float z0, float x1, float z1)
     {
-        float x0 = (from.X - Origin.X) / CellSize, z0 = (from.Z - Origin.Y) / CellSize;
-        float x1 = (to.X - Origin.X) / CellSize, z1 = (to.Z - Origin.Y) / CellSize;
-        int cx = (int)MathF.Floor(x0), cz = (int)MathF.Floor(z0);
-        int ex = (int)MathF.Floor(x1), ez = (int)MathF.Floor(z1);
-        if (!IsWalkable(cx, cz))
-            return false;
         float dx = x1 - x0, dz = z1 - z0;
+        int cx = FirstCell(x0, dx, Width), cz = FirstCell(z0, dz, Depth);
+        int ex = LastCell(x1, dx, Width), ez = LastCell(z1, dz, Depth);
+        if (!InBounds(cx, cz) || !InBounds(ex, ez))
+            return false;
+        var clearance = _clearance;
+        int width = Width;
+        if (clearance[cz * width + cx] == 0 || clearance[ez * width + ex] == 0)
+            return false;
+        float span = MathF.Max(MathF.Abs(dx), MathF.Abs(dz));
+        if (span == 0f)
+            return true;
+        float tPerCell = 1f / span;
         int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
         float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
         float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
         float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
+        float tEnter = 0f;
         int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
-        while ((cx != ex || cz != ez) && guard-- > 0)
+        while (cx != ex || cz != ez)
         {
+            if (guard-- <= 0)
+                return true;
+            // Every cell within `open - 1` of this one (square rings) is walkable: any point
+            // that close to where the segment entered this cell is on open ground. Half a
+            // cell is kept in hand against rounding.
+            int open = clearance[cz * width + cx] - 1;
+            if (open >= 2)
+            {
+                float tJump = tEnter + (open - 0.5f) * tPerCell;
+                if (tJump >= 1f)
+                    return true;
+                float px = x0 + dx * tJump, pz = z0 + dz * tJump;
+                cx = (int)MathF.Floor(px);
+                cz = (int)MathF.Floor(pz);
+                tMaxX = dx != 0 ? tJump + (dx > 0 ? cx + 1 - px : px - cx) * tDeltaX : float.PositiveInfinity;
+                tMaxZ = dz != 0 ? tJump + (dz > 0 ? cz + 1 - pz : pz - cz) * tDeltaZ : float.PositiveInfinity;
+                tEnter = tJump;
+                guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
+                continue;
+            }
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 // Through a corner exactly: both side cells must be open.
-                if (!IsWalkable(cx + stepX, cz) || !IsWalkable(cx, cz + stepZ))
+                if (!IsOpen(cx + stepX, cz) || !IsOpen(cx, cz + stepZ))
                     return false;
+                tEnter = tMaxX;
                 cx += stepX;
                 cz += stepZ;
                 tMaxX += tDeltaX;
@@ -173,19 +215,100 @@ public sealed class NavGrid
             }
             else if (tMaxX < tMaxZ)
             {
+                tEnter = tMaxX;
                 cx += stepX;
                 tMaxX += tDeltaX;
             }
             else
             {
+                tEnter = tMaxZ;
                 cz += stepZ;
                 tMaxZ += tDeltaZ;
             }
-            if (!IsWalkable(cx, cz))
+            if (!IsOpen(cx, cz))
                 return false;
         }
         return true;
     }
+
+    private bool IsOpen(int x, int z) => InBounds(x, z) && _clearance[z * Width + x] != 0;
+
+    /// <summary>The cell a segment starting at coordinate <paramref name="v"/> runs into: on a cell line, the one it heads for.</summary>
+    private static int FirstCell(float v, float direction, int cells)
+    {
+        float f = MathF.Floor(v);
+        if (f == v && (direction < 0f || (direction == 0f && f == cells)))
+            return (int)f - 1;
+        return (int)f;
+    }
+
+    /// <summary>The cell a segment ending at coordinate <paramref name="v"/> comes out of: on a cell line, the one it leaves.</summary>
+    private static int LastCell(float v, float direction, int cells)
+    {
+        float f = MathF.Floor(v);
+        if (f == v && (direction > 0f || (direction == 0f && f == cells)))
+            return (int)f - 1;
+        return (int)f;
+    }
+
+    /// <summary>
+    /// Square-ring distance from each cell to the nearest blocked cell or the grid's edge: 0
+    /// for a blocked cell, 1 for an open one beside a blocked one or on the border, and so on
+    /// (capped at 255). Two sweeps, one from each corner.
+    /// </summary>
+    private void MeasureClearance()
+    {
+        var c = _clearance;
+        int w = Width, d = Depth;
+        for (int z = 0; z < d; z++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = z * w + x;
+                if (!_walkable[i])
+                {
+                    c[i] = 0;
+                    continue;
+                }
+                int m = x > 0 ? c[i - 1] : 0;
+                if (z > 0)
+                {
+                    m = System.Math.Min(m, c[i - w]);
+                    m = System.Math.Min(m, x > 0 ? c[i - w - 1] : 0);
+                    m = System.Math.Min(m, x < w - 1 ? c[i - w + 1] : 0);
+                }
+                else
+                {
+                    m = 0;
+                }
+                c[i] = (byte)System.Math.Min(m + 1, 255);
+            }
+        }
+        for (int z = d - 1; z >= 0; z--)
+        {
+            for (int x = w - 1; x >= 0; x--)
+            {
+                int i = z * w + x;
+                if (c[i] == 0)
+                    continue;
+                int m = x < w - 1 ? c[i + 1] : 0;
+                if (z < d - 1)
+                {
+                    m = System.Math.Min(m, c[i + w]);
+                    m = System.Math.Min(m, x < w - 1 ? c[i + w + 1] : 0);
+                    m = System.Math.Min(m, x > 0 ? c[i + w - 1] : 0);
+                }
+                else
+                {
+                    m = 0;
+                }
+                c[i] = (byte)System.Math.Min(c[i], m + 1);
+            }
+        }
+    }
+
+    /// <summary>Open ground round a cell: every cell within this many square rings of it is walkable (−1 for a blocked cell).</summary>
+    internal int OpenRings(int index) => _clearance[index] - 1;
 
     /// <summary>Hands this grid's arrays on to the next bake; the grid must not be used after.</summary>
     internal void GiveUpBuffers(NavGridBuffers into)
@@ -194,6 +317,7 @@ public sealed class NavGrid
         into.Heights = _heights;
         into.Regions = _region;
         into.Queue = _queue;
+        into.Clearance = _clearance;
     }
 
     private void LabelRegions()

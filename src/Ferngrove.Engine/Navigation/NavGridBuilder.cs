@@ -68,7 +68,8 @@ public sealed class NavGridBuilder
             Stamp(obstacle, width, depth, heights, walkable);
 
         return new NavGrid(width, depth, CellSize, Origin, walkable, heights,
-            NavGridBuffers.Take(ref reuse.Regions, width * depth), NavGridBuffers.Take(ref reuse.Queue, width * depth));
+            NavGridBuffers.Take(ref reuse.Regions, width * depth), NavGridBuffers.Take(ref reuse.Queue, width * depth),
+            NavGridBuffers.Take(ref reuse.Clearance, width * depth));
     }
 
     private void Stamp(in NavObstacle obstacle, int width, int depth, float[] heights, bool[] walkable)

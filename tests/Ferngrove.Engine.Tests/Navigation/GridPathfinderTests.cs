@@ -26,7 +26,8 @@ public class GridPathfinderTests
         Assert.True(finder.FindPath(start, goal, corners));
 
         Assert.Equal(goal, corners[^1]);
-        Assert.InRange(corners.Count, 2, 4);
+        // Round the wall's rounded end: a bend at each of its outer corners, not a staircase of cells.
+        Assert.InRange(corners.Count, 2, 6);
         float length = 0;
         var from = start;
         foreach (var c in corners)
@@ -125,5 +126,58 @@ public class GridPathfinderTests
 
         var (x, z) = grid.CellOf(new Vector3(5, 0, 5));
         Assert.True(grid.IsWalkable(x, z));
+    }
+
+    [Fact]
+    public void A_path_never_slips_between_two_cells_that_touch_only_at_a_corner()
+    {
+        // 1 m cells. A wall along row 5 for x < 5 and along row 4 for 5 <= x < 9: its two
+        // halves touch only at the corner (5, 5). The way through is the gap at x = 9.
+        var builder = new NavGridBuilder { Size = new Vector2(10, 10), CellSize = 1f, AgentRadius = 0f };
+        builder.Obstacles.Add(new NavObstacle(new Vector2(2.5f, 5.5f), new Vector2(2.4f, 0.2f), 0, 0, 2));
+        builder.Obstacles.Add(new NavObstacle(new Vector2(7f, 4.5f), new Vector2(1.9f, 0.2f), 0, 0, 2));
+        var grid = builder.Build();
+        Assert.False(grid.IsWalkable(4, 5));
+        Assert.False(grid.IsWalkable(5, 4));
+        Assert.True(grid.IsWalkable(9, 4));
+        var finder = new GridPathfinder(grid);
+        var corners = new List<Vector3>();
+        var start = new Vector3(4.5f, 0, 4.5f);
+        var goal = new Vector3(5.5f, 0, 5.5f);
+
+        Assert.True(finder.FindPath(start, goal, corners));
+
+        var from = start;
+        float length = 0f;
+        foreach (var c in corners)
+        {
+            Assert.True(grid.LineIsWalkable(from, c), $"leg {from} -> {c} crosses a blocked cell");
+            Assert.False(c.X == 5f && c.Z == 5f, "the path bends at the corner the two wall halves share");
+            length += Vector3.Distance(from, c);
+            from = c;
+        }
+        // Round by the gap at x = 9: well over the 1.4 m through the corner.
+        Assert.True(length > 8f, $"{length} m: the path went through the corner");
+    }
+
+    [Fact]
+    public void Long_steps_over_open_ground_still_find_the_one_narrow_gap()
+    {
+        // A 40 × 40 m field of 0.5 m cells, a wall across it at z = 20 with a gap one cell wide
+        // at x = 30: the start and goal stand in open ground either side.
+        var builder = new NavGridBuilder { Size = new Vector2(40, 40), CellSize = 0.5f, AgentRadius = 0f };
+        builder.Obstacles.Add(new NavObstacle(new Vector2(14.95f, 20.25f), new Vector2(14.95f, 0.2f), 0, 0, 2));
+        builder.Obstacles.Add(new NavObstacle(new Vector2(35.25f, 20.25f), new Vector2(4.75f, 0.2f), 0, 0, 2));
+        var grid = builder.Build();
+        Assert.True(grid.IsWalkable(60, 40));
+        Assert.False(grid.IsWalkable(59, 40));
+        Assert.False(grid.IsWalkable(61, 40));
+        var finder = new GridPathfinder(grid);
+        var corners = new List<Vector3>();
+
+        Assert.True(finder.FindPath(new Vector3(5, 0, 5), new Vector3(8, 0, 36), corners));
+
+        Assert.Equal(0, finder.SparseMisses);
+        Assert.Contains(corners, c => c.X >= 30f && c.X <= 30.5f && MathF.Abs(c.Z - 20.25f) <= 0.5f);
     }
 }

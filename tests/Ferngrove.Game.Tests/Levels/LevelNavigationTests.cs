@@ -4,17 +4,19 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Navigation;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
+using Xunit.Abstractions;
 
 namespace Ferngrove.Game.Tests.Levels;
 
 /// <summary>
 /// The animals' paths on the real levels: the grid is there once the level has loaded (no
-/// play frame bakes it), and the quick, goal-led search gives walkable paths that are, once
-/// smoothed, on average within a percent of what the shortest search finds between the same
-/// points, and never far off it.
+/// play frame bakes it), and the quick, goal-led search gives walkable paths each within a
+/// percent of the shortest walk between the same points.
 /// </summary>
-public class LevelNavigationTests
+public class LevelNavigationTests(ITestOutputHelper output)
 {
+    private readonly ITestOutputHelper _output = output;
+
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]
@@ -32,7 +34,7 @@ public class LevelNavigationTests
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]
-    public void Weighted_paths_between_the_levels_points_are_sound_and_on_average_within_a_percent_of_the_shortest(string scene)
+    public void Weighted_paths_between_the_levels_points_are_sound_and_each_within_a_percent_of_the_shortest(string scene)
     {
         using var runner = new HeadlessRunner(GameScenes.Register);
         runner.LoadScene(scene);
@@ -51,20 +53,23 @@ public class LevelNavigationTests
         }
 
         var weighted = new GridPathfinder(grid);
-        var shortest = new GridPathfinder(grid) { HeuristicWeight = 1f };
-        Assert.Equal(GridPathfinder.DefaultHeuristicWeight, weighted.HeuristicWeight);
+        var unweighted = new GridPathfinder(grid) { HeuristicWeight = 1f };
+        // The yardstick is the shortest walk itself (see ShortestGroundPath), not another search;
+        // the plain search only sorts out the pairs in plain sight and counts its expansions.
+        var shortest = new ShortestGroundPath(grid);
         var corners = new List<Vector3>();
-        var ratios = new List<double>();
-        long expandedWeighted = 0, expandedShortest = 0;
+        var worst = new List<(double Ratio, string Pair)>();
+        long expandedWeighted = 0, expandedUnweighted = 0;
+        int searched = 0;
         for (int i = 0; i < points.Count; i++)
         {
             for (int j = i + 1; j < points.Count; j++)
             {
-                if (!shortest.FindPath(points[i], points[j], corners)) continue;
-                if (shortest.LastExpanded == 0) continue; // in sight: one straight leg either way
-                expandedShortest += shortest.LastExpanded;
-                float best = Length(points[i], corners);
+                if (!unweighted.FindPath(points[i], points[j], corners)) continue;
+                if (unweighted.LastExpanded == 0) continue; // in sight: one straight leg either way
+                expandedUnweighted += unweighted.LastExpanded;
                 Assert.True(weighted.FindPath(points[i], points[j], corners), $"{points[i]} -> {points[j]}: no weighted path");
+                searched++;
                 expandedWeighted += weighted.LastExpanded;
                 Assert.Equal(points[j], corners[^1]);
                 var from = points[i];
@@ -74,16 +79,23 @@ public class LevelNavigationTests
                     from = c;
                 }
                 float length = Length(points[i], corners);
-                ratios.Add(length / best);
-                // Octile steps and straight legs disagree by up to 8 %: near ties between two
-                // ways round a hill or the lake can go either way, so one path may lose that much.
-                Assert.True(length <= best * 1.09f, $"{points[i]} -> {points[j]}: {length:F2} m against {best:F2} m");
+                // The yardstick stands each bend a hair off the exact corner (see ShortestGroundPath).
+                float hair = ShortestGroundPath.HairPerBend * grid.CellSize * corners.Count;
+                float best = shortest.Length(points[i], points[j], length + hair);
+                // A walkable path shorter than the yardstick would mean the yardstick is wrong.
+                Assert.True(best <= length + hair, $"{points[i]} -> {points[j]}: the shortest walk {best:F3} m is longer than a path found, {length:F3} m");
+                worst.Add((length / best, $"{points[i]} -> {points[j]}: {length:F2} m against {best:F2} m; bends {Bends(corners.Take(corners.Count - 1))} against {Bends(shortest.LastBends)}"));
             }
         }
-        Assert.True(ratios.Count >= 100, $"only {ratios.Count} pairs needed a search");
-        Assert.True(ratios.Average() <= 1.01, $"weighted paths are {ratios.Average():F4} times the shortest on average");
-        Assert.True(expandedWeighted < expandedShortest, $"the weighted search expanded {expandedWeighted} cells against {expandedShortest}");
+        worst.Sort((a, b) => b.Ratio.CompareTo(a.Ratio));
+        _output.WriteLine($"{scene}: {searched} searched pairs, {shortest.CornerCount} corners, {worst.Count(w => w.Ratio > 1.01)} over 1 %, mean {worst.Average(w => w.Ratio):F4}, expanded {expandedWeighted} against {expandedUnweighted}");
+        foreach (var w in worst.Take(10)) _output.WriteLine($"  {w.Ratio:F4} {w.Pair}");
+        Assert.True(searched >= 100, $"only {searched} pairs needed a search");
+        Assert.True(worst[0].Ratio <= 1.01, $"{worst.Count(w => w.Ratio > 1.01)} paths more than 1 % longer than the shortest walk; worst {worst[0].Pair}");
+        Assert.True(expandedWeighted < expandedUnweighted, $"the weighted search expanded {expandedWeighted} cells against {expandedUnweighted}");
     }
+
+    private static string Bends(IEnumerable<Vector3> bends) => string.Join(" ", bends.Select(b => $"({b.X:F2}, {b.Z:F2})"));
 
     private static float Length(Vector3 from, List<Vector3> corners)
     {

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Ferngrove.Engine.Navigation;
+
+namespace Ferngrove.Engine.Tests.Navigation;
+
+/// <summary>The grid's straight-line test: its ends, its corners, and its long jumps over open ground.</summary>
+public class NavGridLineTests
+{
+    // 10 × 10 cells of 1 m; one blocked cell at (6, 6), i.e. x and z in [6, 7).
+    private static NavGrid OneBlockedCell()
+    {
+        var builder = new NavGridBuilder { Size = new Vector2(10, 10), CellSize = 1f, AgentRadius = 0f };
+        builder.Obstacles.Add(new NavObstacle(new Vector2(6.5f, 6.5f), new Vector2(0.2f, 0.2f), 0, 0, 2));
+        return builder.Build();
+    }
+
+    [Theory]
+    [InlineData(5.5f, 2.5f, 10f, 10f, true)]  // to the grid's far corner exactly
+    [InlineData(10f, 10f, 5.5f, 2.5f, true)]  // from it
+    [InlineData(5.5f, 2.5f, 10f, 4f, true)]   // to a point on the far edge
+    [InlineData(1.5f, 1.5f, 10f, 0f, true)]   // to the corner on the far x edge
+    [InlineData(2.5f, 2.5f, 6f, 6f, true)]    // to the blocked cell's corner, from the open side
+    [InlineData(6f, 6f, 2.5f, 4.5f, true)]    // from that corner, away from the cell
+    [InlineData(2.5f, 2.5f, 7f, 7f, false)]   // on through the blocked cell to its far corner
+    [InlineData(2.5f, 2.5f, 6.2f, 6.2f, false)] // ending inside the blocked cell
+    [InlineData(9.5f, 6.5f, 10.5f, 6.5f, false)] // running off the grid
+    public void Lines_may_end_on_cell_corners_and_the_grids_edge(float x0, float z0, float x1, float z1, bool walkable)
+    {
+        var grid = OneBlockedCell();
+
+        Assert.Equal(walkable, grid.LineIsWalkable(new Vector3(x0, 0, z0), new Vector3(x1, 0, z1)));
+    }
+
+    [Fact]
+    public void Long_jumps_over_open_ground_judge_every_line_as_a_walk_through_every_cell_would()
+    {
+        // A 60 × 60 m field with trees, rocks and a wall: lines long and short, grazing and not.
+        var builder = new NavGridBuilder { Size = new Vector2(60, 60), CellSize = 0.5f, AgentRadius = 0.5f };
+        var random = new Random(3);
+        for (int i = 0; i < 40; i++)
+            builder.Obstacles.Add(NavObstacle.Circle(new Vector2(random.NextSingle() * 60, random.NextSingle() * 60), 0.2f + random.NextSingle(), 0, 3));
+        builder.Obstacles.Add(new NavObstacle(new Vector2(30, 30), new Vector2(12, 0.3f), 30, 0, 3));
+        var grid = builder.Build();
+
+        int blocked = 0, open = 0;
+        for (int k = 0; k < 20000; k++)
+        {
+            // Some ends on cell lines and corners, where the two walks could part.
+            var from = Point(random, k % 4 == 0);
+            var to = Point(random, k % 3 == 0);
+            bool expected = CellByCell(grid, from, to);
+            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
+            if (expected) open++; else blocked++;
+        }
+        Assert.True(open > 2000 && blocked > 2000, $"{open} open and {blocked} blocked lines: the field does not test both");
+    }
+
+    private static Vector3 Point(Random random, bool onCellLines) => onCellLines
+        ? new Vector3(random.Next(0, 121) * 0.5f, 0, random.Next(0, 121) * 0.5f)
+        : new Vector3(random.NextSingle() * 60, 0, random.NextSingle() * 60);
+
+    /// <summary>The same rules, one cell at a time: a point on a cell line counts the cell the segment runs through there.</summary>
+    private static bool CellByCell(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        float x0 = (from.X - grid.Origin.X) / grid.CellSize, z0 = (from.Z - grid.Origin.Y) / grid.CellSize;
+        float x1 = (to.X - grid.Origin.X) / grid.CellSize, z1 = (to.Z - grid.Origin.Y) / grid.CellSize;
+        float dx = x1 - x0, dz = z1 - z0;
+        int cx = End(x0, dx, grid.Width, first: true), cz = End(z0, dz, grid.Depth, first: true);
+        int ex = End(x1, dx, grid.Width, first: false), ez = End(z1, dz, grid.Depth, first: false);
+        if (!grid.IsWalkable(cx, cz) || !grid.IsWalkable(ex, ez))
+            return false;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
+        float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
+        float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
+        int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
+        while ((cx != ex || cz != ez) && guard-- > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                if (!grid.IsWalkable(cx + stepX, cz) || !grid.IsWalkable(cx, cz + stepZ))
+                    return false;
+                cx += stepX;
+                cz += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!grid.IsWalkable(cx, cz))
+                return false;
+        }
+        return true;
+    }
+
+    private static int End(float v, float direction, int cells, bool first)
+    {
+        float f = MathF.Floor(v);
+        bool back = first ? direction < 0f : direction > 0f;
+        return f == v && (back || (direction == 0f && f == cells)) ? (int)f - 1 : (int)f;
+    }
+}
