@@ -111,5 +111,72 @@ public sealed class PhysicsFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(PlayStep);
         context.Report("physics.step_play.us", context.MedianNanoseconds(PlayStep, 50) / 1000.0, "us");
         context.Report("physics.step_play.alloc_bytes", FigureContext.AllocatedBytesPerCall(PlayStep, 200), "bytes");
+
+        HerdOnFoot(context);
+    }
+
+    /// <summary>
+    /// A level walked on foot: 200 animals (kinematic, each with its hit box on a child) roam
+    /// among the 2,000 rocks and trees and nothing the solver moves is in the world; and the
+    /// walker's own move over the same ground.
+    /// </summary>
+    private static void HerdOnFoot(FigureContext context)
+    {
+        using var runner = new HeadlessRunner(rethrowHookExceptions: false);
+        var animals = new List<Transform>();
+        CharacterController walker = null!;
+        runner.Build(w =>
+        {
+            PhysicsBenchScene.Terrain(w);
+            PhysicsBenchScene.Obstacles(w, 2000, seed: 7);
+            for (int i = 0; i < 200; i++)
+            {
+                float x = 30f + (i % 20) * 12f, z = 40f + (i / 20) * 22f;
+                var animal = w.CreateObject("Raptor" + i, new Vector3(x, PhysicsBenchScene.Height(x, z), z));
+                animal.AddComponent<Rigidbody>().IsKinematic = true;
+                animal.CreateChild("Flesh", new Vector3(0f, 1f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(0.8f, 1f, 2f);
+                animals.Add(animal.Transform);
+            }
+            var player = w.CreateObject("Player", new Vector3(150f, PhysicsBenchScene.Height(150f, 150f) + 0.5f, 150f));
+            walker = player.AddComponent<CharacterController>();
+            walker.Height = 1.8f;
+            walker.Radius = 0.4f;
+            walker.Center = new Vector3(0f, 0.9f, 0f);
+        });
+        runner.Step(2);
+        var physics = runner.World.Physics;
+        int tick = 0;
+        void HerdStep()
+        {
+            tick++;
+            for (int i = 0; i < animals.Count; i++)
+            {
+                var t = animals[i];
+                float turn = tick * 0.01f + i;
+                var p = t.Position + new Vector3(MathF.Sin(turn), 0f, MathF.Cos(turn)) * 0.1f; // 5 m/s
+                p.Y = PhysicsBenchScene.Height(p.X, p.Z);
+                t.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+            }
+            physics.FixedStep(0.02f);
+        }
+        PhysicsBenchScene.WarmUp(HerdStep);
+        context.Report("physics.step_herd_on_foot.us", context.MedianNanoseconds(HerdStep, 50) / 1000.0, "us");
+        context.Report("physics.step_herd_on_foot.alloc_bytes", FigureContext.AllocatedBytesPerCall(HerdStep, 200), "bytes");
+
+        // Walking a circle over the hills at 4 m/s with gravity, one move a 60 Hz frame; every
+        // 600 moves it starts the same circle again, so a batch of 600 walks the same ground.
+        var start = walker.Transform.Position;
+        int frame = 0;
+        void Walk()
+        {
+            if (frame % 600 == 0)
+                walker.Transform.Position = start;
+            float heading = frame++ % 600 * 0.0105f;
+            walker.Move(new Vector3(MathF.Sin(heading) * 4f, -5f, MathF.Cos(heading) * 4f) / 60f);
+        }
+        PhysicsBenchScene.WarmUp(Walk);
+        frame = 0;
+        context.Report("physics.walker_move.us", context.MedianNanoseconds(Walk, 600) / 1000.0, "us");
+        context.Report("physics.walker_move.alloc_bytes", FigureContext.AllocatedBytesPerCall(Walk, 200), "bytes");
     }
 }

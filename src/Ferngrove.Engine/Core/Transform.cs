@@ -27,6 +27,9 @@ public sealed class Transform
 
     internal Transform(GameObject owner) => GameObject = owner;
 
+    /// <summary>Told when this transform's pose goes stale (physics keeps its colliders' bodies in step this way).</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public GameObject GameObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
@@ -249,6 +252,7 @@ public sealed class Transform
         if (_dirty)
             return;
         _dirty = true;
+        Watcher?.PoseChanged(this);
         MarkChildrenDirty();
     }
 
@@ -264,6 +268,7 @@ public sealed class Transform
             if (child._dirty)
                 continue;
             child._dirty = true;
+            child.Watcher?.PoseChanged(child);
             child.MarkChildrenDirty();
         }
     }

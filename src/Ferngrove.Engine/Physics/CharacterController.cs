@@ -66,7 +66,8 @@ public sealed class CharacterController : CapsuleCollider
             }
         }
 
-        mover.Depenetrate();
+        if (mover.MayOverlap)
+            mover.Depenetrate();
         bool grounded = (flags & CollisionFlags.Below) != 0 || mover.Grounded;
         if (!grounded && motion.Y <= 0f)
             grounded = mover.SnapDown(IsGrounded ? StepOffset : 0f);

@@ -24,6 +24,9 @@ public abstract class Collider : Component
     internal JitterBody? OwnBody;
 
     internal bool Registered;
+
+    /// <summary>Whether the world counted this collider among its triggers when it joined.</summary>
+    internal bool CountedAsTrigger;
     internal int SyncedVersion;
     internal Vector3 SyncedScale;
 

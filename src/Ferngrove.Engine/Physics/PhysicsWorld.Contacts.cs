@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PendingContact> _pendingTriggers = [];
     private Action<Arbiter>? _onBegin;
     private Action<Arbiter>? _onEnd;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _mayPair;
 
     /// <summary>Stops (or, with false, restores) contacts and trigger reports between two colliders.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
@@ -146,9 +147,36 @@ public sealed partial class PhysicsWorld
         _triggersNow.Clear();
     }
 
+    /// <summary>
+    /// Which overlapping proxies the broad phase keeps as a pair at all, judged once when they
+    /// first overlap. Only a pair with a body the solver moves, or with a trigger, can ever
+    /// respond or be reported: kinematic animals among static trees and rocks, or among each
+    /// other, made hundreds of pairs that were kept, enumerated and turned away every step.
+    /// Terrain blocks make their contacts before the step (see AddTerrainContacts). What can
+    /// change after the pair was judged (layers, ignored pairs) is left to the step's filter.
+    /// </summary>
+    private static bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape { RigidBody: { } a } sa || proxyB is not RigidBodyShape { RigidBody: { } b } sb || a == b)
+            return false;
+        bool trigger = sa is IColliderShape { Owner.IsTrigger: true } || sb is IColliderShape { Owner.IsTrigger: true };
+        if (trigger)
+            return Moves(a) || Moves(b);
+        return Responds(a) || Responds(b);
+    }
+
+    // Read from the game's side of the body, which is settled before its shapes join the tree
+    // (a static collider's body is only made static after its shapes are in).
+    private static bool Responds(JitterBody body) => body.Tag is Rigidbody { IsKinematic: false };
+
+    private static bool Moves(JitterBody body) => body.Tag is Rigidbody or CharacterController;
+
     private readonly record struct PendingContact(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 VelocityAMinusB);
 
-    /// <summary>The broad-phase filter: layers, ignored pairs and triggers, before Jitter tests a pair.</summary>
+    /// <summary>
+    /// The step's filter, before Jitter tests a pair the broad phase kept (see MayPair):
+    /// layers, ignored pairs and triggers, which may have changed since the pair was kept.
+    /// </summary>
     private sealed class ContactFilter(PhysicsWorld physics) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -169,15 +197,8 @@ public sealed partial class PhysicsWorld
                 physics.NoteTriggerCandidate((RigidBodyShape)proxyA, (RigidBodyShape)proxyB, a, b);
                 return false;
             }
-            // Two bodies the game moves (a herd of animals) push nothing and feel nothing from
-            // each other: no contact between them is worth making. A walker's capsule, also
-            // moved by the game, still meets them.
-            if (MovedByGame(a) && MovedByGame(b))
-                return false;
             return true;
         }
-
-        private static bool MovedByGame(Collider c) => c is not CharacterController && c.AttachedRigidbody is { IsKinematic: true };
 
         private static bool IsStatic(IDynamicTreeProxy proxy) =>
             proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static };

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private Collider? _queryIgnore;
     private Collider? _queryOnly;
     private bool _querySkipsTerrain;
+    private bool _sweepStartedInside;
     private readonly SweepReach _sweepReach = new();
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
@@ -59,8 +60,15 @@ public sealed partial class PhysicsWorld
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) =>
         !(result.Lambda <= 0f && result.Normal.LengthSquared() == 0f);
 
-    // A sweep that starts overlapping a shape reports it at 0: skipped for the same reason.
-    private static bool AcceptSweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0f;
+    // A sweep that starts touching or overlapping a shape reports it at 0: skipped for the
+    // same reason, and noted (a walker then looks for overlaps to lift itself out of).
+    private bool AcceptSweepHit(DynamicTree.SweepCastResult result)
+    {
+        if (result.Lambda > 0f)
+            return true;
+        _sweepStartedInside = true;
+        return false;
+    }
 
     /// <summary>Checks and normalises a query direction; false for zero, tiny or non-finite input.</summary>
     private static bool PrepareDirection(Vector3 origin, Vector3 direction, float maxDistance, out JVector o, out JVector d)

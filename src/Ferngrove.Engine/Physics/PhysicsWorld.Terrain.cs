@@ -70,9 +70,9 @@ public sealed partial class PhysicsWorld
     {
         if (_terrains.Count == 0)
             return;
-        foreach (var rb in _bodies)
+        foreach (var rb in _dynamic)
         {
-            if (rb.IsKinematic || rb.Body is not { } body)
+            if (rb.Body is not { } body)
                 continue;
             float reach = body.Velocity.Length() * dt + SpeculativeMargin;
             foreach (var shape in body.Shapes)

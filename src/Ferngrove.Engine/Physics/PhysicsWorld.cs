@@ -18,12 +18,15 @@ public sealed partial class PhysicsWorld : WorldSystem
     private readonly JitterWorld _jitter;
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Rigidbody> _dynamic = [];
+    private readonly List<RigidBodyShape> _settling = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly int[] _layerCollisionMasks = new int[32];
     private readonly Random _treeRandom = new(1);
     private Func<double>? _nextTreeRandom;
     private int _addedSinceTidy;
+    private int _triggers;
 
     public PhysicsWorld()
     {
@@ -32,6 +35,8 @@ public sealed partial class PhysicsWorld : WorldSystem
             Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
         };
         _jitter.BroadPhaseFilter = new ContactFilter(this);
+        _mayPair = MayPair;
+        _jitter.DynamicTree.Filter = _mayPair;
         Array.Fill(_layerCollisionMasks, -1);
         InitialiseQueries();
     }
@@ -111,6 +116,10 @@ public sealed partial class PhysicsWorld : WorldSystem
             else
             {
                 body.MotionType = MotionType.Static;
+                // Out of the broad phase's active set after the next step's update (which
+                // settles its place in the tree), even without the solver, whose own step
+                // would do it (see NeedsSolver): active shapes are refitted every step.
+                _settling.AddRange(_shapeScratch);
             }
             collider.OwnBody = body;
             HookContacts(body);
@@ -126,7 +135,11 @@ public sealed partial class PhysicsWorld : WorldSystem
         collider.SyncedVersion = t.Version;
         collider.SyncedScale = scale;
         collider.Registered = true;
+        collider.CountedAsTrigger = collider.IsTrigger;
+        if (collider.CountedAsTrigger)
+            _triggers++;
         _colliders.Add(collider);
+        PoseWatch.On(t, this).Colliders.Add(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -134,7 +147,15 @@ public sealed partial class PhysicsWorld : WorldSystem
         if (!collider.Registered)
             return;
         collider.Registered = false;
+        if (collider.CountedAsTrigger)
+            _triggers--;
+        collider.CountedAsTrigger = false;
         _colliders.Remove(collider);
+        if (collider.Transform.Watcher is PoseWatch watch)
+        {
+            watch.Colliders.Remove(collider);
+            PoseWatch.Release(collider.Transform);
+        }
         ForgetContactsOf(collider);
         foreach (var shape in collider.Shapes)
             _shapeOwners.Remove(shape.ShapeId);
@@ -142,7 +163,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             UnregisterTerrain(terrain);
         if (collider.OwnBody is { } own)
         {
-            _jitter.Remove(own);
+            Remove(own);
             collider.OwnBody = null;
         }
         else if (collider.AttachedRigidbody is { Body: { } body } rb)
@@ -168,7 +189,7 @@ public sealed partial class PhysicsWorld : WorldSystem
     /// A collider on a child of a rigid body's object follows the child within the body (a
     /// limb the rig moves). Only offset shapes are made for such colliders, so they can move.
     /// </summary>
-    private void FollowChildColliders(Rigidbody rb)
+    private static void FollowChildColliders(Rigidbody rb)
     {
         foreach (var c in rb.Attached)
         {
@@ -209,6 +230,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         KeepAwake(body);
         HookContacts(body);
         _bodies.Add(rb);
+        PoseWatch.On(rb.Transform, this).Body = rb;
         // Colliders that joined the world as static before this body existed move onto it.
         for (int i = _colliders.Count - 1; i >= 0; i--)
         {
@@ -235,22 +257,67 @@ public sealed partial class PhysicsWorld : WorldSystem
             return;
         foreach (var c in rb.Attached.ToArray())
             Unregister(c);
+        CountDynamic(rb, false);
         _bodies.Remove(rb);
-        _jitter.Remove(body);
+        if (rb.Transform.Watcher is PoseWatch watch)
+        {
+            watch.Body = null;
+            PoseWatch.Release(rb.Transform);
+        }
+        Remove(body);
         rb.Body = null;
+    }
+
+    /// <summary>Takes a body out of Jitter; one left in a list for a later step (gliding) is known by its cleared tag.</summary>
+    private void Remove(JitterBody body)
+    {
+        _jitter.Remove(body);
+        body.Tag = null;
     }
 
     internal void UpdateMotion(Rigidbody rb)
     {
         if (rb.Body is not { } body)
             return;
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var motion = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        bool changed = body.MotionType != motion;
+        body.MotionType = motion;
         if (rb.IsKinematic)
         {
             body.Velocity = Jitter2.LinearMath.JVector.Zero;
             body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
         }
+        CountDynamic(rb, !rb.IsKinematic);
+        if (changed && rb.IsKinematic)
+            TakeOverFromSolver(rb);
         UpdateMass(rb);
+        // The broad phase keeps only pairs that can respond (see MayPair), judged when a pair
+        // first overlaps: a body that starts or stops responding has its pairs judged afresh.
+        if (changed && body.Shapes.Count > 0)
+            _jitter.DynamicTree.Filter = _mayPair;
+    }
+
+    private void CountDynamic(Rigidbody rb, bool dynamic)
+    {
+        if (rb.CountedDynamic == dynamic)
+            return;
+        rb.CountedDynamic = dynamic;
+        if (dynamic)
+            _dynamic.Add(rb);
+        else
+            _dynamic.Remove(rb);
+    }
+
+    /// <summary>
+    /// A body the solver moved until now is moved by the game from here on. Its transforms were
+    /// written by the step and perhaps never read since, so their watches would not hear the
+    /// game's next move: its pose and its limbs' are taken up afresh at the next step.
+    /// </summary>
+    private void TakeOverFromSolver(Rigidbody rb)
+    {
+        foreach (var c in rb.Attached)
+            c.SyncedVersion = int.MinValue;
+        QueueKinematic(rb);
     }
 
     internal void UpdateMass(Rigidbody rb)

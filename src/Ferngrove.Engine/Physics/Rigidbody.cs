@@ -24,6 +24,12 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Attached = [];
     internal int WrittenVersion;
 
+    /// <summary>Whether the world counts this body among those the solver moves.</summary>
+    internal bool CountedDynamic;
+
+    /// <summary>Whether the world's next step already has this body to take up a move of the game's.</summary>
+    internal bool QueuedToPull;
+
     public float Mass
     {
         get => _mass;

@@ -79,7 +79,9 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
     {
         pointA = pointB = normal = default;
         lambda = float.PositiveInfinity;
-        var bounds = SupportBounds(support, orientation, position);
+        bool round = _queryReach.IsRound;
+        Vector3 axis = round ? JVector.Transform(JVector.UnitY, orientation).ToNumerics() * _queryReach.HalfLength : default;
+        var bounds = round ? RoundBounds(position.ToNumerics(), axis, _queryReach.Radius) : SupportBounds(support, orientation, position);
         // The tree gives a direction but not how far it looks: sweep as far as the shape
         // stays within this block's box, or as the query reaches if that is shorter.
         var grown = new JBoundingBox(_box.Min - (position - bounds.Min), _box.Max + (bounds.Max - position));
@@ -93,8 +95,6 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
         var zero = JVector.Zero;
         // A capsule or a sphere (all the world's sweeps) meets a triangle in closed form; the
         // general test is kept for any other shape.
-        bool round = _queryReach.IsRound;
-        Vector3 axis = round ? JVector.Transform(JVector.UnitY, orientation).ToNumerics() * _queryReach.HalfLength : default;
         Vector3 centre = position.ToNumerics(), direction = sweep.ToNumerics();
         foreach (var (tri, _) in new TerrainTriangles(this, swept))
         {
@@ -122,6 +122,13 @@ internal sealed class TerrainChunk : IDynamicTreeProxy, IRayCastable, ISweepTest
             normal = n;
         }
         return lambda < float.PositiveInfinity;
+    }
+
+    /// <summary>World box of a capsule (core centre ± axis) or a sphere (no axis).</summary>
+    private static JBoundingBox RoundBounds(Vector3 centre, Vector3 axis, float radius)
+    {
+        var reach = Vector3.Abs(axis) + new Vector3(radius);
+        return new JBoundingBox((centre - reach).ToJ(), (centre + reach).ToJ());
     }
 
     /// <summary>How far along a ray (in units of its direction) it is when it leaves a box it meets.</summary>

@@ -121,4 +121,83 @@ public class CharacterControllerTests
         Assert.Equal(["Player"], zoneCounter.Triggers);
         Assert.Equal(["water"], walkerCounter.Triggers);
     }
+
+    public static TheoryData<string> Grounds => new() { "floor", "flat terrain", "terrain slope", "rolling terrain" };
+
+    private static Func<float, float, float>? Shape(string ground) => ground switch
+    {
+        "flat terrain" => (x, z) => 0f,
+        "terrain slope" => (x, z) => x * 0.4f,         // about 22 degrees
+        "rolling terrain" => (x, z) => MathF.Sin(x * 0.3f) * 1.5f + MathF.Cos(z * 0.4f),
+        _ => null,
+    };
+
+    [Theory]
+    [MemberData(nameof(Grounds))]
+    public void A_walker_at_rest_stays_grounded_and_still_frame_after_frame(string ground)
+    {
+        using var s = new PhysicsScene();
+        if (Shape(ground) is { } height)
+            s.Terrain(40, height);
+        else
+            s.Box("floor", new Vector3(20, -0.5f, 20), new Vector3(40, 1, 40));
+        var cc = Walker(s, new Vector3(20.3f, 12, 20.6f));
+        Walk(s, cc, Vector3.Zero, 150); // drops and lands
+        var rested = cc.Transform.Position;
+
+        for (int i = 0; i < 300; i++)
+        {
+            cc.Move(new Vector3(0, -5f, 0) * 0.02f); // standing still: only gravity
+            s.Runner.Step();
+            Assert.True(cc.IsGrounded, $"{ground}: not grounded on frame {i}");
+            Assert.True((cc.CollisionFlags & CollisionFlags.Below) != 0, $"{ground}: no ground below on frame {i}");
+        }
+
+        // Still on flat ground (on a slope gravity's pull along it walks the capsule down, as it always has).
+        if (ground is "floor" or "flat terrain")
+            Assert.True(Vector3.Distance(rested, cc.Transform.Position) < 0.01f, $"{ground}: crept from {rested} to {cc.Transform.Position}");
+        // On the ground: not in it, nor above it by more than the skin and a little.
+        cc.Capsule(cc.Transform.Position, out var bottom, out _, out float radius);
+        var found = new Collider[4];
+        Assert.Equal([cc], found.Take(s.Physics.OverlapSphere(bottom, radius - 0.005f, found)));
+        Assert.Contains(found.Take(s.Physics.OverlapSphere(bottom, radius + cc.SkinWidth + 0.01f, found)), c => c != cc);
+    }
+
+    [Fact]
+    public void A_block_moved_into_a_walker_at_rest_pushes_it_out()
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var cc = Walker(s, new Vector3(0, 0, 0));
+        Walk(s, cc, Vector3.Zero, 20);
+        var block = s.Body<BoxCollider>("block", new Vector3(1.5f, 1, 0), kinematic: true, b => b.Size = new Vector3(1, 2, 2));
+
+        for (int i = 0; i < 25; i++)
+        {
+            block.Transform.Position += new Vector3(-0.04f, 0, 0); // into the walker, 1 m in all
+            Walk(s, cc, Vector3.Zero, 1);
+        }
+        Walk(s, cc, Vector3.Zero, 2); // the walker meets the block where the last step put it
+
+        // The block's face is at x = 0.5 - 0.5 = 0: the walker stands a radius beyond it.
+        Assert.True(cc.Transform.Position.X < -0.395f, $"the walker is still in the block at {cc.Transform.Position}");
+        Assert.True(cc.IsGrounded);
+    }
+
+    [Theory]
+    [InlineData(0f)]   // a boulder sitting on the ground
+    [InlineData(0.8f)] // half buried: its bulge leans over the walker's feet
+    public void A_walker_pushed_slantwise_into_a_boulder_slides_round_it(float buried)
+    {
+        using var s = new PhysicsScene();
+        s.Box("floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        s.World.Build(w => w.CreateObject("boulder", new Vector3(0, 1.5f - buried, 3)).AddComponent<SphereCollider>().Radius = 1.5f);
+        var cc = Walker(s, new Vector3(-0.3f, 0, 0));
+
+        Walk(s, cc, new Vector3(1, 0, 4), 150); // mostly at the boulder, a little to the side
+
+        var p = cc.Transform.Position;
+        Assert.True(p.Z > 4.5f, $"stuck at the boulder at {p}");
+        Assert.True(cc.IsGrounded);
+    }
 }
