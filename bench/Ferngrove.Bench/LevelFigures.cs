@@ -30,7 +30,9 @@ public sealed class LevelFigures : IFigureSuite
             for (int i = 0; i < frames; i++) Frame(cold.World);
             context.Report("level.first_seconds.frame_us", clock.Elapsed.TotalMicroseconds / frames, "us");
             PlayToSteadyState(cold, null);
-            for (int i = 0; i < 300; i++) Frame(cold.World);
+            // Warmth is seconds on the clock, not frames (see WarmUp): the second play timed
+            // right after a few hundred frames still ran mostly first-pass code.
+            context.WarmUp(() => Frame(cold.World));
         }
         SteadyFrame(context);
     }
@@ -93,5 +95,40 @@ public sealed class LevelFigures : IFigureSuite
         GC.WaitForPendingFinalizers();
         using var self = Process.GetCurrentProcess();
         context.Report("level.rss_mb", self.WorkingSet64 / (1024.0 * 1024.0), "MB");
+        if (context.ProfileSeconds > 0) ProfileSteadyFrame(context.ProfileSeconds);
+    }
+
+    /// <summary>
+    /// For a profiler: plays the level afresh to the state <c>level.frame_us</c> times and loops
+    /// that stretch of steady frames, again and again, for the given seconds. The frame grows
+    /// cheaper as the wave wanders off over the minutes, so a long loop of one play would show
+    /// a different frame. Filter the samples to stacks through <see cref="LoopSteadyFrames"/>.
+    /// </summary>
+    private static void ProfileSteadyFrame(double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var looped = TimeSpan.Zero;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            using var runner = Open();
+            PlayToSteadyState(runner, null);
+            var start = clock.Elapsed;
+            frames += LoopSteadyFrames(runner.World, 600);
+            looped += clock.Elapsed - start;
+        }
+        Console.Error.WriteLine($"level: looped {frames} steady frames, {looped.TotalMicroseconds / frames:F0} us each");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int LoopSteadyFrames(World world, int frames)
+    {
+        var vitals = world.FindObjectOfType<Ferngrove.Game.Kit.Player.PlayerVitals>()!;
+        for (var i = 0; i < frames; i++)
+        {
+            vitals.hitPoints = 100f;
+            world.Frame(1f / 60f);
+        }
+        return frames;
     }
 }

@@ -4,7 +4,9 @@ namespace Ferngrove.Bench;
 
 /// <summary>
 /// Prints the game's speed and memory figures, one line each: "figure NAME VALUE UNIT".
-/// --quick runs fewer rounds; --only NAME runs the suites whose name contains NAME.
+/// --quick runs fewer rounds; --only NAME runs the suites whose name contains NAME;
+/// --profile-seconds N makes the suites that support it loop their warm steady frame for N
+/// seconds at the end, for a sampling profiler (e.g. perf) to look at.
 /// </summary>
 public static class Program
 {
@@ -13,7 +15,10 @@ public static class Program
         var quick = args.Contains("--quick");
         var onlyAt = Array.IndexOf(args, "--only");
         var only = onlyAt >= 0 && onlyAt + 1 < args.Length ? args[onlyAt + 1] : null;
-        var context = new FigureContext(quick, Console.Out);
+        var profileAt = Array.IndexOf(args, "--profile-seconds");
+        var profileSeconds = profileAt >= 0 && profileAt + 1 < args.Length
+            && double.TryParse(args[profileAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
+        var context = new FigureContext(quick, Console.Out, profileSeconds);
         var suites = Assembly.GetExecutingAssembly().GetTypes()
             .Where(t => typeof(IFigureSuite).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IFigureSuite)Activator.CreateInstance(t)!)

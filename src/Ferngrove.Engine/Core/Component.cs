@@ -56,7 +56,9 @@ public abstract partial class Component
         {
             if (value == _enabled) return;
             _enabled = value;
-            if (_gameObject is not null && !IsDestroyed) World.Lifecycle.EnabledChanged(this);
+            if (_gameObject is null || IsDestroyed) return;
+            if (ShapesUi) World.UiStructureChanged();
+            World.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -65,6 +67,12 @@ public abstract partial class Component
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>
+    /// True for the components the UI layout is built from (widget rectangles, canvases, focus
+    /// scopes, buttons and sliders): adding, removing or toggling one changes the UI's structure.
+    /// </summary>
+    internal virtual bool ShapesUi => false;
 
     internal void Attach(GameObject gameObject)
     {

@@ -14,6 +14,9 @@ public sealed class GameObject
     private string _tag = Untagged;
     private int _layer;
     private bool _activeSelf = true;
+    // Active here and in every ancestor, kept as the hierarchy changes: the frame asks it of
+    // every component it runs, and walking up the parents each time showed in the profile.
+    private bool _activeInParents = true;
 
     public const string Untagged = "Untagged";
 
@@ -69,14 +72,16 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => _activeInParents && !IsDestroyed;
+
+    /// <summary>Brings the kept activity of this object and its descendants up to date after its own flag or parent changed.</summary>
+    private void RefreshActiveInParents()
     {
-        get
-        {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return !IsDestroyed;
-        }
+        var now = _activeSelf && (Transform.Parent is not { } parent || parent.GameObject._activeInParents);
+        if (now == _activeInParents) return;
+        _activeInParents = now;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.RefreshActiveInParents();
     }
 
     public bool IsDestroyed { get; internal set; }
@@ -97,10 +102,21 @@ public sealed class GameObject
         if (active == _activeSelf) return;
         var was = ActiveInHierarchy;
         _activeSelf = active;
-        OnHierarchyChanged(was);
+        RefreshActiveInParents();
+        // Objects above a canvas reach the UI through the canvas's own enable and disable.
+        if (UiAtOrAbove()) World.UiStructureChanged();
+        Activated(was);
     }
 
+    /// <summary>After a re-parenting: the UI changes when the object moved into a canvas or carried widgets away.</summary>
     internal void OnHierarchyChanged(bool wasActiveInHierarchy)
+    {
+        RefreshActiveInParents();
+        if (UiAtOrAbove() || UiAtOrBelow()) World.UiStructureChanged();
+        Activated(wasActiveInHierarchy);
+    }
+
+    private void Activated(bool wasActiveInHierarchy)
     {
         var now = ActiveInHierarchy;
         if (now != wasActiveInHierarchy) World.Lifecycle.ActivationChanged(this, now);
@@ -126,10 +142,37 @@ public sealed class GameObject
         if (c.GameObjectOrNull is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.GameObject.Name}'.");
         c.Attach(this);
         _components.Add(c);
+        if (c.ShapesUi) World.UiStructureChanged();
         World.Lifecycle.Added(c);
     }
 
-    internal void DetachComponent(Component c) => _components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        if (_components.Remove(c) && c.ShapesUi) World.UiStructureChanged();
+    }
+
+    private bool CarriesUi()
+    {
+        for (var i = 0; i < _components.Count; i++)
+            if (_components[i].ShapesUi) return true;
+        return false;
+    }
+
+    private bool UiAtOrAbove()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.CarriesUi()) return true;
+        return false;
+    }
+
+    private bool UiAtOrBelow()
+    {
+        if (CarriesUi()) return true;
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.UiAtOrBelow()) return true;
+        return false;
+    }
 
     public T? GetComponent<T>() where T : class
     {

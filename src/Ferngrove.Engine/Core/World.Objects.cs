@@ -169,7 +169,11 @@ public sealed partial class World
         var children = go.Transform.ChildList;
         for (var i = children.Count - 1; i >= 0; i--) DestroyNow(children[i].GameObject, bulk);
         var components = go.Components;
-        for (var i = 0; i < components.Count; i++) Lifecycle.DestroyComponent(components[i], bulk);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].ShapesUi) UiStructureChanged();
+            Lifecycle.DestroyComponent(components[i], bulk);
+        }
         go.IsDestroyed = true;
         if (!bulk)
         {

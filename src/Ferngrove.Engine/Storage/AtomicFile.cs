@@ -63,7 +63,9 @@ public static class AtomicFile
 
     private static FileStreamOptions PrivateCreate()
     {
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+        // Unbuffered: the content goes down in one write, and a stream's own 4 KB buffer was most
+        // of the garbage a save left behind (a kill saves twice).
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         return options;
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Ferngrove.Engine.Core;
 
@@ -26,6 +27,11 @@ public sealed class SettingsStore
     private bool _dirty;
     private bool _saveFailureReported;
     private bool _readOnly;
+    // Kept from one save to the next: a kill saves the wallet and the kill count, and a save
+    // that built its text afresh each time left kilobytes of garbage per kill.
+    private readonly List<string> _sortedKeys = [];
+    private readonly ArrayBufferWriter<byte> _content = new(4096);
+    private Utf8JsonWriter? _json;
 
     public SettingsStore(string folder, Log log, World? world = null)
     {
@@ -139,26 +145,29 @@ public sealed class SettingsStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's content: the keys in ordinal order, indented, with a closing newline. Valid until the next call.</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        var keys = new List<string>(_values.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        _sortedKeys.Clear();
+        foreach (var key in _values.Keys) _sortedKeys.Add(key);
+        _sortedKeys.Sort(string.CompareOrdinal);
+        _content.ResetWrittenCount();
+        if (_json is null) _json = new Utf8JsonWriter(_content, new JsonWriterOptions { Indented = true });
+        else _json.Reset(_content);
+        _json.WriteStartObject();
+        foreach (var key in _sortedKeys)
         {
-            writer.WriteStartObject();
-            foreach (var key in keys)
+            switch (_values[key])
             {
-                switch (_values[key])
-                {
-                    case int i: writer.WriteNumber(key, i); break;
-                    case string s: writer.WriteString(key, s); break;
-                }
+                case int i: _json.WriteNumber(key, i); break;
+                case string s: _json.WriteString(key, s); break;
             }
-            writer.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        _json.WriteEndObject();
+        _json.Flush();
+        _content.GetSpan(1)[0] = (byte)'\n';
+        _content.Advance(1);
+        return _content.WrittenSpan;
     }
 
     private void Load()

@@ -11,7 +11,20 @@ namespace Ferngrove.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public int SortingOrder { get; set; }
+    internal override bool ShapesUi => true;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (value == _sortingOrder) return;
+            _sortingOrder = value;
+            if (GameObjectOrNull is not null) World.UiStructureChanged();
+        }
+    }
+
+    private int _sortingOrder;
 
     internal int RegistrationOrder { get; set; }
 

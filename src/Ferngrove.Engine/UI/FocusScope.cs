@@ -9,6 +9,8 @@ namespace Ferngrove.Engine.UI;
 /// </summary>
 public sealed class FocusScope : Component
 {
+    internal override bool ShapesUi => true;
+
     /// <summary>What going back does here: close the dialog, return to the screen before.</summary>
     public UiEvent Cancel { get; } = new();
 

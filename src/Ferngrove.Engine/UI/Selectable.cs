@@ -10,6 +10,8 @@ namespace Ferngrove.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component
 {
+    internal override bool ShapesUi => true;
+
     /// <summary>Whether the widget reacts to the pointer; a non-interactable one is drawn greyed out.</summary>
     public bool Interactable { get; set; } = true;
 

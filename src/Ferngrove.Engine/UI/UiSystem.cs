@@ -51,26 +51,6 @@ public sealed partial class UiSystem : WorldSystem
     /// <summary>Converts a canvas point to a window pixel position.</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
-    /// <summary>Lays out every enabled canvas; the results go to <see cref="Elements"/> and each <see cref="RectTransform.WorldRect"/>.</summary>
-    public void Layout()
-    {
-        _elements.Clear();
-        _selectables.Clear();
-        _selectableScopes.Clear();
-        _scopes.Clear();
-        SortCanvases();
-        var root = new UiRect(0f, 0f, CanvasSize.X, CanvasSize.Y);
-        for (int c = 0; c < _canvases.Count; c++)
-        {
-            Canvas canvas = _canvases[c];
-            if (!canvas.GameObject.ActiveInHierarchy || IsNested(canvas))
-                continue;
-            Transform t = canvas.Transform;
-            for (int i = 0; i < t.ChildCount; i++)
-                Visit(canvas, t.GetChild(i), root, Affine.Identity, 0f, 1, null);
-        }
-    }
-
     /// <summary>
     /// The widget that would take a press at <paramref name="canvasPoint"/>: the topmost
     /// element that takes hits decides, and the press goes to the button or slider on it or
@@ -146,9 +126,13 @@ public sealed partial class UiSystem : WorldSystem
             return;
         canvas.RegistrationOrder = ++_canvasRegistrations;
         _canvases.Add(canvas);
+        World.UiStructureChanged();
     }
 
-    internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) World.UiStructureChanged();
+    }
 
     private void UpdateStates(bool held)
     {
@@ -166,92 +150,11 @@ public sealed partial class UiSystem : WorldSystem
         }
     }
 
-    private void Visit(Canvas canvas, Transform t, UiRect parentLocal, Affine parent, float parentRotation, int depth, FocusScope? scope)
-    {
-        GameObject obj = t.GameObject;
-        if (!obj.ActiveSelf)
-            return;
-        UiRect local = parentLocal;
-        Affine affine = parent;
-        float rotation = parentRotation;
-        if (obj.GetComponent<FocusScope>() is { Enabled: true } ownScope)
-        {
-            scope = ownScope;
-            _scopes.Add(ownScope);
-        }
-        RectTransform? rt = obj.GetComponent<RectTransform>();
-        if (rt is not null)
-        {
-            Vector3 offset = t.LocalPosition;
-            local = rt.LayoutIn(parentLocal);
-            local = local with { X = local.X + offset.X, Y = local.Y + offset.Y };
-            Vector3 scale = t.LocalScale;
-            affine = parent.Then(Affine.ScaleAbout(local.PointAt(rt.Pivot), new Vector2(scale.X, scale.Y)));
-            rotation += RollDegrees(t.LocalRotation);
-            UiRect world = affine.Apply(local);
-            rt.WorldRect = world;
-            _elements.Add(new UiElement(obj, rt, canvas, world, rotation, depth));
-            Selectable? selectable = obj.GetComponent<Selectable>();
-            if (selectable is { Enabled: true })
-            {
-                _selectables.Add(selectable);
-                _selectableScopes.Add(scope);
-            }
-        }
-        for (int i = 0; i < t.ChildCount; i++)
-            Visit(canvas, t.GetChild(i), local, affine, rotation, depth + 1, scope);
-    }
-
     private static bool TakesHits(GameObject obj)
     {
         Graphic? graphic = obj.GetComponent<Graphic>();
         if (graphic is { Enabled: true, RaycastTarget: true })
             return true;
         return obj.GetComponent<Selectable>() is { Enabled: true };
-    }
-
-    private static bool IsNested(Canvas canvas)
-    {
-        Transform? parent = canvas.Transform.Parent;
-        return parent is not null && parent.GameObject.GetComponentInParent<Canvas>() is not null;
-    }
-
-    private void SortCanvases()
-    {
-        // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
-        for (int i = 1; i < _canvases.Count; i++)
-        {
-            Canvas c = _canvases[i];
-            int j = i - 1;
-            while (j >= 0 && Before(c, _canvases[j]))
-            {
-                _canvases[j + 1] = _canvases[j];
-                j--;
-            }
-            _canvases[j + 1] = c;
-        }
-    }
-
-    private static bool Before(Canvas a, Canvas b) =>
-        a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.RegistrationOrder < b.RegistrationOrder);
-
-    private static float RollDegrees(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * (180f / MathF.PI);
-
-    /// <summary>A 2D map p → p × Scale + Offset, enough for offsets and scaling down a hierarchy.</summary>
-    private readonly record struct Affine(Vector2 Scale, Vector2 Offset)
-    {
-        public static readonly Affine Identity = new(Vector2.One, Vector2.Zero);
-
-        public static Affine ScaleAbout(Vector2 pivot, Vector2 scale) => new(scale, pivot * (Vector2.One - scale));
-
-        /// <summary>This map applied after <paramref name="inner"/>.</summary>
-        public Affine Then(Affine inner) => new(inner.Scale * Scale, inner.Offset * Scale + Offset);
-
-        public UiRect Apply(UiRect r)
-        {
-            Vector2 a = r.Min * Scale + Offset, b = r.Max * Scale + Offset;
-            Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b);
-            return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        }
     }
 }

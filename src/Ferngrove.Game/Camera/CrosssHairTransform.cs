@@ -3,6 +3,7 @@ using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Animals;
 
 namespace Ferngrove.Game.Camera;
 
@@ -23,19 +24,21 @@ public sealed class CrosssHairTransform : Component
     public Engine.Rendering.Camera? cam;
 
     private ClipPlayer? _clips;
+    private CentreOfViewProbe _probe = null!;
 
     protected override void Start()
     {
         cam = World.FindWithTag("MainCamera")?.GetComponent<Engine.Rendering.Camera>();
         _clips = GetComponent<ClipPlayer>();
+        // The animals' health bars ask the same of the same ray: one cast a frame serves all.
+        _probe = World.GetSystem<CentreOfViewProbe>();
         if (cam is null || _clips is null) Log.Warning("CrosssHairTransform needs a camera on the object tagged \"MainCamera\" and a clip player on its own object.");
     }
 
     protected override void Update()
     {
         if (cam is null || _clips is null) return;
-        var ray = cam.ViewportPointToRay(new Vector2(0.5f, 0.5f));
-        if (!World.Physics.Raycast(ray.Origin, ray.Direction, out var hit, Reach, LayerMask.DefaultRaycastLayers)) return;
+        if (!_probe.Cast(cam, Reach, out var hit)) return;
         _clips.Play(hit.GameObject.CompareTag(FleshTag) ? OnFleshClip : OffFleshClip);
     }
 }

@@ -14,7 +14,6 @@ public sealed partial class AI
     /// </summary>
     internal IEnumerator AttackTarget()
     {
-        _attack ??= new AttackRun(this);
         _attack.Restart();
         return _attack;
     }
@@ -217,7 +216,8 @@ public sealed partial class AI
         }
     }
 
-    private AttackRun? _attack;
+    // Made with the brain, so its first attack, which comes mid-fight, allocates nothing.
+    private readonly AttackRun _attack;
 
     /// <summary>One shot: stop, raise the rifle, wind up, fire, then pause before moving again.</summary>
     internal IEnumerator Shoot()

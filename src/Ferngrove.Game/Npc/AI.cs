@@ -166,6 +166,8 @@ public sealed partial class AI : Component, IUsable
     /// <summary>False once the scene turned out to lack the player parts the brain reads; the component is then off for good.</summary>
     public bool CanRun => !_cannotRun;
 
+    public AI() => _attack = new AttackRun(this);
+
     protected override void OnEnable()
     {
         waypointRoute = World.FindObjectOfType<WaypointRoute>();

@@ -36,7 +36,34 @@ public sealed class FrameCounter : Component
         if (_sinceRefresh < RefreshEvery || label is null) return;
         _sinceRefresh = 0f;
         var smooth = Time.SmoothDeltaTime;
-        label.Value = NumberText.Of(smooth > 0f ? (int)MathF.Round(1f / smooth) : 0) + FpsSuffix;
+        label.Value = TextFor(smooth > 0f ? (int)MathF.Round(1f / smooth) : 0);
+    }
+
+    private const int Exact = 1000, Tens = 900, Highest = Exact + 10 * Tens - 10;
+
+    /// <summary>
+    /// Every text the counter can show, made once when the counter is first wanted, so its
+    /// refreshes make no garbage: exact up to 999, to the nearest ten up to 9,990 (an
+    /// unlimited frame rate in a menu reaches thousands, where the last digit is noise
+    /// anyway), and "9990+" beyond.
+    /// </summary>
+    private static readonly string[] Texts = BuildTexts();
+
+    private static string[] BuildTexts()
+    {
+        var texts = new string[Exact + Tens + 1];
+        for (var i = 0; i < Exact; i++) texts[i] = NumberText.Of(i) + FpsSuffix;
+        for (var i = 0; i < Tens; i++) texts[Exact + i] = (Exact + 10 * i).ToString(System.Globalization.CultureInfo.InvariantCulture) + FpsSuffix;
+        texts[^1] = "9990+" + FpsSuffix;
+        return texts;
+    }
+
+    /// <summary>The counter's text for a rate in frames per second.</summary>
+    internal static string TextFor(int fps)
+    {
+        if (fps < Exact) return Texts[System.Math.Max(fps, 0)];
+        var tens = (fps + 5) / 10 * 10;
+        return tens > Highest ? Texts[^1] : Texts[Exact + (tens - Exact) / 10];
     }
 
     private const string FpsSuffix = " FPS";

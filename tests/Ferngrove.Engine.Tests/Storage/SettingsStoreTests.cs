@@ -40,6 +40,22 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(again.HasKey("SoundOn"));
     }
 
+    [Fact]
+    public void A_later_save_that_is_shorter_leaves_nothing_of_the_earlier_one()
+    {
+        // The store keeps its text buffer from save to save.
+        var store = Open();
+        store.SetString("LastRewarded", new string('9', 2000));
+        store.SetInt("HightScore", 120);
+        store.Save();
+        store.DeleteKey("LastRewarded");
+        store.SetInt("HightScore", 5);
+        store.Save();
+
+        Assert.Equal("{\n  \"HightScore\": 5\n}\n", File.ReadAllText(MainFile));
+        Assert.Equal(5, Open().GetInt("HightScore"));
+    }
+
     [Theory]
     [InlineData("missing int", 0)]
     [InlineData("CURRENTWAVE default", 1)]

@@ -31,6 +31,55 @@ public class CrosshairTests
         Assert.True(clips.IsPlayingClip(CrosssHairTransform.OffFleshClip));
     }
 
+    /// <summary>
+    /// The crosshair and the health bars share one cast of the view's centre a frame. A view that
+    /// turns between two askers in one frame (the mouse look runs among the updates) must get
+    /// what a cast of its own would find, not the answer kept from before the turn; so must a
+    /// camera carried along by the player.
+    /// </summary>
+    [Fact]
+    public void The_shared_centre_ray_answers_each_asker_for_the_view_it_has_now()
+    {
+        using var s = new PlayerScene();
+        s.Target(new Vector3(0f, 1.6f, 20f));
+        s.StepSeconds(0.5f);
+        var probe = s.World.GetSystem<Ferngrove.Game.Animals.CentreOfViewProbe>();
+        var cam = s.Camera.GameObject.GetComponent<Engine.Rendering.Camera>()!;
+        var ahead = s.Camera.Rotation;
+        var down = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f) * ahead;
+        long frame = s.World.Time.FrameCount;
+
+        (bool hit, string? what) Ask()
+        {
+            bool found = probe.Cast(cam, CrosssHairTransform.Reach, out var h);
+            return (found, found ? h.GameObject.Tag : null);
+        }
+
+        (bool hit, string? what) OwnCast()
+        {
+            var ray = cam.ViewportPointToRay(new Vector2(0.5f, 0.5f));
+            bool found = s.World.Physics.Raycast(ray.Origin, ray.Direction, out var h, CrosssHairTransform.Reach);
+            return (found, found ? h.GameObject.Tag : null);
+        }
+
+        Assert.Equal((true, CrosssHairTransform.FleshTag), Ask());
+        s.Camera.Rotation = down;
+        var onGround = Ask();
+        Assert.True(onGround.hit && onGround.what != CrosssHairTransform.FleshTag, $"turned down: {onGround}");
+        Assert.Equal(OwnCast(), onGround);
+        s.Camera.Position += new Vector3(0f, 0f, 0.01f);
+        Assert.Equal(OwnCast(), Ask());
+        s.Camera.Rotation = ahead;
+        Assert.Equal((true, CrosssHairTransform.FleshTag), Ask());
+        s.Player.Transform.Position += new Vector3(3f, 0f, 0f); // the player steps aside, the camera with them
+        var aside = Ask();
+        Assert.NotEqual((true, CrosssHairTransform.FleshTag), aside);
+        Assert.Equal(OwnCast(), aside);
+        s.Player.Transform.Position -= new Vector3(3f, 0f, 0f);
+        Assert.Equal((true, CrosssHairTransform.FleshTag), Ask());
+        Assert.Equal(frame, s.World.Time.FrameCount); // all asked within one frame
+    }
+
     [Fact]
     public void Flesh_beyond_a_thousand_metres_counts_as_nothing()
     {

@@ -257,6 +257,23 @@ public sealed class OptionsTests : IDisposable
         Assert.Null(scene.World.Find(FrameCounter.ObjectName));
     }
 
+    [Theory]
+    [InlineData(0, "0 FPS")]
+    [InlineData(-3, "0 FPS")]
+    [InlineData(60, "60 FPS")]
+    [InlineData(999, "999 FPS")]
+    [InlineData(1000, "1000 FPS")]
+    [InlineData(1234, "1230 FPS")]
+    [InlineData(1235, "1240 FPS")]
+    [InlineData(9994, "9990 FPS")]
+    [InlineData(9995, "9990+ FPS")]
+    [InlineData(250000, "9990+ FPS")]
+    public void The_frame_counter_shows_the_rate_from_texts_made_once(int fps, string shown)
+    {
+        Assert.Equal(shown, FrameCounter.TextFor(fps));
+        Assert.Same(FrameCounter.TextFor(fps), FrameCounter.TextFor(fps)); // no new string per refresh
+    }
+
     [Fact]
     public void With_captions_off_the_caption_strip_shows_no_line()
     {
