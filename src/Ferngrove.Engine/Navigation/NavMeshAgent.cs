@@ -29,6 +29,15 @@ public sealed class NavMeshAgent : Component
     private bool _isOnNavMesh;
     private bool _placed;
 
+    // What the last full check of a destination found (see FollowsKeptGoal).
+    private NavGrid? _keptGrid;
+    private Vector3 _keptTarget;
+    private Vector3 _keptGoal;
+    private int _keptGoalCell = -1;
+    private (int X, int Z) _keptTargetCell;
+    private bool _keptTargetOpen;
+    private (int X, int Z) _keptAgentCell;
+
     /// <summary>Top speed along the path, in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
@@ -119,6 +128,8 @@ public sealed class NavMeshAgent : Component
             ClearPath();
             return false;
         }
+        if (FollowsKeptGoal(grid, nav, target))
+            return true;
         if (!nav.NearestWalkable(grid, target, float.PositiveInfinity, out var goal))
         {
             ClearPath();
@@ -133,6 +144,8 @@ public sealed class NavMeshAgent : Component
             ClearPath();
             return false;
         }
+
+        KeepGoal(grid, target, goal, goalCell, position);
 
         // The goal stayed in its cell: only the end of the path moves.
         if (HasPath && goalCell == _goalCell && _corners.Count > 0)
@@ -173,6 +186,46 @@ public sealed class NavMeshAgent : Component
             return true;
         }
         return Search(grid, position, goal, World.Time.Time);
+    }
+
+    /// <summary>
+    /// The brains send their agents after the same quarry every frame. When the last call
+    /// checked the goal's cell and the agent's own (in one region) and neither the agent nor
+    /// the goal has left its cell since, on the same grid, the full checks would only come to
+    /// "the goal stayed in its cell": the end of the path moves and nothing else. A goal in an
+    /// open cell is the goal itself on the ground; one in a blocked cell (or off the grid) is
+    /// the nearest open cell's centre, found from its cell alone, so that is kept as it was.
+    /// </summary>
+    private bool FollowsKeptGoal(NavGrid grid, NavigationSystem nav, Vector3 target)
+    {
+        if (!ReferenceEquals(grid, _keptGrid) || !HasPath || _goalCell != _keptGoalCell || _corners.Count == 0)
+            return false;
+        if (grid.CellOf(Transform.Position) != _keptAgentCell)
+            return false;
+        if (target != _keptTarget)
+        {
+            var cell = grid.CellOf(target);
+            bool open = grid.Contains(target) && grid.IsWalkable(cell.X, cell.Z);
+            if (cell != _keptTargetCell || open != _keptTargetOpen)
+                return false;
+            _keptTarget = target;
+            if (open)
+                _keptGoal = new Vector3(target.X, nav.GroundHeight(target.X, target.Z), target.Z);
+        }
+        _corners[^1] = _keptGoal;
+        return true;
+    }
+
+    /// <summary>Remembers what the full checks of a destination found, for <see cref="FollowsKeptGoal"/>.</summary>
+    private void KeepGoal(NavGrid grid, Vector3 target, Vector3 goal, int goalCell, Vector3 position)
+    {
+        _keptGrid = grid;
+        _keptTarget = target;
+        _keptTargetCell = grid.CellOf(target);
+        _keptTargetOpen = grid.Contains(target) && grid.IsWalkable(_keptTargetCell.X, _keptTargetCell.Z);
+        _keptGoal = goal;
+        _keptGoalCell = goalCell;
+        _keptAgentCell = grid.CellOf(position);
     }
 
     /// <summary>Whether this agent waits for a search it may run now.</summary>

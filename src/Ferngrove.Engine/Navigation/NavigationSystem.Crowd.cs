@@ -11,6 +11,9 @@ public sealed partial class NavigationSystem
     private readonly int[] _bucketHead = new int[BucketCount];
     private int[] _nextInBucket = new int[64];
     private Vector3[] _positions = new Vector3[64];
+    // Radii beside the positions: the crowd test reads only these two arrays for the many
+    // neighbours that do not touch, not each neighbour's agent.
+    private float[] _radii = new float[64];
 
     /// <summary>How hard agents push apart when closer than their two radii, in metres per second at full overlap.</summary>
     public float SeparationStrength { get; set; } = 4f;
@@ -71,6 +74,7 @@ public sealed partial class NavigationSystem
         if (_positions.Length < n)
         {
             _positions = new Vector3[n * 2];
+            _radii = new float[n * 2];
             _nextInBucket = new int[n * 2];
         }
         RunDueSearches(grid);
@@ -79,6 +83,7 @@ public sealed partial class NavigationSystem
         {
             var p = _agents[i].Transform.Position;
             _positions[i] = p;
+            _radii[i] = _agents[i].Radius;
             int b = Bucket(p.X, p.Z);
             _nextInBucket[i] = _bucketHead[b];
             _bucketHead[b] = i;
@@ -107,14 +112,14 @@ public sealed partial class NavigationSystem
                 {
                     if (j == self || j >= count)
                         continue;
-                    var other = _agents[j];
-                    float reach = radius + other.Radius;
+                    float reach = radius + _radii[j];
                     var away = new Vector3(p.X - _positions[j].X, 0f, p.Z - _positions[j].Z);
                     float d2 = away.LengthSquared();
                     if (d2 >= reach * reach)
                         continue;
                     float d = MathF.Sqrt(d2);
-                    touchingIdle |= !other.HasPath;
+                    // Read now, not with the positions: an agent stepped earlier this frame may have arrived.
+                    touchingIdle |= !_agents[j].HasPath;
                     // Two agents on the same spot part along a direction fixed by their order.
                     var dir = d > 1e-4f ? away / d : (self < j ? Vector3.UnitX : -Vector3.UnitX);
                     push += dir * ((1f - d / reach) * SeparationStrength);

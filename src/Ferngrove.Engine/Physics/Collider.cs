@@ -34,6 +34,12 @@ public abstract class Collider : Component
     internal Vector3 PlacedTranslation;
     internal Quaternion PlacedRotation = Quaternion.Identity;
 
+    /// <summary>
+    /// For a collider on a direct child of its body's root object: the child's local place and
+    /// turn and the body's scale when its shapes were last placed; null when not known.
+    /// </summary>
+    internal (Vector3 Position, Quaternion Rotation, Vector3 BodyScale)? PlacedUnder;
+
     /// <summary>A trigger is a volume: it reports what enters it and blocks nothing.</summary>
     public bool IsTrigger
     {

@@ -91,6 +91,7 @@ public sealed partial class PhysicsWorld : WorldSystem
             var placement = PlacementInBody(collider, rb, scale);
             collider.PlacedTranslation = placement.Translation;
             collider.PlacedRotation = placement.Rotation;
+            collider.PlacedUnder = null;
             collider.BuildShapes(_shapeScratch, placement);
             body.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
             if (!rb.Attached.Contains(collider))
@@ -193,9 +194,20 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         foreach (var c in rb.Attached)
         {
-            if (!c.Registered || c.GameObject == rb.GameObject || c.Transform.Version == c.SyncedVersion)
+            int version = c.Transform.Version;
+            if (!c.Registered || c.GameObject == rb.GameObject || version == c.SyncedVersion)
                 continue;
-            c.SyncedVersion = c.Transform.Version;
+            c.SyncedVersion = version;
+            var under = PoseUnder(c, rb);
+            // Carried along as the body moved, unmoved within it (the animals' flesh boxes):
+            // nothing to place. Its pose is still read, which arms its watch again: a later
+            // move of the child alone must be told.
+            if (under is not null && under == c.PlacedUnder)
+            {
+                _ = c.Transform.Position;
+                continue;
+            }
+            c.PlacedUnder = under;
             var placement = PlacementInBody(c, rb, c.SyncedScale);
             // The whole body moved (the usual case): the child did not move within it.
             if (Vector3.DistanceSquared(placement.Translation, c.PlacedTranslation) < 1e-10f &&
@@ -212,6 +224,20 @@ public sealed partial class PhysicsWorld : WorldSystem
                 offset.Transformation = rotation;
             }
         }
+    }
+
+    /// <summary>
+    /// What the placement of a collider on a direct child of a root body depends on: the
+    /// child's local place and turn and the body's scale. Null for any other collider, whose
+    /// placement is worked out in full.
+    /// </summary>
+    private static (Vector3, Quaternion, Vector3)? PoseUnder(Collider c, Rigidbody rb)
+    {
+        var body = rb.Transform;
+        var t = c.Transform;
+        if (t.Parent != body || body.Parent is not null)
+            return null;
+        return (t.LocalPosition, t.LocalRotation, body.LocalScale);
     }
 
     internal void EnsureBody(Rigidbody rb)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Navigation;
 using Ferngrove.Engine.Physics;
 
@@ -208,6 +209,86 @@ public class NavMeshAgentTests
 
         int searches = pathfinder.Searches - before;
         Assert.InRange(searches, 20, 20 * 9); // at most one per agent per 0.25 s, not one per frame (2000)
+    }
+
+    public static TheoryData<string, bool, Vector3, Vector3> CreepingGoals => new()
+    {
+        // Sloped ground, so the path's end must take the ground height of the goal's new place too.
+        { "on open ground", true, new Vector3(25.02f, 0, 10.02f), new Vector3(0.0031f, 0, 0.0017f) },
+        // Inside a rock, near its west face: the path ends at the open cell nearest the goal,
+        // which changes as the goal creeps along the face.
+        { "inside a rock", false, new Vector3(18.4f, 0, 19.2f), new Vector3(0, 0, 0.01f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CreepingGoals))]
+    public void A_goal_re_sent_every_frame_that_creeps_is_followed_and_reached_where_it_stopped(string where, bool sloped, Vector3 start, Vector3 step)
+    {
+        using var runner = sloped ? Level(sloped: true) : Level(false, (new Vector3(20, 1, 20), new Vector3(4, 2, 4)));
+        var agent = Agent(runner, new Vector3(5, sloped ? 1 : 0, 20)); // on the slope the ground is 1 m up at x = 5
+        var nav = runner.World.Navigation;
+        var goal = start;
+        Vector3 PathEnd() => nav.SamplePosition(goal, out var hit, 10f) ? hit.Position : throw new InvalidOperationException("no open ground");
+        agent.Stop(); // standing in one cell, the path's end must still follow the goal
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            if (frame == 60)
+                agent.Resume();
+            // Small steps for three seconds, most within one cell, then the same point each frame.
+            if (frame < 150)
+                goal += step;
+            Assert.True(agent.SetDestination(goal), where);
+            if (frame < 60)
+                Assert.Equal(PathEnd(), agent.SteeringTarget);
+            runner.Step();
+            if (frame > 150 && !agent.HasPath)
+                break;
+        }
+
+        Assert.False(agent.HasPath);
+        Assert.True(Vectors.FlatDistance(agent.Transform.Position, PathEnd()) < 0.1f, $"{where}: stopped at {agent.Transform.Position}, path end {PathEnd()}");
+    }
+
+    [Fact]
+    public void The_same_goal_re_sent_after_the_game_moved_the_agent_into_a_pen_finds_no_path()
+    {
+        using var runner = Level(false,
+            (new Vector3(30, 1, 26), new Vector3(9, 2, 1)),
+            (new Vector3(30, 1, 34), new Vector3(9, 2, 1)),
+            (new Vector3(26, 1, 30), new Vector3(1, 2, 9)),
+            (new Vector3(34, 1, 30), new Vector3(1, 2, 9)));
+        var agent = Agent(runner, new Vector3(5, 0, 5));
+        var goal = new Vector3(15, 0, 5);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Assert.True(agent.SetDestination(goal));
+            runner.Step();
+        }
+
+        agent.Transform.Position = new Vector3(30, 0, 30); // not a warp: the agent is told nothing
+
+        Assert.False(agent.SetDestination(goal));
+        Assert.False(agent.HasPath);
+    }
+
+    [Fact]
+    public void The_same_goal_re_sent_after_the_grid_was_replaced_is_judged_on_the_new_grid()
+    {
+        using var runner = Level();
+        var agent = Agent(runner, new Vector3(20, 0, 10));
+        var goal = new Vector3(20, 0, 30);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            Assert.True(agent.SetDestination(goal));
+            runner.Step();
+        }
+
+        var builder = new NavGridBuilder { Size = new Vector2(40, 40) };
+        builder.Obstacles.Add(new NavObstacle(new Vector2(20, 20), new Vector2(20, 0.5f), 0, 0, 2));
+        runner.World.Navigation.Use(builder.Build());
+
+        Assert.False(agent.SetDestination(goal));
+        Assert.False(agent.HasPath);
     }
 
     /// <summary>Asks its object's agent whether it is on the grid in its own enable hook, as the NPC brain does when it spawns.</summary>

@@ -37,8 +37,8 @@ public class MovedByGameTests
 
     public static TheoryData<bool, string> Moves => new()
     {
-        { false, "walks far" }, { false, "swings the bone" }, { false, "turns" },
-        { true, "walks far" }, { true, "swings the bone" }, { true, "turns" },
+        { false, "walks far" }, { false, "swings the bone" }, { false, "turns" }, { false, "walks, stops, swings the bone" },
+        { true, "walks far" }, { true, "swings the bone" }, { true, "turns" }, { true, "walks, stops, swings the bone" },
     };
 
     [Theory]
@@ -58,6 +58,16 @@ public class MovedByGameTests
             case "swings the bone":
                 flesh.Transform.LocalPosition = new Vector3(6, 1, 0);
                 bone = new Vector3(6, 1, 0);
+                break;
+            case "walks, stops, swings the bone":
+                // Carried along for a while, the bone unmoved on the body; then only the bone moves.
+                for (int i = 1; i <= 5; i++)
+                {
+                    animal.Transform.Position = new Vector3(i, 0, 0);
+                    s.Runner.Step();
+                }
+                flesh.Transform.LocalPosition = new Vector3(6, 1, 0);
+                bone = new Vector3(11, 1, 0);
                 break;
             default:
                 // A quarter turn about y carries the bone, 2 m off the body's axis, round to -x.
