@@ -3,14 +3,10 @@ namespace Ferngrove.Engine.Navigation;
 /// <summary>A binary min-heap of cell indices keyed by priority; grows, never shrinks.</summary>
 internal sealed class CellHeap
 {
-    private int[] _cells;
-    private float[] _keys;
+    // Key and cell side by side, so a step down the heap reads one slot, not two arrays.
+    private Entry[] _entries;
 
-    public CellHeap(int capacity)
-    {
-        _cells = new int[capacity];
-        _keys = new float[capacity];
-    }
+    public CellHeap(int capacity) => _entries = new Entry[capacity];
 
     public int Count { get; private set; }
 
@@ -18,49 +14,45 @@ internal sealed class CellHeap
 
     public void Push(int cell, float key)
     {
-        if (Count == _cells.Length)
-        {
-            Array.Resize(ref _cells, Count * 2);
-            Array.Resize(ref _keys, Count * 2);
-        }
+        if (Count == _entries.Length)
+            Array.Resize(ref _entries, Count * 2);
+        var entries = _entries;
         int i = Count++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (_keys[parent] <= key)
+            if (entries[parent].Key <= key)
                 break;
-            _cells[i] = _cells[parent];
-            _keys[i] = _keys[parent];
+            entries[i] = entries[parent];
             i = parent;
         }
-        _cells[i] = cell;
-        _keys[i] = key;
+        entries[i] = new Entry(key, cell);
     }
 
     public int Pop()
     {
-        int top = _cells[0];
+        var entries = _entries;
+        int top = entries[0].Cell;
         int last = --Count;
         if (last == 0)
             return top;
-        int cell = _cells[last];
-        float key = _keys[last];
+        var moving = entries[last];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= last)
                 break;
-            if (child + 1 < last && _keys[child + 1] < _keys[child])
+            if (child + 1 < last && entries[child + 1].Key < entries[child].Key)
                 child++;
-            if (_keys[child] >= key)
+            if (entries[child].Key >= moving.Key)
                 break;
-            _cells[i] = _cells[child];
-            _keys[i] = _keys[child];
+            entries[i] = entries[child];
             i = child;
         }
-        _cells[i] = cell;
-        _keys[i] = key;
+        entries[i] = moving;
         return top;
     }
+
+    private readonly record struct Entry(float Key, int Cell);
 }

@@ -191,13 +191,13 @@ public sealed class GridPathfinder
                 Reach(_goalNode, goalCellX, goalCellZ, v, ref parent);
             bool inside = x > 0 && z > 0 && x < width && z < depth;
             int cell = z * width + x;
-            int open = inside ? _grid.OpenRings(cell) : 0;
+            int open = inside ? OpenAround(cell) : 0;
             if (open >= 2 && !everyStep)
             {
                 // The goal inside this corner's open square is in its sight; else step
                 // straight to the square's edge (the corners within are all in sight of
                 // each other, so no bend is needed there).
-                if (System.Math.Abs(goalCellX - x) <= open && System.Math.Abs(goalCellZ - z) <= open)
+                if ((uint)(goalCellX - x + open) < (uint)(2 * open) && (uint)(goalCellZ - z + open) < (uint)(2 * open))
                 {
                     Reach(_goalNode, goalCellX, goalCellZ, v, ref parent);
                     continue;
@@ -374,6 +374,18 @@ public sealed class GridPathfinder
 
 
     /// <summary>
+    /// How far open ground reaches round an inner corner, cell of its lower corner given: the
+    /// square of cells <c>open</c> either side of the corner is walkable when the square
+    /// round any of its four cells is, so the widest of the four counts.
+    /// </summary>
+    private int OpenAround(int cell)
+    {
+        int width = _grid.Width;
+        return System.Math.Max(System.Math.Max(_grid.OpenRings(cell), _grid.OpenRings(cell - 1)),
+            System.Math.Max(_grid.OpenRings(cell - width), _grid.OpenRings(cell - width - 1)));
+    }
+
+    /// <summary>
     /// The one cell a step from corner (x, z) in direction <paramref name="n"/> crosses (a
     /// step along a cell line counts the cell the grid's line test counts), or −1 off the grid.
     /// </summary>
@@ -427,6 +439,15 @@ public sealed class GridPathfinder
                 node.Z = z;
             }
             node.Cost = float.PositiveInfinity;
+            node.Estimate = _weight * Distance(node.X, node.Z, _goalX, _goalZ);
+        }
+        else
+        {
+            // The leg is at least as long as its longer side: most offers to a corner already
+            // reached lose to its cost on that alone, and need no square root.
+            float ex = MathF.Abs(parent.X - node.X), ez = MathF.Abs(parent.Z - node.Z);
+            if (node.Cost <= parent.Cost + MathF.Max(ex, ez))
+                return;
         }
         float cost = parent.Cost + Distance(parent.X, parent.Z, node.X, node.Z);
         if (node.Cost <= cost)
@@ -435,7 +456,7 @@ public sealed class GridPathfinder
         node.Cost = cost;
         node.Parent = _nodes[via].Parent;
         node.Via = via;
-        _open.Push(j, cost + _weight * Distance(node.X, node.Z, _goalX, _goalZ));
+        _open.Push(j, cost + node.Estimate);
     }
 
     /// <summary>
@@ -493,6 +514,8 @@ public sealed class GridPathfinder
         public int Stamp;
         public float X;
         public float Z;
+        // The weighted distance to the goal, worked out once per search.
+        public float Estimate;
     }
 
     private static float Distance(float x0, float z0, float x1, float z1)

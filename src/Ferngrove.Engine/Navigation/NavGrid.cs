@@ -169,45 +169,52 @@ public sealed class NavGrid
         int width = Width;
         if (clearance[cz * width + cx] == 0 || clearance[ez * width + ex] == 0)
             return false;
-        float span = MathF.Max(MathF.Abs(dx), MathF.Abs(dz));
-        if (span == 0f)
+        if (dx == 0f && dz == 0f)
             return true;
-        float tPerCell = 1f / span;
         int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
-        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
-        float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
-        float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
-        float tEnter = 0f;
+        float inverseX = 1f / dx, inverseZ = 1f / dz;
+        float tDeltaX = MathF.Abs(inverseX), tDeltaZ = MathF.Abs(inverseZ);
+        // Where the square of open cells round a cell ends on each side, as a fraction of the
+        // segment: a quarter of a cell short of its edge, in hand against rounding.
+        float farX = dx > 0 ? 0.75f : 0.25f, farZ = dz > 0 ? 0.75f : 0.25f;
+        float tMaxX = 0f, tMaxZ = 0f, tHere = 0f;
+        bool stepping = false;
         int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
         while (cx != ex || cz != ez)
         {
             if (guard-- <= 0)
                 return true;
-            // Every cell within `open - 1` of this one (square rings) is walkable: any point
-            // that close to where the segment entered this cell is on open ground. Half a
-            // cell is kept in hand against rounding.
+            // Every cell within `open` square rings of this one is walkable, so the segment
+            // is clear until it leaves that square: jump to just short of where it does.
             int open = clearance[cz * width + cx] - 1;
-            if (open >= 2)
+            if (open >= 1)
             {
-                float tJump = tEnter + (open - 0.5f) * tPerCell;
+                float tJump = MathF.Min(
+                    dx != 0 ? (cx + stepX * open + farX - x0) * inverseX : float.PositiveInfinity,
+                    dz != 0 ? (cz + stepZ * open + farZ - z0) * inverseZ : float.PositiveInfinity);
                 if (tJump >= 1f)
                     return true;
-                float px = x0 + dx * tJump, pz = z0 + dz * tJump;
-                cx = (int)MathF.Floor(px);
-                cz = (int)MathF.Floor(pz);
-                tMaxX = dx != 0 ? tJump + (dx > 0 ? cx + 1 - px : px - cx) * tDeltaX : float.PositiveInfinity;
-                tMaxZ = dz != 0 ? tJump + (dz > 0 ? cz + 1 - pz : pz - cz) * tDeltaZ : float.PositiveInfinity;
-                tEnter = tJump;
+                // Inside the grid, so truncation is the floor.
+                cx = (int)(x0 + dx * tJump);
+                cz = (int)(z0 + dz * tJump);
+                tHere = tJump;
+                stepping = false;
                 guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
                 continue;
+            }
+            if (!stepping)
+            {
+                // Cell by cell from here: where the segment next crosses a cell line on each axis.
+                stepping = true;
+                float px = x0 + dx * tHere, pz = z0 + dz * tHere;
+                tMaxX = dx != 0 ? tHere + (dx > 0 ? cx + 1 - px : px - cx) * tDeltaX : float.PositiveInfinity;
+                tMaxZ = dz != 0 ? tHere + (dz > 0 ? cz + 1 - pz : pz - cz) * tDeltaZ : float.PositiveInfinity;
             }
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
                 // Through a corner exactly: both side cells must be open.
                 if (!IsOpen(cx + stepX, cz) || !IsOpen(cx, cz + stepZ))
                     return false;
-                tEnter = tMaxX;
                 cx += stepX;
                 cz += stepZ;
                 tMaxX += tDeltaX;
@@ -215,13 +222,11 @@ public sealed class NavGrid
             }
             else if (tMaxX < tMaxZ)
             {
-                tEnter = tMaxX;
                 cx += stepX;
                 tMaxX += tDeltaX;
             }
             else
             {
-                tEnter = tMaxZ;
                 cz += stepZ;
                 tMaxZ += tDeltaZ;
             }
