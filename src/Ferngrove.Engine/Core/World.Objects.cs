@@ -4,10 +4,13 @@ namespace Ferngrove.Engine.Core;
 
 public sealed partial class World
 {
-    private readonly List<GameObject> _endOfFrameRemovals = [];
-    private readonly List<(GameObject Target, double Due)> _delayedRemovals = [];
-    private readonly List<Component> _componentRemovals = [];
-    private readonly List<GameObject> _scratchObjects = [];
+    // Sized up front: the first thing a level removes mid-game (a body cleared away a while after
+    // it fell) would otherwise grow each list from nothing during play.
+    private const int RemovalCapacity = 64;
+    private readonly List<GameObject> _endOfFrameRemovals = new(RemovalCapacity);
+    private readonly List<(GameObject Target, double Due)> _delayedRemovals = new(RemovalCapacity);
+    private readonly List<Component> _componentRemovals = new(RemovalCapacity);
+    private readonly List<GameObject> _scratchObjects = new(RemovalCapacity);
     private string _buildingScene = "";
 
     /// <summary>A new, active, untagged object at the origin, part of the current scene.</summary>

@@ -16,7 +16,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, int> _touchingPairs = [];
     private readonly HashSet<long> _ignoredPairs = [];
     private readonly List<PendingContact> _pendingContacts = [];
-    private readonly List<ArbiterKey> _arbiterScratch = [];
+    // Both sized up front: they are first filled when a collider leaves mid-game.
+    private readonly List<ArbiterKey> _arbiterScratch = new(64);
+    private readonly List<long> _triggerScratch = new(64);
     private HashSet<long> _triggersNow = [];
     private HashSet<long> _triggersBefore = [];
     private readonly List<PendingContact> _pendingTriggers = [];
@@ -115,8 +117,21 @@ public sealed partial class PhysicsWorld
             if (ResolveOwner(key.Key1, out var a) && ResolveOwner(key.Key2, out var b))
                 _touchingPairs.Remove(PairKey(a, b));
         }
-        _triggersNow.RemoveWhere(k => (int)(k >> 32) == collider.PhysicsId || (int)k == collider.PhysicsId);
-        _triggersBefore.RemoveWhere(k => (int)(k >> 32) == collider.PhysicsId || (int)k == collider.PhysicsId);
+        ForgetTriggersOf(_triggersNow, collider.PhysicsId);
+        ForgetTriggersOf(_triggersBefore, collider.PhysicsId);
+    }
+
+    /// <summary>Drops the trigger pairs one collider is part of (without a capturing predicate, which would allocate).</summary>
+    private void ForgetTriggersOf(HashSet<long> pairs, int physicsId)
+    {
+        if (pairs.Count == 0)
+            return;
+        _triggerScratch.Clear();
+        foreach (long key in pairs)
+            if ((int)(key >> 32) == physicsId || (int)key == physicsId)
+                _triggerScratch.Add(key);
+        foreach (long key in _triggerScratch)
+            pairs.Remove(key);
     }
 
     /// <summary>Called by the broad phase for a shape pair of which at least one side is a trigger.</summary>

@@ -281,8 +281,10 @@ public sealed partial class PhysicsWorld : WorldSystem
     {
         if (rb.Body is not { } body)
             return;
-        foreach (var c in rb.Attached.ToArray())
-            Unregister(c);
+        // Unregistering leaves the list as it is, so it is walked in place.
+        var attached = rb.Attached;
+        for (int i = 0; i < attached.Count; i++)
+            Unregister(attached[i]);
         CountDynamic(rb, false);
         _bodies.Remove(rb);
         if (rb.Transform.Watcher is PoseWatch watch)
