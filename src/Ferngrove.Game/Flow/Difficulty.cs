@@ -17,8 +17,6 @@ public static class Difficulty
     /// <summary>Captions by level, for the settings.</summary>
     public static readonly string[] Names = ["Easy", "Normal", "Hard"];
 
-    private static readonly float[] DamageScales = [0.5f, 1f, 1.5f];
-
     /// <summary>The saved level, Normal when missing or out of range.</summary>
     public static int Read(SettingsStore store, Engine.Core.Log? log = null)
     {
@@ -37,6 +35,14 @@ public static class Difficulty
         return true;
     }
 
-    /// <summary>What the harm an animal or a hostile character deals the player is multiplied by.</summary>
-    public static float DamageScale(int level) => DamageScales[level is >= Easy and <= Hard ? level : Normal];
+    /// <summary>
+    /// What the harm an animal or a hostile character deals the player is multiplied by. Read
+    /// from no table, so the first hit of a hunt does not set up this class's static fields.
+    /// </summary>
+    public static float DamageScale(int level) => level switch
+    {
+        Easy => 0.5f,
+        Hard => 1.5f,
+        _ => 1f,
+    };
 }
