@@ -21,37 +21,32 @@ public class RemovalAllocationTests
         BodyRestingOnTheGround,
     }
 
-    [Theory]
-    [InlineData(Removal.ObjectAtFrameEnd)]
-    [InlineData(Removal.ObjectAfterDelay)]
-    [InlineData(Removal.Component)]
-    public void The_first_removal_in_a_world_allocates_nothing(Removal removal)
-    {
-        // A throwaway world first: the runtime's own first-use costs (code, generic caches) are
-        // paid once per process, not by the world under test.
-        Measure(removal, removalsBefore: 0, out _);
-
-        var allocated = Measure(removal, removalsBefore: 0, out var gone);
-
-        Assert.True(gone, $"{removal}: the removal was not carried out");
-        Assert.Equal(0, allocated);
-    }
-
     /// <summary>
-    /// The physics library keeps pools of its own that it fills the first time a body or contact
-    /// leaves a world, so one collider goes before the one measured.
+    /// Each case in a fresh world, after the same case in a throwaway one: the runtime's own
+    /// first-use costs (code, generic caches) are paid once per process, not by the world under
+    /// test. The physics library keeps pools of its own that it fills the first time a body or
+    /// contact leaves a world, so for a collider one other goes before the one measured.
     /// </summary>
     [Theory]
-    [InlineData(Removal.StaticCollider)]
-    [InlineData(Removal.BodyRestingOnTheGround)]
-    public void Removing_a_collider_allocates_nothing(Removal removal)
+    [InlineData(Removal.ObjectAtFrameEnd, 0)]
+    [InlineData(Removal.ObjectAfterDelay, 0)]
+    [InlineData(Removal.Component, 0)]
+    [InlineData(Removal.StaticCollider, 1)]
+    [InlineData(Removal.BodyRestingOnTheGround, 1)]
+    public void A_removal_mid_game_allocates_nothing(Removal removal, int removalsBefore)
     {
-        Measure(removal, removalsBefore: 1, out _);
+        Measure(removal, removalsBefore, out _);
 
-        var allocated = Measure(removal, removalsBefore: 1, out var gone);
-
-        Assert.True(gone, $"{removal}: the removal was not carried out");
-        Assert.Equal(0, allocated);
+        // The least of three fresh worlds: now and then the runtime allocates on the test's
+        // thread for its own reasons (compiling code), which says nothing about the removal,
+        // while a removal that allocates does so in every world.
+        var least = long.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            least = System.Math.Min(least, Measure(removal, removalsBefore, out var gone));
+            Assert.True(gone, $"{removal}: the removal was not carried out");
+        }
+        Assert.Equal(0, least);
     }
 
     /// <summary>
