@@ -31,16 +31,22 @@ public class NavGridLineTests
         Assert.Equal(walkable, grid.LineIsWalkable(new Vector3(x0, 0, z0), new Vector3(x1, 0, z1)));
     }
 
-    [Fact]
-    public void Long_jumps_over_open_ground_judge_every_line_as_a_walk_through_every_cell_would()
+    // A 60 × 60 m field of 0.5 m cells with trees, rocks and a wall: open squares of every size.
+    private static NavGrid Field(Random random)
     {
-        // A 60 × 60 m field with trees, rocks and a wall: lines long and short, grazing and not.
         var builder = new NavGridBuilder { Size = new Vector2(60, 60), CellSize = 0.5f, AgentRadius = 0.5f };
-        var random = new Random(3);
         for (int i = 0; i < 40; i++)
             builder.Obstacles.Add(NavObstacle.Circle(new Vector2(random.NextSingle() * 60, random.NextSingle() * 60), 0.2f + random.NextSingle(), 0, 3));
         builder.Obstacles.Add(new NavObstacle(new Vector2(30, 30), new Vector2(12, 0.3f), 30, 0, 3));
-        var grid = builder.Build();
+        return builder.Build();
+    }
+
+    [Fact]
+    public void Long_jumps_over_open_ground_judge_every_line_as_a_walk_through_every_cell_would()
+    {
+        // Lines long and short, grazing and not.
+        var random = new Random(3);
+        var grid = Field(random);
 
         int blocked = 0, open = 0;
         for (int k = 0; k < 20000; k++)
@@ -53,6 +59,31 @@ public class NavGridLineTests
             if (expected) open++; else blocked++;
         }
         Assert.True(open > 2000 && blocked > 2000, $"{open} open and {blocked} blocked lines: the field does not test both");
+    }
+
+    [Fact]
+    public void Lines_between_cell_corners_land_their_jumps_on_cell_lines_as_a_walk_through_every_cell_would()
+    {
+        // The search's legs run corner to corner, so a jump often ends exactly on a cell line
+        // or corner: exact diagonals, steps that cross rows at whole cells, lines along rows.
+        var random = new Random(5);
+        var grid = Field(random);
+        (int X, int Z)[] steps = [(1, 1), (3, 1), (7, 3), (5, 5), (2, 5), (9, 4), (1, 0), (0, 1), (12, 7), (40, 40), (60, 20)];
+
+        int blocked = 0, open = 0;
+        for (int k = 0; k < 4000; k++)
+        {
+            var (sx, sz) = steps[k % steps.Length];
+            int scale = 1 + random.Next(6), signX = random.Next(2) * 2 - 1, signZ = random.Next(2) * 2 - 1;
+            var from = new Vector3(random.Next(0, 121) * 0.5f, 0, random.Next(0, 121) * 0.5f);
+            var to = from + new Vector3(signX * sx * scale * 0.5f, 0, signZ * sz * scale * 0.5f);
+            if (to.X < 0 || to.Z < 0 || to.X > 60 || to.Z > 60)
+                continue;
+            bool expected = CellByCell(grid, from, to);
+            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
+            if (expected) open++; else blocked++;
+        }
+        Assert.True(open > 500 && blocked > 500, $"{open} open and {blocked} blocked lines: the field does not test both");
     }
 
     private static Vector3 Point(Random random, bool onCellLines) => onCellLines
