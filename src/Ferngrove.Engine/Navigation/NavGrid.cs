@@ -227,10 +227,10 @@ public sealed class NavGrid
                 }
                 t += (float)(travelled / length);
             }
-            // Cell by cell from here until a cell with open ground round it.
-            float px = x0 + dx * t, pz = z0 + dz * t;
-            float tMaxX = dx != 0 ? t + (dx > 0 ? cx + 1 - px : px - cx) * tDeltaX : float.PositiveInfinity;
-            float tMaxZ = dz != 0 ? t + (dz > 0 ? cz + 1 - pz : pz - cz) * tDeltaZ : float.PositiveInfinity;
+            // Cell by cell from here until a cell with open ground round it. Where the segment
+            // crosses the next cell line on each axis is worked out afresh from its start at
+            // every step, not summed along the way, so that a pass exactly through a corner
+            // still shows as one at the far end of a long line.
             int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
             while (true)
             {
@@ -238,6 +238,8 @@ public sealed class NavGrid
                     return true;
                 if (guard-- <= 0)
                     return true;
+                float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
+                float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
                 if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
                 {
                     // Through a corner exactly: both side cells must be open.
@@ -246,20 +248,16 @@ public sealed class NavGrid
                     cx += stepX;
                     cz += stepZ;
                     t = tMaxX;
-                    tMaxX += tDeltaX;
-                    tMaxZ += tDeltaZ;
                 }
                 else if (tMaxX < tMaxZ)
                 {
                     cx += stepX;
                     t = tMaxX;
-                    tMaxX += tDeltaX;
                 }
                 else
                 {
                     cz += stepZ;
                     t = tMaxZ;
-                    tMaxZ += tDeltaZ;
                 }
                 if (!IsOpen(cx, cz))
                     return false;

@@ -62,7 +62,7 @@ public class NavGridLineTests
     }
 
     [Fact]
-    public void Lines_between_cell_corners_land_their_jumps_on_cell_lines_as_a_walk_through_every_cell_would()
+    public void Lines_between_cell_corners_land_their_jumps_on_cell_lines_as_an_exact_walk_through_every_cell_would()
     {
         // The search's legs run corner to corner, so a jump often ends exactly on a cell line
         // or corner: exact diagonals, steps that cross rows at whole cells, lines along rows.
@@ -79,7 +79,44 @@ public class NavGridLineTests
             var to = from + new Vector3(signX * sx * scale * 0.5f, 0, signZ * sz * scale * 0.5f);
             if (to.X < 0 || to.Z < 0 || to.X > 60 || to.Z > 60)
                 continue;
-            bool expected = CellByCell(grid, from, to);
+            bool expected = CornerToCorner(grid, from, to);
+            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
+            if (expected) open++; else blocked++;
+        }
+        Assert.True(open > 500 && blocked > 500, $"{open} open and {blocked} blocked lines: the field does not test both");
+    }
+
+    [Fact]
+    public void A_long_line_through_a_corner_by_a_lone_blocked_cell_is_judged_as_an_exact_walk_through_every_cell_would()
+    {
+        // 100 × 100 m of 0.5 m cells with single blocked cells strewn over it. Each line runs
+        // exactly through a cell corner on or beside one of them, after a long run over open
+        // ground where sums of floats would have drifted off the corner: a line through a
+        // corner of the blocked cell touches it, one through a corner beside it may pass.
+        var builder = new NavGridBuilder { Size = new Vector2(100, 100), CellSize = 0.5f, AgentRadius = 0f };
+        var random = new Random(9);
+        var cells = new List<(int X, int Z)>();
+        for (int i = 0; i < 150; i++)
+        {
+            var cell = (X: random.Next(10, 190), Z: random.Next(10, 190));
+            cells.Add(cell);
+            builder.Obstacles.Add(new NavObstacle(new Vector2(cell.X * 0.5f + 0.25f, cell.Z * 0.5f + 0.25f), new Vector2(0.1f, 0.1f), 0, 0, 2));
+        }
+        var grid = builder.Build();
+
+        int blocked = 0, open = 0;
+        for (int k = 0; k < 6000; k++)
+        {
+            var (bx, bz) = cells[random.Next(cells.Count)];
+            // A corner on or next to the blocked cell, a direction through it and how far either side.
+            int cx = bx + random.Next(-1, 3), cz = bz + random.Next(-1, 3);
+            int px = random.Next(1, 13) * (random.Next(2) * 2 - 1), pz = random.Next(1, 13) * (random.Next(2) * 2 - 1);
+            int before = random.Next(1, 9), after = random.Next(1, 9);
+            var from = new Vector3((cx - before * px) * 0.5f, 0, (cz - before * pz) * 0.5f);
+            var to = new Vector3((cx + after * px) * 0.5f, 0, (cz + after * pz) * 0.5f);
+            if (from.X < 0 || from.Z < 0 || to.X < 0 || to.Z < 0 || from.X > 100 || from.Z > 100 || to.X > 100 || to.Z > 100)
+                continue;
+            bool expected = CornerToCorner(grid, from, to);
             Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
             if (expected) open++; else blocked++;
         }
@@ -126,6 +163,48 @@ public class NavGridLineTests
             {
                 cz += stepZ;
                 tMaxZ += tDeltaZ;
+            }
+            if (!grid.IsWalkable(cx, cz))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="CellByCell"/> for a line between two cell corners, in whole numbers: which
+    /// cell line the segment crosses next is a comparison of products, so a pass through a
+    /// corner is exact however long the line (summed floats drift off it).
+    /// </summary>
+    private static bool CornerToCorner(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        int x0 = (int)MathF.Round((from.X - grid.Origin.X) / grid.CellSize), z0 = (int)MathF.Round((from.Z - grid.Origin.Y) / grid.CellSize);
+        int x1 = (int)MathF.Round((to.X - grid.Origin.X) / grid.CellSize), z1 = (int)MathF.Round((to.Z - grid.Origin.Y) / grid.CellSize);
+        int dx = x1 - x0, dz = z1 - z0;
+        int cx = End(x0, dx, grid.Width, first: true), cz = End(z0, dz, grid.Depth, first: true);
+        int ex = End(x1, dx, grid.Width, first: false), ez = End(z1, dz, grid.Depth, first: false);
+        if (!grid.IsWalkable(cx, cz) || !grid.IsWalkable(ex, ez))
+            return false;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        long ax = System.Math.Abs(dx), az = System.Math.Abs(dz);
+        while (cx != ex || cz != ez)
+        {
+            // The next cell line on each axis is t = gapX / ax and t = gapZ / az along the line.
+            long gapX = dx > 0 ? cx + 1 - x0 : x0 - cx, gapZ = dz > 0 ? cz + 1 - z0 : z0 - cz;
+            long byX = az == 0 ? -1 : ax == 0 ? 1 : (gapX * az).CompareTo(gapZ * ax);
+            if (byX == 0)
+            {
+                if (!grid.IsWalkable(cx + stepX, cz) || !grid.IsWalkable(cx, cz + stepZ))
+                    return false;
+                cx += stepX;
+                cz += stepZ;
+            }
+            else if (byX < 0)
+            {
+                cx += stepX;
+            }
+            else
+            {
+                cz += stepZ;
             }
             if (!grid.IsWalkable(cx, cz))
                 return false;
