@@ -48,17 +48,15 @@ public class NavGridLineTests
         var random = new Random(3);
         var grid = Field(random);
 
-        int blocked = 0, open = 0;
+        var tally = new Tally();
         for (int k = 0; k < 20000; k++)
         {
             // Some ends on cell lines and corners, where the two walks could part.
             var from = Point(random, k % 4 == 0);
             var to = Point(random, k % 3 == 0);
-            bool expected = CellByCell(grid, from, to);
-            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
-            if (expected) open++; else blocked++;
+            tally.Check(grid, from, to, CellByCell(grid, from, to));
         }
-        Assert.True(open > 2000 && blocked > 2000, $"{open} open and {blocked} blocked lines: the field does not test both");
+        tally.AssertBothAtLeast(2000);
     }
 
     [Fact]
@@ -70,7 +68,7 @@ public class NavGridLineTests
         var grid = Field(random);
         (int X, int Z)[] steps = [(1, 1), (3, 1), (7, 3), (5, 5), (2, 5), (9, 4), (1, 0), (0, 1), (12, 7), (40, 40), (60, 20)];
 
-        int blocked = 0, open = 0;
+        var tally = new Tally();
         for (int k = 0; k < 4000; k++)
         {
             var (sx, sz) = steps[k % steps.Length];
@@ -79,11 +77,9 @@ public class NavGridLineTests
             var to = from + new Vector3(signX * sx * scale * 0.5f, 0, signZ * sz * scale * 0.5f);
             if (to.X < 0 || to.Z < 0 || to.X > 60 || to.Z > 60)
                 continue;
-            bool expected = CornerToCorner(grid, from, to);
-            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
-            if (expected) open++; else blocked++;
+            tally.Check(grid, from, to, CornerToCorner(grid, from, to));
         }
-        Assert.True(open > 500 && blocked > 500, $"{open} open and {blocked} blocked lines: the field does not test both");
+        tally.AssertBothAtLeast(500);
     }
 
     [Fact]
@@ -104,7 +100,7 @@ public class NavGridLineTests
         }
         var grid = builder.Build();
 
-        int blocked = 0, open = 0;
+        var tally = new Tally();
         for (int k = 0; k < 6000; k++)
         {
             var (bx, bz) = cells[random.Next(cells.Count)];
@@ -116,11 +112,24 @@ public class NavGridLineTests
             var to = new Vector3((cx + after * px) * 0.5f, 0, (cz + after * pz) * 0.5f);
             if (from.X < 0 || from.Z < 0 || to.X < 0 || to.Z < 0 || from.X > 100 || from.Z > 100 || to.X > 100 || to.Z > 100)
                 continue;
-            bool expected = CornerToCorner(grid, from, to);
-            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
-            if (expected) open++; else blocked++;
+            tally.Check(grid, from, to, CornerToCorner(grid, from, to));
         }
-        Assert.True(open > 500 && blocked > 500, $"{open} open and {blocked} blocked lines: the field does not test both");
+        tally.AssertBothAtLeast(500);
+    }
+
+    /// <summary>Checks lines against what a walk expects and counts both outcomes, so a field that tests only one shows.</summary>
+    private sealed class Tally
+    {
+        private int _open, _blocked;
+
+        public void Check(NavGrid grid, Vector3 from, Vector3 to, bool expected)
+        {
+            Assert.True(expected == grid.LineIsWalkable(from, to), $"{from} -> {to}: expected {expected}");
+            if (expected) _open++; else _blocked++;
+        }
+
+        public void AssertBothAtLeast(int lines) =>
+            Assert.True(_open >= lines && _blocked >= lines, $"{_open} open and {_blocked} blocked lines: the field does not test both");
     }
 
     private static Vector3 Point(Random random, bool onCellLines) => onCellLines
