@@ -139,82 +139,61 @@ public class NavGridLineTests
     /// <summary>The same rules, one cell at a time: a point on a cell line counts the cell the segment runs through there.</summary>
     private static bool CellByCell(NavGrid grid, Vector3 from, Vector3 to)
     {
-        float x0 = (from.X - grid.Origin.X) / grid.CellSize, z0 = (from.Z - grid.Origin.Y) / grid.CellSize;
-        float x1 = (to.X - grid.Origin.X) / grid.CellSize, z1 = (to.Z - grid.Origin.Y) / grid.CellSize;
+        var (x0, z0, x1, z1) = CellUnits(grid, from, to);
+        float tDeltaX = MathF.Abs(1f / (x1 - x0)), tDeltaZ = MathF.Abs(1f / (z1 - z0));
+        return Walk(grid, x0, z0, x1, z1, (cx, cz) =>
+        {
+            // Where the segment crosses the cell's far line on each axis, as a fraction of it.
+            float tMaxX = x1 != x0 ? (x1 > x0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
+            float tMaxZ = z1 != z0 ? (z1 > z0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
+            return MathF.Abs(tMaxX - tMaxZ) < 1e-6f ? 0 : tMaxX < tMaxZ ? -1 : 1;
+        });
+    }
+
+    /// <summary>
+    /// <see cref="CellByCell"/> for a line between two cell corners, in whole numbers: which
+    /// cell line the segment crosses next is a comparison of products, so a pass through a
+    /// corner is exact however long the line.
+    /// </summary>
+    private static bool CornerToCorner(NavGrid grid, Vector3 from, Vector3 to)
+    {
+        var (x0, z0, x1, z1) = CellUnits(grid, from, to);
+        long ax = (long)MathF.Abs(x1 - x0), az = (long)MathF.Abs(z1 - z0);
+        return Walk(grid, x0, z0, x1, z1, (cx, cz) =>
+        {
+            // The far lines are at gapX / ax and gapZ / az along the segment.
+            long gapX = (long)(x1 > x0 ? cx + 1 - x0 : x0 - cx), gapZ = (long)(z1 > z0 ? cz + 1 - z0 : z0 - cz);
+            return az == 0 ? -1 : ax == 0 ? 1 : (gapX * az).CompareTo(gapZ * ax);
+        });
+    }
+
+    private static (float X0, float Z0, float X1, float Z1) CellUnits(NavGrid grid, Vector3 from, Vector3 to) =>
+        ((from.X - grid.Origin.X) / grid.CellSize, (from.Z - grid.Origin.Y) / grid.CellSize,
+            (to.X - grid.Origin.X) / grid.CellSize, (to.Z - grid.Origin.Y) / grid.CellSize);
+
+    /// <summary>
+    /// Walks the cells from the segment's first to its last; <paramref name="next"/> says which
+    /// cell line it crosses next out of a cell: x first (negative), z first (positive) or both
+    /// at a corner (zero), where both side cells must be open too.
+    /// </summary>
+    private static bool Walk(NavGrid grid, float x0, float z0, float x1, float z1, Func<int, int, int> next)
+    {
         float dx = x1 - x0, dz = z1 - z0;
         int cx = End(x0, dx, grid.Width, first: true), cz = End(z0, dz, grid.Depth, first: true);
         int ex = End(x1, dx, grid.Width, first: false), ez = End(z1, dz, grid.Depth, first: false);
         if (!grid.IsWalkable(cx, cz) || !grid.IsWalkable(ex, ez))
             return false;
         int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        float tDeltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
-        float tDeltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
-        float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
-        float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
         int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
         while ((cx != ex || cz != ez) && guard-- > 0)
         {
-            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
-            {
-                if (!grid.IsWalkable(cx + stepX, cz) || !grid.IsWalkable(cx, cz + stepZ))
-                    return false;
-                cx += stepX;
-                cz += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
-            }
-            else if (tMaxX < tMaxZ)
-            {
-                cx += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                cz += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-            if (!grid.IsWalkable(cx, cz))
+            int first = next(cx, cz);
+            if (first == 0 && (!grid.IsWalkable(cx + stepX, cz) || !grid.IsWalkable(cx, cz + stepZ)))
                 return false;
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// <see cref="CellByCell"/> for a line between two cell corners, in whole numbers: which
-    /// cell line the segment crosses next is a comparison of products, so a pass through a
-    /// corner is exact however long the line (summed floats drift off it).
-    /// </summary>
-    private static bool CornerToCorner(NavGrid grid, Vector3 from, Vector3 to)
-    {
-        int x0 = (int)MathF.Round((from.X - grid.Origin.X) / grid.CellSize), z0 = (int)MathF.Round((from.Z - grid.Origin.Y) / grid.CellSize);
-        int x1 = (int)MathF.Round((to.X - grid.Origin.X) / grid.CellSize), z1 = (int)MathF.Round((to.Z - grid.Origin.Y) / grid.CellSize);
-        int dx = x1 - x0, dz = z1 - z0;
-        int cx = End(x0, dx, grid.Width, first: true), cz = End(z0, dz, grid.Depth, first: true);
-        int ex = End(x1, dx, grid.Width, first: false), ez = End(z1, dz, grid.Depth, first: false);
-        if (!grid.IsWalkable(cx, cz) || !grid.IsWalkable(ex, ez))
-            return false;
-        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        long ax = System.Math.Abs(dx), az = System.Math.Abs(dz);
-        while (cx != ex || cz != ez)
-        {
-            // The next cell line on each axis is t = gapX / ax and t = gapZ / az along the line.
-            long gapX = dx > 0 ? cx + 1 - x0 : x0 - cx, gapZ = dz > 0 ? cz + 1 - z0 : z0 - cz;
-            long byX = az == 0 ? -1 : ax == 0 ? 1 : (gapX * az).CompareTo(gapZ * ax);
-            if (byX == 0)
-            {
-                if (!grid.IsWalkable(cx + stepX, cz) || !grid.IsWalkable(cx, cz + stepZ))
-                    return false;
+            if (first <= 0)
                 cx += stepX;
+            if (first >= 0)
                 cz += stepZ;
-            }
-            else if (byX < 0)
-            {
-                cx += stepX;
-            }
-            else
-            {
-                cz += stepZ;
-            }
             if (!grid.IsWalkable(cx, cz))
                 return false;
         }
