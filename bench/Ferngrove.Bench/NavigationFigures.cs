@@ -64,24 +64,18 @@ public sealed class NavigationFigures : IFigureSuite
         context.Report("nav.path.length_ratio", weighted / PathLength(from, corners), "ratio");
         pathfinder.HeuristicWeight = GridPathfinder.DefaultHeuristicWeight;
 
-        var random = new Random(5);
-        runner.Build(w =>
+        // Warm up on whole chases of their own, then time a fresh one a fixed number of frames
+        // in: the cost of a frame falls as the pack closes in, so a warm-up that ran the timed
+        // chase itself for so many seconds would time it at a point that moves with the machine.
+        context.WarmUp(() =>
         {
-            var player = w.CreateObject("Player", new Vector3(190, 0, 150));
-            player.AddComponent<Runner>();
-            for (int i = 0; i < 200; i++)
-            {
-                float a = random.NextSingle() * MathF.Tau, r = 60f + random.NextSingle() * 60f;
-                var at = Walkable(nav, grid, new Vector3(150 + MathF.Cos(a) * r, 0, 150 + MathF.Sin(a) * r));
-                var go = w.CreateObject("Raptor" + i, at);
-                var agent = go.AddComponent<NavMeshAgent>();
-                agent.Speed = 6f;
-                agent.Acceleration = 20f;
-                go.AddComponent<Chaser>().Target = player.Transform;
-            }
+            var warm = BuildChase(runner, nav, grid);
+            runner.Step(300);
+            runner.World.Destroy(warm);
+            runner.Step(1);
         });
+        BuildChase(runner, nav, grid);
         runner.Step(120); // two seconds of chase to settle into it
-        PhysicsBenchScene.WarmUp(() => runner.World.Frame(1f / 60f));
         context.Report("nav.chase_200.us_per_frame", context.MedianNanoseconds(() => runner.World.Frame(1f / 60f), context.Quick ? 60 : 240) / 1000.0, "us");
         context.Report("nav.chase_200.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => runner.World.Frame(1f / 60f), 120), "bytes");
         // The worst frame of five seconds of the chase: searches bunched into one frame show here.
@@ -94,6 +88,30 @@ public sealed class NavigationFigures : IFigureSuite
             worst = System.Math.Max(worst, clock.Elapsed.TotalMicroseconds);
         }
         context.Report("nav.chase_200.max_frame_us", worst, "us");
+    }
+
+    /// <summary>A player running a circle and 200 raptors set off after it from 60–120 m round the middle, the same each time.</summary>
+    private static GameObject BuildChase(HeadlessRunner runner, NavigationSystem nav, NavGrid grid)
+    {
+        var random = new Random(5);
+        GameObject root = null!;
+        runner.Build(w =>
+        {
+            root = w.CreateObject("Chase");
+            var player = w.CreateObject("Player", new Vector3(190, 0, 150), root.Transform);
+            player.AddComponent<Runner>();
+            for (int i = 0; i < 200; i++)
+            {
+                float a = random.NextSingle() * MathF.Tau, r = 60f + random.NextSingle() * 60f;
+                var at = Walkable(nav, grid, new Vector3(150 + MathF.Cos(a) * r, 0, 150 + MathF.Sin(a) * r));
+                var go = w.CreateObject("Raptor" + i, at, root.Transform);
+                var agent = go.AddComponent<NavMeshAgent>();
+                agent.Speed = 6f;
+                agent.Acceleration = 20f;
+                go.AddComponent<Chaser>().Target = player.Transform;
+            }
+        });
+        return root;
     }
 
     private static float PathLength(Vector3 from, List<Vector3> corners)

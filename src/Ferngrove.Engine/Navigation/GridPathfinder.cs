@@ -402,20 +402,8 @@ public sealed class GridPathfinder
         return cz * width + cx;
     }
 
-    /// <summary>
-    /// A corner between two blocked cells set diagonally: a path may not bend there, for it
-    /// would slip between them where no straight line may pass.
-    /// </summary>
-    private bool IsPinch(int x, int z)
-    {
-        int width = _grid.Width, depth = _grid.Depth;
-        if (x < width && z < depth && _grid.OpenRings(z * width + x) >= 1)
-            return false;
-        bool a = Open(x - 1, z - 1), b = Open(x, z - 1), c = Open(x - 1, z), d = Open(x, z);
-        return (a && d && !b && !c) || (b && c && !a && !d);
-    }
-
-    private bool Open(int x, int z) => _grid.IsWalkable(x, z);
+    /// <summary>A corner a path may not bend at (see <see cref="NavGrid.IsPinch"/>).</summary>
+    private bool IsPinch(int x, int z) => _grid.IsPinch(z * (_grid.Width + 1) + x);
 
     /// <summary>Offers node <paramref name="j"/>, the corner (x, z) or the goal, the path through <paramref name="via"/>'s parent.</summary>
     private void Reach(int j, int x, int z, int via, ref Node parent)

@@ -15,8 +15,9 @@ public sealed class NavGrid
     private readonly int[] _region;
     private readonly int[] _queue;
     private readonly byte[] _clearance;
+    private readonly ulong[] _pinches;
 
-    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights, int[] regions, int[] queue, byte[] clearance)
+    internal NavGrid(int width, int depth, float cellSize, Vector2 origin, bool[] walkable, float[] heights, int[] regions, int[] queue, byte[] clearance, ulong[] pinches)
     {
         Width = width;
         Depth = depth;
@@ -27,9 +28,14 @@ public sealed class NavGrid
         _region = regions;
         _queue = queue;
         _clearance = clearance;
+        _pinches = pinches;
         LabelRegions();
         MeasureClearance();
+        FindPinches();
     }
+
+    /// <summary>Bits needed to mark every cell corner of a grid of this size (see <see cref="IsPinch"/>).</summary>
+    internal static int PinchWords(int width, int depth) => ((width + 1) * (depth + 1) + 63) >> 6;
 
     /// <summary>Cells along x.</summary>
     public int Width { get; }
@@ -155,8 +161,8 @@ public sealed class NavGrid
 
     /// <summary>
     /// <see cref="LineIsWalkable"/> in cell units from the grid's minimum corner. Walks the
-    /// cells the segment crosses, but where a cell has open ground all round it jumps that
-    /// far along the segment at once, so a long line over open ground costs a few steps.
+    /// cells the segment crosses, but where a cell has open ground all round it jumps across
+    /// that open square at once, so a long line over open ground costs a few steps.
     /// </summary>
     internal bool SegmentIsOpen(float x0, float z0, float x1, float z1)
     {
@@ -172,69 +178,96 @@ public sealed class NavGrid
         if (dx == 0f && dz == 0f)
             return true;
         int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
-        float inverseX = 1f / dx, inverseZ = 1f / dz;
-        float tDeltaX = MathF.Abs(inverseX), tDeltaZ = MathF.Abs(inverseZ);
-        // Where the square of open cells round a cell ends on each side, as a fraction of the
-        // segment: a quarter of a cell short of its edge, in hand against rounding.
-        float farX = dx > 0 ? 0.75f : 0.25f, farZ = dz > 0 ? 0.75f : 0.25f;
-        float tMaxX = 0f, tMaxZ = 0f, tHere = 0f;
-        bool stepping = false;
-        int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
-        while (cx != ex || cz != ez)
+        float tDeltaX = MathF.Abs(1f / dx), tDeltaZ = MathF.Abs(1f / dz);
+        // The jumps go whole cells along the segment's longer axis and carry the other
+        // coordinate as a 32.32 fixed-point number, so each costs a few integer operations.
+        bool alongX = MathF.Abs(dx) >= MathF.Abs(dz);
+        double length = alongX ? MathF.Abs(dx) : MathF.Abs(dz);
+        float across0 = alongX ? z0 : x0, across = alongX ? dz : dx;
+        long slope = (long)System.Math.Round(across / length * FixedOne);
+        // A point on a cell line counts as in the cell the segment heads into.
+        long backOff = across < 0 ? -1 : 0;
+        float t = 0f;
+        while (true)
         {
-            if (guard-- <= 0)
-                return true;
-            // Every cell within `open` square rings of this one is walkable, so the segment
-            // is clear until it leaves that square: jump to just short of where it does.
             int open = clearance[cz * width + cx] - 1;
             if (open >= 1)
             {
-                float tJump = MathF.Min(
-                    dx != 0 ? (cx + stepX * open + farX - x0) * inverseX : float.PositiveInfinity,
-                    dz != 0 ? (cz + stepZ * open + farZ - z0) * inverseZ : float.PositiveInfinity);
-                if (tJump >= 1f)
+                // Every cell within `open` rings of this one is walkable. From a point in this
+                // cell, `open` cells on along the longer axis is at most `open` cells off
+                // along the other, so the segment up to there stays in that square.
+                int here = alongX ? cz : cx;
+                double fixedAcross = System.Math.Clamp(across0 + across * (double)t, here, here + 1) * FixedOne;
+                long at = (long)fixedAcross;
+                int travelled = 0;
+                while (true)
+                {
+                    if (System.Math.Abs(ex - cx) <= open && System.Math.Abs(ez - cz) <= open)
+                        return true;
+                    long next = at + open * slope;
+                    int landing = (int)((next + backOff) >> 32);
+                    // Rounding may land a hair outside the square; walk from here then.
+                    if (System.Math.Abs(landing - (alongX ? cz : cx)) > open)
+                        break;
+                    at = next;
+                    travelled += open;
+                    if (alongX)
+                    {
+                        cx += stepX * open;
+                        cz = landing;
+                    }
+                    else
+                    {
+                        cz += stepZ * open;
+                        cx = landing;
+                    }
+                    open = clearance[cz * width + cx] - 1;
+                    if (open < 1)
+                        break;
+                }
+                t += (float)(travelled / length);
+            }
+            // Cell by cell from here until a cell with open ground round it. Where the segment
+            // crosses the next cell line on each axis is worked out afresh from its start at
+            // every step, not summed along the way, so that a pass exactly through a corner
+            // still shows as one at the far end of a long line.
+            int guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
+            while (true)
+            {
+                if (cx == ex && cz == ez)
                     return true;
-                // Inside the grid, so truncation is the floor.
-                cx = (int)(x0 + dx * tJump);
-                cz = (int)(z0 + dz * tJump);
-                tHere = tJump;
-                stepping = false;
-                guard = System.Math.Abs(ex - cx) + System.Math.Abs(ez - cz) + 2;
-                continue;
-            }
-            if (!stepping)
-            {
-                // Cell by cell from here: where the segment next crosses a cell line on each axis.
-                stepping = true;
-                float px = x0 + dx * tHere, pz = z0 + dz * tHere;
-                tMaxX = dx != 0 ? tHere + (dx > 0 ? cx + 1 - px : px - cx) * tDeltaX : float.PositiveInfinity;
-                tMaxZ = dz != 0 ? tHere + (dz > 0 ? cz + 1 - pz : pz - cz) * tDeltaZ : float.PositiveInfinity;
-            }
-            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
-            {
-                // Through a corner exactly: both side cells must be open.
-                if (!IsOpen(cx + stepX, cz) || !IsOpen(cx, cz + stepZ))
+                if (guard-- <= 0)
+                    return true;
+                float tMaxX = dx != 0 ? (dx > 0 ? cx + 1 - x0 : x0 - cx) * tDeltaX : float.PositiveInfinity;
+                float tMaxZ = dz != 0 ? (dz > 0 ? cz + 1 - z0 : z0 - cz) * tDeltaZ : float.PositiveInfinity;
+                if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+                {
+                    // Through a corner exactly: both side cells must be open.
+                    if (!IsOpen(cx + stepX, cz) || !IsOpen(cx, cz + stepZ))
+                        return false;
+                    cx += stepX;
+                    cz += stepZ;
+                    t = tMaxX;
+                }
+                else if (tMaxX < tMaxZ)
+                {
+                    cx += stepX;
+                    t = tMaxX;
+                }
+                else
+                {
+                    cz += stepZ;
+                    t = tMaxZ;
+                }
+                if (!IsOpen(cx, cz))
                     return false;
-                cx += stepX;
-                cz += stepZ;
-                tMaxX += tDeltaX;
-                tMaxZ += tDeltaZ;
+                if (clearance[cz * width + cx] >= 2)
+                    break;
             }
-            else if (tMaxX < tMaxZ)
-            {
-                cx += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                cz += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-            if (!IsOpen(cx, cz))
-                return false;
         }
-        return true;
     }
+
+    private const double FixedOne = 4294967296.0;
 
     private bool IsOpen(int x, int z) => InBounds(x, z) && _clearance[z * Width + x] != 0;
 
@@ -312,6 +345,37 @@ public sealed class NavGrid
         }
     }
 
+    /// <summary>
+    /// True for a cell corner, numbered row after row over the <c>Width + 1</c> corners of a
+    /// row, where two blocked cells touch diagonally between two open ones: a path may not bend
+    /// there, for it would slip between them where no straight line may pass. One bit each,
+    /// so a search reads them from a table small enough to stay in cache.
+    /// </summary>
+    internal bool IsPinch(int corner) => (_pinches[corner >> 6] & (1UL << corner)) != 0;
+
+    private void FindPinches()
+    {
+        Array.Clear(_pinches);
+        int w = Width, stride = w + 1;
+        // Corners on the border have off-grid cells on one side, which count as blocked: never a pinch.
+        for (int z = 1; z < Depth; z++)
+        {
+            for (int x = 1; x < w; x++)
+            {
+                int d = z * w + x;
+                // All four cells round the corner are open.
+                if (_clearance[d] >= 2)
+                    continue;
+                bool a = _walkable[d - w - 1], b = _walkable[d - w], c = _walkable[d - 1], e = _walkable[d];
+                if ((a && e && !b && !c) || (b && c && !a && !e))
+                {
+                    int corner = z * stride + x;
+                    _pinches[corner >> 6] |= 1UL << corner;
+                }
+            }
+        }
+    }
+
     /// <summary>Open ground round a cell: every cell within this many square rings of it is walkable (−1 for a blocked cell).</summary>
     internal int OpenRings(int index) => _clearance[index] - 1;
 
@@ -323,6 +387,7 @@ public sealed class NavGrid
         into.Regions = _region;
         into.Queue = _queue;
         into.Clearance = _clearance;
+        into.Pinches = _pinches;
     }
 
     private void LabelRegions()

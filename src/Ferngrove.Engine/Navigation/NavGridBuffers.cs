@@ -12,6 +12,7 @@ internal sealed class NavGridBuffers
     public int[]? Regions;
     public int[]? Queue;
     public byte[]? Clearance;
+    public ulong[]? Pinches;
     public GridPathfinder.Node[]? Nodes;
 
     /// <summary>An array of <paramref name="length"/> from the spare one when it fits (cleared), else a new one; the spare is used up either way.</summary>

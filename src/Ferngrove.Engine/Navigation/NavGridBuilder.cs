@@ -69,7 +69,7 @@ public sealed class NavGridBuilder
 
         return new NavGrid(width, depth, CellSize, Origin, walkable, heights,
             NavGridBuffers.Take(ref reuse.Regions, width * depth), NavGridBuffers.Take(ref reuse.Queue, width * depth),
-            NavGridBuffers.Take(ref reuse.Clearance, width * depth));
+            NavGridBuffers.Take(ref reuse.Clearance, width * depth), NavGridBuffers.Take(ref reuse.Pinches, NavGrid.PinchWords(width, depth)));
     }
 
     private void Stamp(in NavObstacle obstacle, int width, int depth, float[] heights, bool[] walkable)

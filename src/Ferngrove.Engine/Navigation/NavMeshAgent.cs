@@ -19,7 +19,9 @@ public sealed class NavMeshAgent : Component
     /// <summary>Least time between two full path searches of one agent; between them a moving goal is followed by its last leg.</summary>
     public const float ReplanInterval = 0.25f;
 
-    private readonly List<Vector3> _corners = [];
+    // Room for a long path's corners from the start, so a fresh animal's first long path
+    // does not grow the list in the middle of a hunt.
+    private readonly List<Vector3> _corners = new(16);
     private int _cornerIndex;
     private int _goalCell = -1;
     private float _lastSearch = float.NegativeInfinity;
