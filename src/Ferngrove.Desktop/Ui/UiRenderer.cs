@@ -82,6 +82,9 @@ internal sealed class UiRenderer : IDisposable
         }
         Rectangle shown = rect;
         bool cut = image.Type == ImageType.Filled;
+        float radius = image.CornerRadius * scale;
+        if (cut && image.Sprite is null && image.TrackColor.A > 0f)
+            DrawRectangle(rect, radius, rotation, Clamped(image.TrackColor));
         if (cut)
         {
             UiRect part = ImageFill.LinearPart(new UiRect(rect.X, rect.Y, rect.Width, rect.Height), image.FillMethod, image.FillOrigin, image.FillAmount, out _);
@@ -98,7 +101,11 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.EndScissorMode();
             return;
         }
-        float radius = image.CornerRadius * scale;
+        DrawRectangle(shown, radius, rotation, color);
+    }
+
+    private static void DrawRectangle(Rectangle shown, float radius, float rotation, Color color)
+    {
         if (radius > 0.5f)
         {
             float roundness = Math.Clamp(2f * radius / MathF.Min(shown.Width, shown.Height), 0f, 1f);

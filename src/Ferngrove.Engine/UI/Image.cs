@@ -1,3 +1,5 @@
+using Ferngrove.Engine.Rendering;
+
 namespace Ferngrove.Engine.UI;
 
 /// <summary>
@@ -27,6 +29,12 @@ public sealed class Image : Graphic
         get => _fillAmount;
         set => _fillAmount = float.IsNaN(value) ? 0f : System.Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The empty part of a filled plain rectangle: drawn across the whole rectangle under the
+    /// fill, so a bar shows how much of it is left. Clear (the default) draws nothing.
+    /// </summary>
+    public Color TrackColor { get; set; } = Color.Clear;
 
     /// <summary>Rounds the corners of a plain rectangle, in canvas units.</summary>
     public float CornerRadius { get; set; }

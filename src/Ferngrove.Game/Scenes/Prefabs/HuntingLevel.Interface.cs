@@ -64,6 +64,8 @@ public static partial class HuntingLevel
         var bar = UiKit.Element(overlay.Transform, "Aim Bar", UiAnchors.TopCenter, new Vector2(0f, 98f), new Vector2(260f, 18f));
         var image = bar.AddComponent<Image>();
         image.Color = UiPalette.Health;
+        // The track shows how much of the animal is left against a full bar.
+        image.TrackColor = UiPalette.BarTrack;
         image.CornerRadius = 9f;
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
