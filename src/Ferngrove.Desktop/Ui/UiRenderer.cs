@@ -83,7 +83,7 @@ internal sealed class UiRenderer : IDisposable
         Rectangle shown = rect;
         bool cut = image.Type == ImageType.Filled;
         float radius = image.CornerRadius * scale;
-        if (cut && image.Sprite is null && image.TrackColor.A > 0f)
+        if (cut && image.Sprite is null && image.TrackColor.A > 0f && image.FillAmount > 0f)
             DrawRectangle(rect, radius, rotation, Clamped(image.TrackColor));
         if (cut)
         {

@@ -26,7 +26,7 @@ public sealed class FillTrackWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, true);
 
     /// <summary>The window's colours at 10 % and 75 % across a whole-window bar filled to a quarter.</summary>
-    private (Vector3 Filled, Vector3 Empty) QuarterBar(EngineColor track)
+    private (Vector3 Filled, Vector3 Empty) QuarterBar(EngineColor track, float fill = 0.25f)
     {
         var shot = Path.Combine(_folder, "bar.png");
         var options = new LaunchOptions { DataDir = _folder, Frames = 8, Screenshot = shot };
@@ -45,7 +45,7 @@ public sealed class FillTrackWindowTests : IDisposable
             image.TrackColor = track;
             image.Type = ImageType.Filled;
             image.FillMethod = FillMethod.Horizontal;
-            image.FillAmount = 0.25f;
+            image.FillAmount = fill;
         });
         Assert.Equal(0, Program.RunGame(options, world, scene));
         var picture = Raylib.LoadImage(shot);
@@ -62,7 +62,7 @@ public sealed class FillTrackWindowTests : IDisposable
     }
 
     [Fact]
-    public void The_empty_part_of_a_filled_bar_shows_its_track_and_only_there()
+    public void The_empty_part_of_a_filled_bar_shows_its_track_and_an_empty_bar_shows_nothing()
     {
         var (filled, empty) = QuarterBar(Track);
         Assert.True(Vector3.Distance(filled, new Vector3(Fill.R, Fill.G, Fill.B)) < 0.05f, $"the filled quarter reads {filled}");
@@ -71,5 +71,9 @@ public sealed class FillTrackWindowTests : IDisposable
         // Without a track the empty part is whatever lies behind the bar.
         var (_, behind) = QuarterBar(EngineColor.Clear);
         Assert.True(Vector3.Distance(behind, new Vector3(Track.R, Track.G, Track.B)) > 0.3f, $"with no track the empty part reads {behind}");
+
+        // A bar with nothing left draws nothing at all, as the aim bar of a dead animal did before it had a track.
+        var (_, gone) = QuarterBar(Track, fill: 0f);
+        Assert.True(Vector3.Distance(gone, behind) < 0.05f, $"an empty bar reads {gone} where the view behind reads {behind}");
     }
 }
