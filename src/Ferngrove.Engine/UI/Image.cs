@@ -33,7 +33,7 @@ public sealed class Image : Graphic
     /// <summary>
     /// The empty part of a filled plain rectangle: drawn across the whole rectangle under the
     /// fill, so a bar shows how much of it is left. Clear (the default) draws nothing; nor does
-    /// a bar with nothing left, so a dead animal's aim bar does not linger as an empty track.
+    /// a bar with nothing left, which vanishes rather than lingering as a bare track.
     /// </summary>
     public Color TrackColor { get; set; } = Color.Clear;
 
