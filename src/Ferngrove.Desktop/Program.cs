@@ -12,7 +12,8 @@ namespace Ferngrove.Desktop;
 /// <summary>
 /// The desktop entry point: reads the command line, builds the world with the game's scenes
 /// and the showcase, opens the window and runs the game. Exit codes: 0 done, 1 it could not
-/// run (no display, a screenshot that could not be written), 2 a bad command line.
+/// run (no display, a screenshot that could not be written), 2 a bad command line, 3 the game
+/// crashed (a crash report is in the data folder).
 /// </summary>
 public static class Program
 {
@@ -29,6 +30,13 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Full);
+            return 0;
+        }
+        if (options.WriteIcon is { } icon)
+            return WriteIcon(icon);
         if (!ApplyGameConfig(args, options))
             return 2;
         if (!DisplayCheck.HasDisplay())
@@ -38,12 +46,29 @@ public static class Program
         }
 
         World world = CreateWorld(options);
+        using var diagnostics = RunDiagnostics.Start(world, options.DataDir ?? DataFolders.Default());
         if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))
         {
             Complain(error);
             return 2;
         }
-        return RunGame(options, world, scene);
+        try
+        {
+            return RunGame(options, world, scene, CrashDrill.FromEnvironment());
+        }
+        catch (Exception e)
+        {
+            diagnostics.Crashes.Report(e, "main");
+            return 3;
+        }
+    }
+
+    private static int WriteIcon(string path)
+    {
+        if (WindowIcon.Save(path, out string problem))
+            return 0;
+        Complain("icon not written: " + problem);
+        return 1;
     }
 
     /// <summary>

@@ -29,6 +29,7 @@ internal sealed class GameHost : IDisposable
     private readonly InputBridge _input;
     private readonly ScaledSceneTarget _scaled = new();
     private readonly DebugOverlay _debug = new();
+    private readonly Screenshots _screenshots;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private SoundMixer? _sound;
@@ -44,6 +45,7 @@ internal sealed class GameHost : IDisposable
         _platform = new DesktopPlatform(world.Log);
         world.Platform = _platform;
         _input = new InputBridge(world.Log.Info);
+        _screenshots = new Screenshots(world.Store.Folder, world.Log);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
         Loop.SceneChanged += () => _scene?.SceneChanged();
     }
@@ -53,6 +55,9 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>A PNG to write of the frame about to be drawn (set after a step, for tests that keep pictures along the way).</summary>
     public string? CaptureThisFrame { get; set; }
+
+    /// <summary>The player's screenshots (F12).</summary>
+    public Screenshots Screenshots => _screenshots;
 
     /// <summary>The game's loop this window steps; its <see cref="GameLoop.Stepped"/> comes after each frame, before drawing.</summary>
     public GameLoop Loop { get; }
@@ -86,6 +91,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
         Raylib.SetWindowMinSize(320, 240);
         if (_options.Fullscreen)
@@ -113,6 +119,8 @@ internal sealed class GameHost : IDisposable
             CaptureThisFrame = null;
             Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
+            if (FrameCount == 1)
+                _world.Log.Info($"First frame drawn {MillisecondsSinceStart():0} ms after the start");
             if (last)
                 break;
         }
@@ -146,7 +154,15 @@ internal sealed class GameHost : IDisposable
             ToggleFullScreen();
         if (_input.Tapped(KeyboardKey.F3))
             _debug.Visible = !_debug.Visible;
+        if (_input.Tapped(KeyboardKey.F12))
+            _screenshots.Request();
         Loop.Step(dt);
+    }
+
+    private static double MillisecondsSinceStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>F11 flips between a window and borderless full screen through the display options, so the options page shows it and it is kept.</summary>
@@ -167,6 +183,7 @@ internal sealed class GameHost : IDisposable
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
         _ads!.Draw(_world.Ui.ScaleFactor, Loop.Input.Pointer);
         _debug.Draw(_world, _scene!.Stats, frameSeconds, _sound!.VoiceCount);
+        _screenshots.CaptureIfRequested();
         if (capture is not null)
         {
             captured |= capture == _options.Screenshot;
@@ -178,6 +195,8 @@ internal sealed class GameHost : IDisposable
                 exitCode = 1;
             }
         }
+        // After every capture: the notice is about the picture, not in it.
+        _screenshots.DrawNotice(_ui.Fonts, _world.Ui.ScaleFactor, frameSeconds);
         Raylib.EndDrawing();
         _sound.Update(_world);
     }
