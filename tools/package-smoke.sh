@@ -12,20 +12,19 @@ tools=$(cd "$(dirname "$0")" && pwd)
 fresh=$(mktemp -d)
 trap 'rm -rf "$fresh"' EXIT
 
+if ! command -v python3 >/dev/null 2>&1; then
+  # The frame check is a small Python script; a bare machine gets Debian's python3.
+  echo "package-smoke: installing python3 for the frame check"
+  DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends python3-minimal >/dev/null \
+    || { apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends python3-minimal >/dev/null; }
+fi
+
 tar -C "$fresh" -xzf "$archive"
 game=$(echo "$fresh"/ferngrove-hunt-*/ferngrove-hunt)
 [ -x "$game" ] || { echo "package-smoke: no executable ferngrove-hunt in $archive" >&2; exit 1; }
 
-shim=$fresh/bin
-mkdir -p "$shim"
-for tool in fc-match xdg-open; do
-  found=$(command -v "$tool" || true)
-  [ -z "$found" ] || ln -s "$found" "$shim/$tool"
-done
-if env -u DOTNET_ROOT PATH="$shim" sh -c 'command -v dotnet' >/dev/null 2>&1; then
-  echo "package-smoke: dotnet is still on the cleaned PATH" >&2
-  exit 1
-fi
+. "$tools/no-dotnet-path.sh"
+shim=$(no_dotnet_path "$fresh/bin")
 
 echo "package-smoke: $(env -u DOTNET_ROOT PATH="$shim" "$game" --version)"
 data=$fresh/data

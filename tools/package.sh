@@ -5,7 +5,8 @@
 #   tools/package.sh                  linux-x64, win-x64 and osx-arm64
 #   tools/package.sh linux-x64        just the ones named
 #
-# FERNGROVE_PACKAGE_DIR puts the archives elsewhere. Each package holds the executable (one
+# FERNGROVE_PACKAGE_DIR puts the archives elsewhere; FERNGROVE_READY_TO_RUN=false leaves out
+# the ahead-of-time code (to measure what it buys). Each package holds the executable (one
 # file: the game, its libraries and the runtime, compiled ahead for a quick start), the
 # window library for that platform, the configuration, the icon, a README for players and the
 # licence notices; the Linux one also a .desktop entry. The build goes to a temporary folder,
@@ -45,7 +46,7 @@ for rid in "${rids[@]}"; do
   # Single file for the game and the runtime; the window library stays beside it (it is
   # loaded by name by the native loader). Symbols are embedded, so crash reports keep line numbers.
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
-    -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=embedded \
+    -p:PublishSingleFile=true -p:PublishReadyToRun="${FERNGROVE_READY_TO_RUN:-true}" -p:DebugType=embedded \
     --artifacts-path "$work/build" -o "$publish" -v quiet -nologo >/dev/null
 
   name=ferngrove-hunt-$version-$rid
