@@ -10,7 +10,7 @@ namespace Ferngrove.Desktop.Host;
 /// <summary>
 /// The player's screenshots: a press asks for one, the next frame is saved as a PNG in the data
 /// folder's screenshots/ before the notice is drawn (so the notice is not in the picture), and
-/// "Screenshot saved" shows for a moment at the top of the screen.
+/// "Screenshot saved" shows for a moment near the top of the screen, below the HUD's top row.
 /// </summary>
 internal sealed class Screenshots
 {
@@ -77,7 +77,8 @@ internal sealed class Screenshots
     {
         if (_noticeLeft <= 0f)
             return;
-        _noticeLeft -= frameSeconds;
+        // A long frame (a scene loading) counts as a short one, so a hitch does not swallow the notice.
+        _noticeLeft -= MathF.Min(frameSeconds, 0.1f);
         float size = 22f * scale;
         float spacing = size * fonts.SpacingPerPixel;
         // Fades out over its last half second.
@@ -86,7 +87,7 @@ internal sealed class Screenshots
         {
             Vector2 extent = Raylib.MeasureTextEx(fonts.Font, (sbyte*)text, size, spacing);
             float padX = 18f * scale, padY = 10f * scale;
-            var box = new Rectangle((Raylib.GetScreenWidth() - extent.X) / 2f - padX, 96f * scale, extent.X + 2f * padX, extent.Y + 2f * padY);
+            var box = new Rectangle((Raylib.GetScreenWidth() - extent.X) / 2f - padX, 150f * scale, extent.X + 2f * padX, extent.Y + 2f * padY);
             Raylib.DrawRectangleRounded(box, 0.5f, 8, new Color((byte)14, (byte)26, (byte)20, (byte)(alpha * 0.85f)));
             Raylib.DrawTextEx(fonts.Font, (sbyte*)text, new Vector2(box.X + padX, box.Y + padY), size, spacing, new Color((byte)241, (byte)238, (byte)221, alpha));
         }
