@@ -1,4 +1,3 @@
-using Ferngrove.Engine.Core;
 using Ferngrove.Game.Content.Ui;
 using Raylib_cs;
 
@@ -23,25 +22,10 @@ internal static class WindowIcon
     /// <summary>Writes the icon as a PNG; false with a reason when it cannot. Needs no window.</summary>
     public static unsafe bool Save(string path, out string problem)
     {
-        problem = "";
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder))
-        {
-            problem = $"the folder {LogText.Quote(folder)} does not exist";
-            return false;
-        }
         byte[] pixels = GameIcon.Rgba(FileSize);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         fixed (byte* data = pixels)
-        {
-            if (!Raylib.ExportImage(Wrap(data, FileSize), full))
-            {
-                problem = $"could not write {LogText.Quote(full)}";
-                return false;
-            }
-        }
-        return true;
+            return ScreenCapture.Export(Wrap(data, FileSize), path, out problem);
     }
 
     private static unsafe Image Wrap(byte* data, int size) => new()
