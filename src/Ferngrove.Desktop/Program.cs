@@ -52,15 +52,7 @@ public static class Program
             Complain(error);
             return 2;
         }
-        try
-        {
-            return RunGame(options, world, scene, CrashDrill.FromEnvironment());
-        }
-        catch (Exception e)
-        {
-            diagnostics.Crashes.Report(e, "main");
-            return 3;
-        }
+        return RunGame(options, world, scene, CrashDrill.FromEnvironment(), crashes: diagnostics.Crashes);
     }
 
     private static int WriteIcon(string path)
@@ -94,8 +86,9 @@ public static class Program
     /// the window. Tests call this too, acting between frames through the loop's
     /// <see cref="Game.Hosting.GameLoop.Stepped"/> and scripting the input with <paramref name="input"/>.
     /// </summary>
+    /// <param name="crashes">Reports an exception that escapes the frame loop while the world and window still stand (exit code 3); null lets it propagate (tests).</param>
     internal static int RunGame(LaunchOptions options, World world, int scene, Action<GameHost>? prepare = null,
-        Func<IInputSource, IInputSource>? input = null)
+        Func<IInputSource, IInputSource>? input = null, CrashHandler? crashes = null)
     {
         using var host = new GameHost(options, world, input);
         if (!host.Open(out string problem))
@@ -103,9 +96,17 @@ public static class Program
             Console.Error.WriteLine(LogText.OneLine(problem));
             return 1;
         }
-        prepare?.Invoke(host);
-        world.Scenes.LoadAsync(scene);
-        return host.Run();
+        try
+        {
+            prepare?.Invoke(host);
+            world.Scenes.LoadAsync(scene);
+            return host.Run();
+        }
+        catch (Exception e) when (crashes is not null)
+        {
+            crashes.Report(e, "main");
+            return 3;
+        }
     }
 
     /// <summary>A world with the game's scenes (in their build order) and the showcase after them.</summary>
