@@ -22,6 +22,8 @@ rids=("$@")
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 version=$(dotnet msbuild "$project" -getProperty:Version)
+# The runtime a self-contained publish takes: the SDK's own, whose licence goes in the package.
+runtime_version=$(dotnet msbuild "$project" -getProperty:BundledNETCoreAppPackageVersion)
 raylib_cs=$(sed -n 's/.*Include="Raylib-cs" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 jitter=$(sed -n 's/.*Include="Jitter2" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)
 packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
@@ -60,7 +62,7 @@ for rid in "${rids[@]}"; do
   cp "$here/licenses/raylib.txt" "$here/licenses/fonts.txt" "$stage/licenses/"
   sed "s/@RAYLIB_CS_VERSION@/$raylib_cs/" "$here/licenses/Raylib-cs.txt" > "$stage/licenses/Raylib-cs.txt"
   cat "$packages/jitter2/$jitter/LICENSE" <(echo) "$packages/jitter2/$jitter/THIRD-PARTY-NOTICES.txt" > "$stage/licenses/Jitter2.txt"
-  runtime=$(ls -d "$packages/microsoft.netcore.app.runtime.$rid"/*/ | sort -V | tail -1)
+  runtime=$packages/microsoft.netcore.app.runtime.$rid/$runtime_version
   cat "$runtime/LICENSE.TXT" > "$stage/licenses/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$stage/licenses/dotnet-runtime-third-party-notices.txt"
 

@@ -57,6 +57,7 @@ public class ProgramProcessTests
     [InlineData("--ads-fill", "2")]
     [InlineData("--ads-fail", "popup")]
     [InlineData("--ads-latency")]
+    [InlineData("--write-icon", "icon.bmp")]
     public void A_bad_flag_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (code, _, errors) = Run(args);
