@@ -22,7 +22,8 @@ public sealed partial class World
     /// <see cref="Input"/> before the call):
     /// 0. systems' frame start, which may hold the game (<see cref="IsGameHeld"/>: then only
     /// work posted from other threads runs and the input's frame ends);
-    /// 1. clocks advance, and the "Horizontal"/"Vertical" axes are derived from the held keys;
+    /// 1. clocks advance; a held frame, and the first after it, hide all input from the game
+    /// (<see cref="Input.InputState.IgnoreUntilReleased"/>);
     /// 2. a scene load that is due (systems told, old objects removed, new scene built, creation
     /// and enable hooks, systems told again); 3. Start for components that have not started;
     /// 4. fixed steps at 50 Hz of scaled time, at most <see cref="MaxFixedStepsPerFrame"/>
@@ -54,7 +55,6 @@ public sealed partial class World
             Input.EndFrame();
             return;
         }
-        Input.ApplyKeyboardAxes();
 
         // 2. Scene loads.
         Scenes.ProcessDueLoad();

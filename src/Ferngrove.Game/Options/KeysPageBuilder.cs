@@ -5,7 +5,11 @@ using Ferngrove.Game.Content.Ui;
 
 namespace Ferngrove.Game.Options;
 
-/// <summary>The keys page of the options: every action with the key it is bound to, in two columns; pressing one asks for a new key.</summary>
+/// <summary>
+/// The keys page of the options: every action of the hunt with the key it is bound to, in two
+/// columns; pressing one asks for a new key. The viewer's, the weapon stage's and the window's
+/// actions keep their saved bindings but have no row.
+/// </summary>
 public static class KeysPageBuilder
 {
     public const string PromptName = "Rebind Prompt";
@@ -15,7 +19,7 @@ public static class KeysPageBuilder
     public static void Build(OptionsScreen screen, ActionMap map)
     {
         var page = screen.pages[OptionsScreen.KeysPage].Transform;
-        for (var i = 0; i < (int)GameAction.Count; i++)
+        for (var i = 0; i < (int)GameAction.Count && ActionMap.ContextOf((GameAction)i) == ActionContext.Hunt; i++)
         {
             var action = (GameAction)i;
             var column = i / PerColumn;
