@@ -73,15 +73,15 @@ public sealed class Menu : Component
         foreach (var source in _sources) source.Mute = false;
     }
 
-    public void MoreGames() => World.OpenLink(GameConfig.Current.Links.MoreGames);
+    public void MoreGames() => World.OpenLink(GameConfig.Of(World).Links.MoreGames);
 
-    public void PrivacyPolicy() => World.OpenLink(GameConfig.Current.Links.PrivacyPolicy);
+    public void PrivacyPolicy() => World.OpenLink(GameConfig.Of(World).Links.PrivacyPolicy);
 
-    public void Rateus() => World.OpenLink(GameConfig.Current.Links.RateUs);
+    public void Rateus() => World.OpenLink(GameConfig.Of(World).Links.RateUs);
 
-    public void Vellmark() => World.OpenLink(GameConfig.Current.Links.Vellmark);
+    public void Vellmark() => World.OpenLink(GameConfig.Of(World).Links.Vellmark);
 
-    public void Tosspine() => World.OpenLink(GameConfig.Current.Links.Tosspine);
+    public void Tosspine() => World.OpenLink(GameConfig.Of(World).Links.Tosspine);
 
     /// <summary>"Free coins": a rewarded interstitial whose reward puts up the 2000-coin panel.</summary>
     public void ShowRewardedInterstitial() =>

@@ -21,8 +21,8 @@ public sealed class GamePlatforms : WorldSystem
     private RealtimeSdkScheduler? _scheduler;
     private bool _ownsMessaging;
 
-    /// <summary>The advertising platform, configured from <see cref="GameConfig.Current"/>'s test network.</summary>
-    public AdPlatform Ads => _ads ??= new AdPlatform(HostBindings(World), Scheduler, GameConfig.Current.Ads.TestNetwork);
+    /// <summary>The advertising platform, configured from its world's <see cref="GameConfig"/> test network.</summary>
+    public AdPlatform Ads => _ads ??= new AdPlatform(HostBindings(World), Scheduler, GameConfig.Of(World).Ads.TestNetwork);
 
     /// <summary>The messaging and analytics platform, keeping its token and inbox in the data folder.</summary>
     public MessagingPlatform Messaging

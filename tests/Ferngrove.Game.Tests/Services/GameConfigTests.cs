@@ -1,3 +1,4 @@
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 
@@ -191,5 +192,22 @@ public sealed class GameConfigTests : IDisposable
         Assert.Contains("ads.keyword", Assert.Single(_reports));
         Assert.Equal("hunting", config.Ads.Keyword);
         Assert.False(config.Ads.Test);
+    }
+
+    [Fact]
+    public void Each_world_runs_with_its_own_configuration_and_the_ad_controller_takes_its_worlds()
+    {
+        var local = LoadWithOverride("""{ "ads": { "keyword": "boar", "bannerId": "lodge/banner" } }""");
+        using var configured = GameRunner.Create();
+        using var plain = GameRunner.Create();
+        GameConfig.Use(configured.World, local);
+
+        Assert.Same(local, GameConfig.Of(configured.World));
+        Assert.Equal("hunting", GameConfig.Of(plain.World).Ads.Keyword);
+        AdController controller = null!;
+        configured.Build(w => controller = w.CreateObject("Ads").AddComponent<AdController>());
+        Assert.Equal("boar", controller.keyword);
+        Assert.Equal("lodge/banner", controller.BannerID);
+        AdController.Instance = null;
     }
 }
