@@ -4,6 +4,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Services;
 
 namespace Ferngrove.Game.Menu;
@@ -67,7 +68,8 @@ public sealed class Menu : Component
     public void No()
     {
         menu?.SetActive(true);
-        if (Store.GetString(SavedKeys.SoundOn) != MusicManager.On || Store.GetString(SavedKeys.MusicOn) != MusicManager.On) return;
+        var switches = GameSettings.Of(World).Sound;
+        if (switches.Sound != true || switches.Music != true) return;
         _sources.Clear();
         World.FindObjectsOfType(_sources, includeInactive: true);
         foreach (var source in _sources) source.Mute = false;

@@ -5,6 +5,7 @@ using Ferngrove.Engine.Math;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Kit.Npc;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
@@ -182,10 +183,10 @@ public sealed class HuntHudTests : IDisposable
     [InlineData(Difficulty.Easy, 4f)]
     [InlineData(Difficulty.Normal, 8f)]
     [InlineData(Difficulty.Hard, 12f)]
-    [InlineData(7, 8f)]
-    public void The_saved_difficulty_scales_a_raptors_bite(int? level, float bite)
+    public void The_chosen_difficulty_scales_a_raptors_bite(int? level, float bite)
     {
-        if (level is { } saved) World.Store.SetInt(Difficulty.Key, saved);
+        // A saved level out of range reads as Normal: DifficultySettingTests.
+        if (level is { } chosen) GameSettings.Of(World).Options.Set(OptionKeys.Difficulty, chosen);
         Raptor(6f);
         Assert.True(_runner.RunUntil(() => { Step(); return Vitals.hitPoints < 100f; }, 30 * 4), "the raptor bites");
         Assert.Equal(100f - bite, Vitals.hitPoints, 3);
