@@ -143,8 +143,9 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// Ends the world: every object goes, kept ones too, with their disable and destroy hooks;
-    /// then the engine systems are torn down, last made first, so threads and devices they
-    /// started stop. The world is no longer its thread's current one. Calling it again does nothing.
+    /// then the engine systems are torn down (shut down, and disposed where they own something
+    /// disposable), last made first, so threads and devices they started stop; then the settings
+    /// store lets go of its writer. The world is no longer its thread's current one. Calling it again does nothing.
     /// </summary>
     public void Dispose()
     {
@@ -164,12 +165,14 @@ public sealed partial class World : IDisposable
                 try
                 {
                     system.Shutdown();
+                    (system as IDisposable)?.Dispose();
                 }
                 catch (Exception e)
                 {
                     Log.Error($"Shutting down {system.GetType().Name} threw {e.GetType().Name}: {e.Message}");
                 }
             }
+            _store?.Dispose();
             if (s_current == this) s_current = null;
         }
     }

@@ -88,5 +88,5 @@ public sealed partial class PhysicsWorld
     /// <summary>Jitter takes its bound as exclusive and finite; an unbounded query gets a very long one.</summary>
     private static float Bound(float maxDistance) => float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
 
-    private Collider OwnerOf(IDynamicTreeProxy proxy) => ((IColliderShape)proxy).Owner;
+    private static Collider OwnerOf(IDynamicTreeProxy proxy) => ((IColliderShape)proxy).Owner;
 }

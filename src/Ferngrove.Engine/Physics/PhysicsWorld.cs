@@ -13,7 +13,7 @@ namespace Ferngrove.Engine.Physics;
 /// hooks), hands collision-start and trigger-enter callbacks to the components of both
 /// objects, and answers ray, sphere, capsule, line and overlap queries. Main thread only.
 /// </summary>
-public sealed partial class PhysicsWorld : WorldSystem
+public sealed partial class PhysicsWorld : WorldSystem, IDisposable
 {
     private readonly JitterWorld _jitter;
     private readonly List<Collider> _colliders = [];
@@ -40,6 +40,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         Array.Fill(_layerCollisionMasks, -1);
         InitialiseQueries();
     }
+
+    /// <summary>Frees the Jitter world; its world calls it as it ends, after every collider has gone.</summary>
+    public void Dispose() => _jitter.Dispose();
 
     /// <summary>World gravity in metres per second squared.</summary>
     public Vector3 Gravity
@@ -348,7 +351,7 @@ public sealed partial class PhysicsWorld : WorldSystem
         QueueKinematic(rb);
     }
 
-    internal void UpdateMass(Rigidbody rb)
+    internal static void UpdateMass(Rigidbody rb)
     {
         if (rb.Body is not { } body)
             return;

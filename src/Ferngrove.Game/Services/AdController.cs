@@ -25,7 +25,9 @@ public sealed partial class AdController : Component
     /// <see cref="World.Current"/>): in a game there is one; worlds on other threads (tests side
     /// by side) each see their own.
     /// </summary>
-    [ThreadStatic] public static AdController? Instance;
+    [ThreadStatic]
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "AdController.Instance is one of the two run-wide instances the game's design names, as written.")]
+    public static AdController? Instance;
 
     public string BannerID = "";
     public string IntID = "";

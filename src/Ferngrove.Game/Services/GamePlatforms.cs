@@ -14,7 +14,7 @@ namespace Ferngrove.Game.Services;
 /// When the world ends, the platforms made here stop: the messaging platform is disposed and
 /// the scheduler's timer thread ends (platforms handed in belong to whoever made them).
 /// </summary>
-public sealed class GamePlatforms : WorldSystem
+public sealed class GamePlatforms : WorldSystem, IDisposable
 {
     private AdPlatform? _ads;
     private MessagingPlatform? _messaging;
@@ -65,7 +65,8 @@ public sealed class GamePlatforms : WorldSystem
         }
     }
 
-    protected override void Shutdown()
+    /// <summary>Stops what this system started; the world calls it as it ends.</summary>
+    public void Dispose()
     {
         if (_ownsMessaging)
         {

@@ -334,7 +334,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(70, Open().GetInt("HightScore"));
         var backupValue = new SettingsStore(CopyOfBackupAsMain(), new Log()).GetInt("HightScore");
-        Assert.Contains(backupValue, new[] { 50, 70 });
+        Assert.True(backupValue is 50 or 70, $"the backup holds {backupValue}");
     }
 
     [Theory]
