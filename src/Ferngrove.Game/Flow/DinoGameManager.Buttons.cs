@@ -1,6 +1,6 @@
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Flow;
 

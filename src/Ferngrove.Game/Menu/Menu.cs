@@ -2,10 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Menu;
 

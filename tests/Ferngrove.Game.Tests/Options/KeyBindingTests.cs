@@ -1,10 +1,10 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
-using Ferngrove.Game.Content.Ui;
-using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Options;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Tests.Options;
 

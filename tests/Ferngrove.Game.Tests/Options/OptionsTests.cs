@@ -241,7 +241,7 @@ public sealed class OptionsTests : IDisposable
     public void The_crosshair_and_the_frame_counter_follow_their_switches()
     {
         using var scene = new PlayerScene();
-        scene.Runner.Build(w => Content.Player.CrosshairWidget.Build(Content.Ui.UiKit.Canvas(w, "HUD").Transform, scene.PlayerInput));
+        scene.Runner.Build(w => Content.Player.CrosshairWidget.Build(Ui.UiKit.Canvas(w, "HUD").Transform, scene.PlayerInput));
         var options = GameSettings.Of(scene.World).Options;
         options.Set(OptionKeys.Crosshair, 0);
         options.Set(OptionKeys.FrameCounter, 1);

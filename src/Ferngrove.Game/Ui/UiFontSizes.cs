@@ -1,4 +1,4 @@
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>Text heights in canvas units (of the 1280×720 reference), from the game's title down to small print.</summary>
 public static class UiFontSizes

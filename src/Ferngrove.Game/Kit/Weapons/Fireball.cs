@@ -2,7 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 
-namespace Ferngrove.Game.Content.Weapons;
+namespace Ferngrove.Game.Kit.Weapons;
 
 /// <summary>
 /// One puff of a blast (the flash, the fireball, a cloud of dust): it swells to its size while

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>Points of a parent rectangle to anchor widgets to: (0, 0) top left, (1, 1) bottom right.</summary>
 public static class UiAnchors

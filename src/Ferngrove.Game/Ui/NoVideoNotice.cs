@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
 
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>
 /// The line a panel shows when the player asked for a rewarded video and none could be shown:

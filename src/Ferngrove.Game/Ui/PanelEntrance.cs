@@ -1,7 +1,8 @@
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Content.Ui;
 
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>
 /// Pops a panel in with its "enter" clip every time it is shown, whoever shows it. That also

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Services;
 
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 public static class VideoRewardDialog
 {

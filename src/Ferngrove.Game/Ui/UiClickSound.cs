@@ -1,7 +1,8 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Content.Ui;
 
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>
 /// Plays the button click for every button of its canvas. It sits on the canvas with a flat

@@ -1,4 +1,4 @@
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>What a button is for, which sets its colours.</summary>
 public enum UiButtonStyle

@@ -3,8 +3,9 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
 
-namespace Ferngrove.Game.Content.Ui;
+namespace Ferngrove.Game.Ui;
 
 /// <summary>
 /// Builds the game's interface pieces with one look: canvases, panels with a title, buttons
@@ -173,6 +174,17 @@ public static class UiKit
         label.Alignment = alignment;
         label.Color = color ?? UiPalette.Text;
         return label;
+    }
+
+    /// <summary>A centred text that fills its parent widget (a button's caption).</summary>
+    public static Text Caption(Transform parent, string text, float fontSize, Color color)
+    {
+        var caption = Stretched(parent, "Text").AddComponent<Text>();
+        caption.Value = text;
+        caption.FontSize = fontSize;
+        caption.Color = color;
+        caption.Alignment = TextAnchor.MiddleCenter;
+        return caption;
     }
 
     /// <summary>A named icon tinted by <paramref name="color"/> (white keeps the icon's own colours).</summary>
