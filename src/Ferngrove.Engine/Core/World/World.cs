@@ -5,18 +5,6 @@ using Ferngrove.Engine.Timing;
 
 namespace Ferngrove.Engine.Core;
 
-/// <summary>How a world is set up: where saved data lives and which seed the random numbers start from.</summary>
-public sealed class WorldOptions
-{
-    /// <summary>The folder for saved settings; null uses the user's data folder.</summary>
-    public string? DataFolder { get; init; }
-
-    public int Seed { get; init; } = 1;
-
-    /// <summary>Rethrow exceptions from component hooks instead of logging them (tests want the failure).</summary>
-    public bool RethrowHookExceptions { get; init; }
-}
-
 /// <summary>
 /// One running game: the scene's objects, the clocks, input, saved settings, routines and the
 /// engine systems, stepped by <see cref="Frame"/>. The desktop host and the headless runner both
@@ -184,5 +172,3 @@ public sealed partial class World : IDisposable
     }
 }
 
-/// <summary>A component hook failed while the world was set to rethrow.</summary>
-public sealed class HookException(string message, Exception inner) : Exception(message, inner);
