@@ -7,7 +7,7 @@ using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
 using Ferngrove.Sdk.Ads;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>
 /// The whole game headless through its own loop, with the real ad controller on the test

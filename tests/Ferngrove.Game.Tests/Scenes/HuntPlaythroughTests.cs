@@ -10,7 +10,7 @@ using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
 using Ferngrove.Game.Hosting;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>The hunt played as a player plays it: from the loading screen through the shop into the forest, with the kit's own gun.</summary>
 public sealed class HuntPlaythroughTests : IDisposable

@@ -6,7 +6,7 @@ using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Hosting;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>A level opens on open ground where the first wave can be seen: points in view, nothing in the way.</summary>
 public class OpeningViewTests

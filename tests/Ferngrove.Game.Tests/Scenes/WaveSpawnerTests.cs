@@ -1,7 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Flow;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 public class WaveSpawnerTests
 {

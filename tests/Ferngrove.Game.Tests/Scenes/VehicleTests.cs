@@ -9,7 +9,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Vehicle;
 using Ferngrove.Game.Tests.Animals;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 public class VehicleTests
 {

@@ -12,7 +12,7 @@ using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Scenes.Prefabs;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>
 /// The fern forest's HUD and a raptor's attack, with animals the test places itself: the wave's

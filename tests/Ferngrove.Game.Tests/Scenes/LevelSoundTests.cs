@@ -3,7 +3,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>Each level has its own ambient bed and music, and both follow the menu's sound and music switches.</summary>
 public sealed class LevelSoundTests

@@ -1,7 +1,7 @@
 using Ferngrove.Game.Content.Flora;
 using Ferngrove.Game.Content.Levels;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>Far off, the flora is drawn as stand-ins: they must cost less than the plants and keep their size.</summary>
 public class FloraStandInTests

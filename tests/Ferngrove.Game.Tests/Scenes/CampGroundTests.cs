@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferngrove.Game.Content.Levels;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 public sealed class CampGroundTests
 {

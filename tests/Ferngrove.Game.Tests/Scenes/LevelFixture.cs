@@ -8,7 +8,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Hosting;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>
 /// The smallest level that shows the level manager and the wave spawner at work: the object

@@ -6,7 +6,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Hosting;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 public class HuntingLevelTests
 {

@@ -6,7 +6,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 using Xunit.Abstractions;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>
 /// The animals' paths on the real levels: the grid is there once the level has loaded (no

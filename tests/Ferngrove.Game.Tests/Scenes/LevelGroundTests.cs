@@ -2,7 +2,7 @@ using Ferngrove.Game.Content.Flora;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Content.Terrain;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 public class LevelGroundTests
 {

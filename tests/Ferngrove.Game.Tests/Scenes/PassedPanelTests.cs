@@ -4,7 +4,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Tests.Menu;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>The level-passed panel's buttons do what they say.</summary>
 public sealed class PassedPanelTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Navigation;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>
 /// The truly shortest walk between two points of a grid, to judge the game's quick search by.

@@ -6,7 +6,7 @@ using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Services;
 using Ferngrove.Game.Tests.Menu;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>A player's hands in a hunting level: aiming at an animal and shooting it dead with the gun in hand.</summary>
 internal static class Hunter

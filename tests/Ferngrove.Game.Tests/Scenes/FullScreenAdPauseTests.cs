@@ -7,7 +7,7 @@ using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Services;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>
 /// A full-screen ad covers the window: the hunt behind it holds still and hears nothing, and

@@ -5,7 +5,7 @@ using Ferngrove.Engine.Math;
 using Ferngrove.Game.Camera;
 using Ferngrove.Game.Hosting;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 public class FollowCameraTests
 {

@@ -4,7 +4,7 @@ using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Tests.Menu;
 using Ferngrove.Sdk.Ads;
 
-namespace Ferngrove.Game.Tests.Levels;
+namespace Ferngrove.Game.Tests.Scenes;
 
 /// <summary>"Continue" on the lost panel: a rewarded video first, the hunt again only once it has paid.</summary>
 public sealed class ContinueAfterVideoTests

@@ -4,7 +4,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Vehicle;
 using Ferngrove.Game.Hosting;
 
-namespace Ferngrove.Game.Tests.Vehicle;
+namespace Ferngrove.Game.Tests.Kit.Vehicle;
 
 public class DriveKeyTests
 {
