@@ -279,7 +279,7 @@ public sealed class OptionsTests : IDisposable
     {
         using var runner = GameRunner.Create(dataFolder: _folder);
         Game.Npc.CaptionStrip strip = null!;
-        runner.Build(w => strip = Scenes.Prefabs.HuntingLevel.AddCaptionStrip(w));
+        runner.Build(w => strip = Ferngrove.Game.Scenes.Prefabs.HuntingLevel.AddCaptionStrip(w));
         runner.Step();
         GameSettings.Of(runner.World).Options.Set(OptionKeys.Captions, 0);
         strip.Show("Over here!", 1f);
