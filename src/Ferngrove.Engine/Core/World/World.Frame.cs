@@ -29,8 +29,8 @@ public sealed partial class World
     /// 4. fixed steps at 50 Hz of scaled time, at most <see cref="MaxFixedStepsPerFrame"/>
     /// (FixedUpdate hooks, then each system's fixed step: physics and its contact callbacks);
     /// 5. Update, in creation order; 6. routines and delayed calls that are due, then actions
-    /// posted from other threads; 7. engine systems advance (navigation, animation, audio
-    /// playback); 8. LateUpdate; 9. removals that are due, and the hook lists close their gaps;
+    /// posted from other threads; 7. engine systems advance (the UI's pointer dispatch: hover,
+    /// press and click of widgets; navigation, animation, audio playback); 8. LateUpdate; 9. removals that are due, and the hook lists close their gaps;
     /// 10. input ends its frame: this frame's keys become the last frame's (for the down and up
     /// edges) and mouse motion and wheel are cleared.
     /// </summary>
