@@ -20,9 +20,12 @@ public static class KeysPageBuilder
     public static void Build(OptionsScreen screen, ActionMap map)
     {
         var page = screen.pages[OptionsScreen.KeysPage].Transform;
-        for (var i = 0; i < (int)GameAction.Count && ActionMap.ContextOf((GameAction)i) == ActionContext.Hunt; i++)
+        var i = -1;
+        for (var a = (GameAction)0; a < GameAction.Count; a++)
         {
-            var action = (GameAction)i;
+            var action = a; // each row's click binds its own action
+            if (ActionMap.ContextOf(action) != ActionContext.Hunt) continue;
+            i++;
             var column = i / PerColumn;
             var position = new Vector2(column == 0 ? -212f : 212f, (i % PerColumn) * RowStep);
             var row = UiKit.Box(page, ActionNames.Of(action) + " Binding Row", UiAnchors.TopCenter, position, new Vector2(408f, 28f), UiPalette.PanelInset, 8f);
