@@ -37,7 +37,7 @@ public static class Program
         }
         if (options.WriteIcon is { } icon)
             return WriteIcon(icon);
-        if (!ApplyGameConfig(args, options))
+        if (!LoadGameConfig(args, options, out var config))
             return 2;
         if (!DisplayCheck.HasDisplay())
         {
@@ -47,6 +47,7 @@ public static class Program
 
         World world = CreateWorld(options);
         using var diagnostics = RunDiagnostics.Start(world, options.DataDir ?? DataFolders.Default());
+        GameConfig.Use(world, config);
         if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))
         {
             Complain(error);
@@ -67,9 +68,9 @@ public static class Program
     /// Loads the game's configuration (the shipped file, then the data folder's overrides) and
     /// lays the test ad network's switches over it; false, with the usage, for a bad switch.
     /// </summary>
-    private static bool ApplyGameConfig(string[] args, LaunchOptions options)
+    private static bool LoadGameConfig(string[] args, LaunchOptions options, out GameConfig config)
     {
-        var config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), Complain);
+        config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), Complain);
         var problems = AdsCommandLine.Apply(args, config.Ads.TestNetwork);
         if (problems.Count > 0)
         {
@@ -77,7 +78,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return false;
         }
-        GameConfig.Current = config;
         return true;
     }
 

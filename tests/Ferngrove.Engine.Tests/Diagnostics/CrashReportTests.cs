@@ -4,7 +4,7 @@ namespace Ferngrove.Engine.Tests.Diagnostics;
 
 public sealed class CrashReportTests
 {
-    private static Exception Thrown()
+    private static InvalidOperationException Thrown()
     {
         try
         {
