@@ -66,8 +66,9 @@ for rid in "${rids[@]}"; do
   cat "$runtime/LICENSE.TXT" > "$stage/licenses/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$stage/licenses/dotnet-runtime-third-party-notices.txt"
 
-  # What came from the package cache keeps its own modes (some owner-only): players get plain ones.
-  chmod -R u=rwX,go=rX "$stage"
+  # What came from the package cache keeps its own modes: players get plain ones.
+  find "$stage" -type d -exec chmod 755 {} +
+  find "$stage" -type f -exec chmod 644 {} +
   case "$rid" in
     win-*)
       archive=$out/$name.zip
@@ -79,7 +80,7 @@ for rid in "${rids[@]}"; do
       fi
       ;;
     *)
-      chmod 755 "$stage/$exe"
+      chmod 755 "$stage/$exe" "$stage/$native"
       if [[ $rid == linux-* ]]; then
         cp "$here/ferngrove-hunt.desktop" "$stage/"
         chmod 755 "$stage/ferngrove-hunt.desktop"
