@@ -39,12 +39,12 @@ internal sealed class CrashHandler : IDisposable
         try
         {
             string path = CrashReport.Write(_dataFolder, new CrashDetails(GameVersion.Full, exception, thread, saves, _recent.Lines(), DateTime.UtcNow));
-            Console.Error.WriteLine(LogText.OneLine($"{GameVersion.Product} crashed. A report for the developers is in {path}"));
+            CrashNotice.Tell($"{GameVersion.Product} crashed. A report for the developers is in {path}");
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            Console.Error.WriteLine(LogText.OneLine($"{GameVersion.Product} crashed, and the crash report could not be written to {_dataFolder}: {e.Message}"));
+            CrashNotice.Tell($"{GameVersion.Product} crashed, and the crash report could not be written to {_dataFolder}: {e.Message}");
             Console.Error.WriteLine(exception);
             return null;
         }
