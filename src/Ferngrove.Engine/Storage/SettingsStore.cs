@@ -115,6 +115,14 @@ public sealed class SettingsStore
         _dirty = true;
     }
 
+    /// <summary>Every key the store holds, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>How a saved value reads in a message: a quoted text or a number; "" when the key is missing.</summary>
+    public string Describe(string key) => _values.TryGetValue(key, out var v)
+        ? v is int i ? $"the number {i.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"\"{LogText.Quote((string)v)}\""
+        : "";
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

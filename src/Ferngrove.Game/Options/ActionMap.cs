@@ -8,7 +8,9 @@ namespace Ferngrove.Game.Options;
 /// Which key or mouse button does what. Each action's binding is saved under "Bind." and the
 /// action's name, as the binding's name. Binding a key that another action already has is
 /// refused with that action named, so the screen can offer to swap the two. A saved binding
-/// that is not a known key, or that two actions share, falls back to the defaults with one warning.
+/// that is not exactly the name of a key or mouse button the game knows falls back to its default,
+/// with one line; a saved binding for an action the game does not have is named once and ignored;
+/// bindings two actions share put every binding back to its default, with one line.
 /// </summary>
 public sealed class ActionMap
 {
@@ -23,23 +25,21 @@ public sealed class ActionMap
     {
         _store = store;
         Array.Copy(Defaults, _bindings, _bindings.Length);
-        List<string>? damaged = null;
         for (var i = 0; i < _bindings.Length; i++)
         {
             if (!store.HasKey(SavedKeys[i])) continue;
             if (InputBinding.TryParse(store.GetString(SavedKeys[i], "?"), out var saved)) _bindings[i] = saved;
-            else (damaged ??= []).Add(SavedKeys[i]);
+            else log.Warning(LogText.OneLine($"Key binding \"{SavedKeys[i]}\" reset to its default {Defaults[i].Name}: the saved {store.Describe(SavedKeys[i])} is not a key or mouse button the game knows."));
+        }
+        foreach (var key in store.Keys)
+        {
+            if (key.StartsWith(KeyPrefix, StringComparison.Ordinal) && Array.IndexOf(SavedKeys, key) < 0)
+                log.Warning(LogText.OneLine($"Saved key binding \"{LogText.Quote(key)}\" is ignored: the game has no action \"{LogText.Quote(key[KeyPrefix.Length..])}\"."));
         }
         if (HasDuplicates())
         {
             Array.Copy(Defaults, _bindings, _bindings.Length);
             log.Warning("Key bindings reset to the defaults: two actions were bound to the same key.");
-        }
-        else if (damaged is not null)
-        {
-            foreach (var key in damaged) _bindings[IndexOfSavedKey(key)] = Defaults[IndexOfSavedKey(key)];
-            if (HasDuplicates()) Array.Copy(Defaults, _bindings, _bindings.Length);
-            log.Warning($"Key bindings reset to their defaults, their saved values were not keys: {string.Join(", ", damaged)}");
         }
     }
 
@@ -124,8 +124,6 @@ public sealed class ActionMap
                 if (_bindings[i] == _bindings[j]) return true;
         return false;
     }
-
-    private static int IndexOfSavedKey(string key) => Array.IndexOf(SavedKeys, key);
 
     private static string[] BuildSavedKeys()
     {
