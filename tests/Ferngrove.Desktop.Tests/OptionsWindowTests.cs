@@ -87,6 +87,35 @@ public sealed class OptionsWindowTests : IDisposable
         Assert.Equal(new DisplaySettings(WindowMode.Fullscreen, new Resolution(800, 600), true, 0, 100), world.Display.Current);
     }
 
+    [Theory]
+    [InlineData(WindowMode.Fullscreen)]
+    [InlineData(WindowMode.Borderless)]
+    public void A_window_closed_in_full_screen_leaves_the_next_window_of_the_process_a_plain_window(WindowMode mode)
+    {
+        var first = new LaunchOptions { DataDir = _folder, Frames = 40 };
+        World world = Program.CreateWorld(first);
+        int scene = world.Scenes.Register("Display Check", EmptyScene);
+        bool wentFull = false;
+        Assert.Equal(0, Program.RunGame(first, world, scene, host => host.Loop.Stepped += loop =>
+        {
+            if (loop.FrameCount == 3) GameSettings.Of(loop.World).Options.Set(OptionKeys.WindowMode, (int)mode);
+            if (loop.FrameCount == 35) wentFull = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }));
+        Assert.True(wentFull, "the first window never left windowed mode");
+
+        // A window size on the command line is kept for the run, whatever the saved mode says.
+        var second = new LaunchOptions { DataDir = _folder, Frames = 5, Width = 640, Height = 360 };
+        World next = Program.CreateWorld(second);
+        int nextScene = next.Scenes.Register("Display Check", EmptyScene);
+        (bool Full, bool Borderless, Resolution Size) seen = default;
+        Assert.Equal(0, Program.RunGame(second, next, nextScene, host => host.Loop.Stepped += loop =>
+        {
+            if (loop.FrameCount == 3)
+                seen = (Raylib.IsWindowFullscreen(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }));
+        Assert.Equal((false, false, new Resolution(640, 360)), seen);
+    }
+
     /// <summary>How much neighbouring pixels differ across the picture: a view drawn at fewer pixels and stretched is softer.</summary>
     private static double Detail(string shot)
     {

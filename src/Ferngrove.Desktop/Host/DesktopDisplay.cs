@@ -76,6 +76,13 @@ internal sealed class DesktopDisplay : IDisplay
         }
     }
 
+    /// <summary>Puts the window back to a plain window, out of full screen and borderless alike.</summary>
+    public static void LeaveFullScreen()
+    {
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
+
     private static Resolution MonitorSize()
     {
         int monitor = Raylib.GetCurrentMonitor();

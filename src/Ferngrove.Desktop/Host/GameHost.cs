@@ -86,6 +86,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        DesktopDisplay.LeaveFullScreen(); // whatever an earlier window of this process left behind
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
         Raylib.SetWindowMinSize(320, 240);
         if (_options.Fullscreen)
@@ -134,7 +135,12 @@ internal sealed class GameHost : IDisposable
         _scaled.Dispose();
         _scene?.Dispose();
         if (_windowOpen)
+        {
+            // The window library keeps its mode flags from one window to the next in a process:
+            // full screen left on here would open the next window full screen too.
+            DesktopDisplay.LeaveFullScreen();
             Raylib.CloseWindow();
+        }
         _windowOpen = false;
         _world.Dispose(); // last: the devices above are closed exactly as before the world ends
     }
