@@ -34,6 +34,7 @@ internal sealed class GameHost : IDisposable
     private SoundMixer? _sound;
     private AdLayer? _ads;
     private bool _windowOpen;
+    private bool _settleAfterLoad;
     private readonly List<IScreenOverlay> _overlays = [];
 
     /// <param name="input">Wraps the window's input source (tests script the pointer over the real window); null uses the window's.</param>
@@ -45,7 +46,11 @@ internal sealed class GameHost : IDisposable
         world.Platform = _platform;
         _input = new InputBridge(world.Log.Info);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
-        Loop.SceneChanged += () => _scene?.SceneChanged();
+        Loop.SceneChanged += () =>
+        {
+            _scene?.SceneChanged();
+            _settleAfterLoad = true;
+        };
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -114,6 +119,8 @@ internal sealed class GameHost : IDisposable
             CaptureThisFrame = null;
             Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
+            if (_settleAfterLoad)
+                GiveBackLoadMemory();
             if (last)
                 break;
         }
@@ -143,6 +150,18 @@ internal sealed class GameHost : IDisposable
         }
         _windowOpen = false;
         _world.Dispose(); // last: the devices above are closed exactly as before the world ends
+    }
+
+    /// <summary>
+    /// Once a new scene has drawn its first frame (the renderer merges the scenery then), the
+    /// garbage of building it is collected and the heap's pages it grew to are handed back to the
+    /// system: without this every load left the process holding its peak, and restarting a level
+    /// raised the resident memory by half. One pause, behind the scene change.
+    /// </summary>
+    private void GiveBackLoadMemory()
+    {
+        _settleAfterLoad = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private void Step(float dt)

@@ -41,6 +41,9 @@ public sealed partial class PhysicsWorld : WorldSystem
         InitialiseQueries();
     }
 
+    /// <summary>The Jitter world holds its bodies, contacts and shapes in unmanaged buffers: they go with the world.</summary>
+    protected internal override void Shutdown() => _jitter.Dispose();
+
     /// <summary>World gravity in metres per second squared.</summary>
     public Vector3 Gravity
     {
