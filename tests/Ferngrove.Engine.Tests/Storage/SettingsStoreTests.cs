@@ -138,6 +138,26 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(nested, SettingsStore.FileName + SettingsStore.BackupSuffix)));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_folder_named_by_the_player_keeps_its_mode_and_the_games_own_folder_is_narrowed()
+    {
+        const UnixFileMode open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        const UnixFileMode own = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Directory.CreateDirectory(_folder);
+        File.SetUnixFileMode(_folder, open);
+        TwoSaves();
+        Assert.Equal(open, File.GetUnixFileMode(_folder));
+        foreach (var file in Directory.GetFiles(_folder))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+
+        Assert.True(DataFolders.Tighten(_folder));
+        Assert.Equal(own, File.GetUnixFileMode(_folder));
+        Assert.False(DataFolders.Tighten(_folder), "a folder already narrow is left alone");
+        Assert.False(DataFolders.Tighten(Path.Combine(_folder, "missing")));
+    }
+
     [Theory]
     [InlineData(WriteStep.CreateTemporary)]
     [InlineData(WriteStep.WriteContent)]
