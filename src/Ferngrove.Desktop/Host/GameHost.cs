@@ -96,7 +96,7 @@ internal sealed class GameHost : IDisposable
         Raylib.SetWindowMinSize(320, 240);
         if (_options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
-        _world.Display = new DesktopDisplay(keepLaunchWindow: _options.WindowFromCommandLine);
+        _world.Display = new DesktopDisplay(_options.WindowFromCommandLine, _world.Log.Warning);
         Action<string> warn = _world.Log.Warning;
         _scene = new SceneRenderer(warn);
         _ui = new UiRenderer(warn);
@@ -166,6 +166,7 @@ internal sealed class GameHost : IDisposable
 
     private void Step(float dt)
     {
+        (_world.Display as DesktopDisplay)?.WatchMonitor();
         _input.Poll();
         if (_input.Tapped(KeyboardKey.F11))
             ToggleFullScreen();
@@ -184,7 +185,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws the frame; <paramref name="frameSeconds"/> is the real time the last frame took, for the overlay.</summary>
     private void Draw(float frameSeconds, string? capture, ref bool captured, ref int exitCode)
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight(); // the pixels really drawn, in full screen too
         Raylib.BeginDrawing();
         _scaled.Draw(_scene!, _world, width, height, _world.Display.Current.RenderScale);
         _ui!.Draw(_world);

@@ -42,7 +42,8 @@ internal sealed class InputBridge : IInputSource, IDisposable
     /// <summary>Whether the key went down since the frame before (a tap counts even when it is already up).</summary>
     public bool Tapped(KeyboardKey key) => (uint)key < KeyCodes && _tapped[(int)key];
 
-    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>The framebuffer's size: in full screen the window library keeps the size asked for, which the screen may not have.</summary>
+    public Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public bool HasFocus => Raylib.IsWindowFocused();
 
@@ -101,7 +102,7 @@ internal sealed class InputBridge : IInputSource, IDisposable
         input.SetAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         Vector2 pointer = cursorCaptured
-            ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.5f
+            ? ScreenSize * 0.5f
             : Raylib.GetMousePosition();
         input.PointerPosition = world.Ui.ScreenToCanvas(pointer);
         _pad.Fill(world);
