@@ -193,17 +193,5 @@ public sealed class CrashKillTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The counter a copy of <paramref name="file"/> opens with as a main file, or null when it is missing or does not open without a complaint.</summary>
-    private int? ValueOf(string file)
-    {
-        if (!File.Exists(file)) return null;
-        var check = Path.Combine(_folder, "check-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(check);
-        File.Copy(file, Path.Combine(check, SettingsStore.FileName));
-        var log = new Log();
-        var capture = new LogCapture();
-        log.AddSink(capture);
-        var value = new SettingsStore(check, log).GetInt("counter");
-        Directory.Delete(check, recursive: true);
-        return capture.Entries.Count == 0 ? value : null;
-    }
+    private int? ValueOf(string file) => SettingsCopy.CleanValue(file, "counter", _folder);
 }

@@ -373,18 +373,7 @@ public sealed class SettingsStoreTests : IDisposable
     private string BackupFile => MainFile + SettingsStore.BackupSuffix;
 
     /// <summary>The HightScore a copy of <paramref name="file"/> opens with, or null when it does not open cleanly.</summary>
-    private int? CleanValueOf(string file)
-    {
-        var check = Path.Combine(_folder, "check-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(check);
-        File.Copy(file, Path.Combine(check, SettingsStore.FileName));
-        var log = new Log();
-        var capture = new LogCapture();
-        log.AddSink(capture);
-        var value = new SettingsStore(check, log).GetInt("HightScore");
-        Directory.Delete(check, recursive: true);
-        return capture.Entries.Count == 0 ? value : null;
-    }
+    private int? CleanValueOf(string file) => SettingsCopy.CleanValue(file, "HightScore", _folder);
 
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
