@@ -102,7 +102,7 @@ internal sealed class DesktopDisplay : IDisplay
             Apply(wanted);
     }
 
-    private void ApplyWindow(WindowMode mode, Resolution size)
+    private static void ApplyWindow(WindowMode mode, Resolution size)
     {
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         bool fullscreen = Raylib.IsWindowFullscreen();

@@ -5,9 +5,9 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Timing;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Flow;
 

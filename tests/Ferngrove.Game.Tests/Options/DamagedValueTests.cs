@@ -82,7 +82,7 @@ public sealed class DamagedValueTests : IDisposable
         var bindings = new ActionMap(store, log);
 
         Assert.Equal(Key.J, bindings[GameAction.Jump].Key);
-        Assert.Null(bindings.ActionOf(InputBinding.Of(Key.K)));
+        Assert.Null(bindings.ActionOf(InputBinding.Of(Key.K), GameAction.Jump));
         var line = Assert.Single(capture.Entries);
         Assert.Contains("NoSuchAction", line.Message);
         Assert.Equal(500, store.GetInt("HightScore"));
