@@ -9,9 +9,9 @@ using EngineColor = Ferngrove.Engine.Rendering.Color;
 namespace Ferngrove.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from its main camera: the sky, then static scenery merged per chunk
-/// (stand-ins far off), then every moving renderer as instanced groups, opaque ones nearest
-/// first, then the water. Then every other camera
+/// Draws the world from its main camera: static scenery merged per chunk (stand-ins far off)
+/// and every moving renderer as instanced groups, opaque ones nearest first, then the sky
+/// behind them, the water and what is see-through. Then every other camera
 /// whose rectangle is smaller than the window draws the same way into its rectangle, over
 /// the main view, in depth order, each with a thin frame: picture in picture. Counts what
 /// it draws.
@@ -96,11 +96,6 @@ internal sealed class SceneRenderer : IDisposable
 
         ViewRegion.Enter(pixels);
         Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
-        if (camera.ClearMode == CameraClearMode.Sky)
-        {
-            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
-            Stats.DrawCalls++;
-        }
 
         float visible = env.FogEnabled && env.FogEnd > env.FogStart ? env.FogEnd : float.MaxValue;
         _view.Set(camera, visible);
@@ -121,6 +116,12 @@ internal sealed class SceneRenderer : IDisposable
             // Nearest first, so the depth test throws away what lies behind before it is shaded.
             DrawScenery(ct.Position);
             DrawBatches(transparent: false, ct.Position);
+        }
+        // The sky after the opaque scene, behind it, so it is shaded only where it shows.
+        if (camera.ClearMode == CameraClearMode.Sky)
+        {
+            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
+            Stats.DrawCalls++;
         }
         if (env.WaterEnabled)
         {
