@@ -41,6 +41,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool DrawAsOneMesh { get; set; }
 
+    /// <summary>
+    /// For the picture check: shade the sky over the whole view before the scene, as the
+    /// renderer did before it learned to shade only the sky that shows; the picture must not change.
+    /// </summary>
+    public bool SkyFirst { get; set; }
+
     /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
     public int OneMeshTriangles => _oneMesh.Triangles;
 
@@ -97,6 +103,10 @@ internal sealed class SceneRenderer : IDisposable
         ViewRegion.Enter(pixels);
         Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
 
+        bool sky = camera.ClearMode == CameraClearMode.Sky;
+        if (sky && SkyFirst)
+            DrawSky(env, camera, forward, right, up, light, pixels, width, height);
+
         float visible = env.FogEnabled && env.FogEnd > env.FogStart ? env.FogEnd : float.MaxValue;
         _view.Set(camera, visible);
         CollectMoving(world.Rendering.Renderers);
@@ -118,11 +128,8 @@ internal sealed class SceneRenderer : IDisposable
             DrawBatches(transparent: false, ct.Position);
         }
         // The sky after the opaque scene, behind it, so it is shaded only where it shows.
-        if (camera.ClearMode == CameraClearMode.Sky)
-        {
-            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
-            Stats.DrawCalls++;
-        }
+        if (sky && !SkyFirst)
+            DrawSky(env, camera, forward, right, up, light, pixels, width, height);
         if (env.WaterEnabled)
         {
             _skyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
@@ -137,6 +144,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         ViewRegion.Leave(framebuffer);
+    }
+
+    private void DrawSky(SceneEnvironment env, Camera camera, Vector3 forward, Vector3 right, Vector3 up, in FrameLighting light, PixelRect pixels, int width, int height)
+    {
+        _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
+        Stats.DrawCalls++;
     }
 
     public void Dispose()
