@@ -77,6 +77,8 @@ internal sealed class GameHost : IDisposable
     public bool Open(out string problem)
     {
         problem = "";
+        // Asking fontconfig for the font runs a program: let it run while the window opens.
+        _ = Task.Run(FontLookup.System.Find);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
@@ -113,6 +115,8 @@ internal sealed class GameHost : IDisposable
             CaptureThisFrame = null;
             Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
+            // With the first frame up, the 3D programs are made a piece a frame.
+            _scene!.PrepareStep();
             if (last)
                 break;
         }
