@@ -163,7 +163,7 @@ public sealed class WindowFigures : IFigureSuite
         World world = Open(data, out LaunchOptions options, frames: null);
         var clock = Stopwatch.StartNew();
         var frames = new List<double>();
-        double last = 0, rssMb = 0;
+        double last = 0, rssMb = 0, managedMb = 0;
         int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(scene), host => host.Loop.Stepped += _ =>
         {
             World w = host.World;
@@ -178,9 +178,12 @@ public sealed class WindowFigures : IFigureSuite
                 return;
             using var self = Process.GetCurrentProcess();
             rssMb = self.WorkingSet64 / (1024.0 * 1024.0);
+            managedMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
             w.Quit();
         });
         context.Report(name + ".rss_mb", rssMb, "MB");
+        // How much of it is the managed heap; the rest is the runtime, the GL driver, the window and the native libraries.
+        context.Report(name + ".managed_heap_mb", managedMb, "MB");
         if (scene != GameScenes.Loading && frames.Count > 10)
         {
             frames.Sort();
