@@ -184,7 +184,9 @@ public sealed class WindowFigures : IFigureSuite
         context.Report(name + ".rss_mb", rssMb, "MB");
         // How much of it is the managed heap; the rest is the runtime, the GL driver, the window and the native libraries.
         context.Report(name + ".managed_heap_mb", managedMb, "MB");
-        if (scene != GameScenes.Loading && frames.Count > 10)
+        // The menu's frames say how even a light frame is on this machine at this moment: the
+        // floor under the level's figure.
+        if (frames.Count > 10)
         {
             frames.Sort();
             double p50 = frames[frames.Count / 2], p99 = frames[(int)(frames.Count * 0.99)];

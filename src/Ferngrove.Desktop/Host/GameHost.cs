@@ -45,7 +45,11 @@ internal sealed class GameHost : IDisposable
         world.Platform = _platform;
         _input = new InputBridge(world.Log.Info);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
-        Loop.SceneChanged += () => _scene?.SceneChanged();
+        Loop.SceneChanged += () =>
+        {
+            _scene?.SceneChanged();
+            ReleaseLoadGarbage();
+        };
         Loop.Hotkeys.Add(GameAction.FullScreen, ToggleFullScreen);
         Loop.Hotkeys.Add(GameAction.FrameStatistics, () => _debug.Visible = !_debug.Visible);
     }
@@ -74,6 +78,18 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>Adds a layer drawn over the game's UI, in the order added (the advertising layer goes last).</summary>
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>
+    /// Building a level leaves a heap's worth of scratch behind it (meshes built, bake
+    /// buffers), and a steady frame allocates nothing, so no collection would ever hand that
+    /// memory back: one compacting collection as the new scene arrives does, in a frame that
+    /// is a loading frame anyway.
+    /// </summary>
+    private static void ReleaseLoadGarbage()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>Opens the window and the sound device. Returns false with a reason if the window cannot open.</summary>
     public bool Open(out string problem)
