@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ferngrove.Engine.Physics;
 using Jitter2.LinearMath;
 
@@ -51,6 +52,21 @@ public class ExactRayCastTests
     public void A_ray_that_misses_reports_nothing(Kind kind, float ox, float oy, float oz, float dx, float dy, float dz)
     {
         Assert.False(Cast(kind, new JVector(ox, oy, oz), new JVector(dx, dy, dz), out _, out _));
+    }
+
+    [Fact]
+    public void A_long_cast_at_a_boulder_lands_on_its_surface()
+    {
+        // A ray of the physics figures that the general support-point cast ended 1.3 mm short
+        // of the boulder (176.7265 m); the exact first hit is 176.7278 m along it.
+        using var s = new PhysicsScene();
+        s.World.Build(w => w.CreateObject("boulder", new Vector3(88.47509f, 0.08323634f, 93.38177f))
+            .AddComponent<SphereCollider>().Radius = 1.2265127f);
+        s.Runner.Step(1);
+
+        Assert.True(s.Physics.Raycast(new Vector3(210.58972f, 9.823486f, 222.10571f), new Vector3(-0.6868961f, -0.05063492f, -0.72498953f), out var hit, 1000f));
+
+        Assert.Equal(176.7278, hit.Distance, 0.0002);
     }
 
     [Theory]
