@@ -6,6 +6,7 @@ using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Math;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Camera;
+using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
 using ViewCamera = Ferngrove.Engine.Rendering.Camera;
@@ -165,7 +166,7 @@ public sealed class PlayerBot
     /// <summary>Which animals are in sight now, and since when.</summary>
     private void Look(ViewCamera cam, Vector3 eye)
     {
-        World.FindGameObjectsWithTag(Flow.WaveSpawner.EnemyTag, _enemies);
+        World.FindGameObjectsWithTag(WaveSpawner.EnemyTag, _enemies);
         foreach (var enemy in _enemies)
         {
             var brain = enemy.GetComponent<AnimalBrain>();
