@@ -45,9 +45,31 @@ public sealed class DinoAi : AnimalBrain
         _lungeStart = rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak / AttackDelay;
     }
 
+    private Vector3 _sentTo;
+    private float _sentUntil = float.NegativeInfinity;
+
+    /// <summary>Runs to a point and pays the player no heed until it is there or the time is up.</summary>
+    public void SendAway(Vector3 point, float seconds)
+    {
+        _sentTo = point;
+        _sentUntil = Time.Time + seconds;
+    }
+
     protected override void Update()
     {
         Sense();
+        if (!IsDead && Time.Time < _sentUntil)
+        {
+            var flat = Transform.Position - _sentTo;
+            flat.Y = 0f;
+            if (flat.Length() > 2f)
+            {
+                Move(_sentTo, ChargeSpeed);
+                SetAnimState(2);
+                return;
+            }
+            _sentUntil = float.NegativeInfinity;
+        }
         var d = PlayerDistance;
         if (BulletHit == 1)
         {

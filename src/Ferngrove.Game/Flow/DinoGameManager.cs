@@ -92,7 +92,7 @@ public sealed partial class DinoGameManager : Component
         // Said once a level; the harm dealt to the player reads it at each hit.
         Difficulty.Read(Store, Log);
         AdController.Instance?.RequestBannerAd();
-        AdController.Instance?.ShowInterstitialAd();
+        AdController.Instance?.ShowInterstitialAd(InterstitialMoment.LevelStart);
     }
 
     protected override void Update()
@@ -176,7 +176,7 @@ public sealed partial class DinoGameManager : Component
     {
         if (!togle) return;
         MuteAll(true);
-        AdController.Instance?.ShowInterstitialAd();
+        AdController.Instance?.ShowInterstitialAd(InterstitialMoment.LevelEnd);
         AdController.Instance?.RequestMediumRectangleBannerOnBottomLeft();
         togle = false;
     }

@@ -85,7 +85,8 @@ public sealed class HuntPlaythroughTests : IDisposable
         Assert.Equal(1, World.Store.GetInt(SavedKeys.NextWave));
 
         World.Input.CursorLocked = false;
-        _runner.CloseFullScreenAd(); // the level-passed panel puts up an interstitial
+        _runner.CloseFullScreenAd(); // the level-passed panel may put up an interstitial
+        _runner.StepSeconds(0.5f); // its buttons answer a moment after it comes up
         _runner.Click(_runner.ButtonNamed("Next"));
         Assert.True(_runner.RunUntil(() => World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 20));
         Assert.True(_runner.Log.Contains("Spawning Wave: Hunting Party"));

@@ -22,6 +22,7 @@ public sealed class PassedPanelTests : IDisposable
         foreach (var animal in animals) _runner.World.Destroy(animal);
         var manager = _runner.World.FindObjectOfType<DinoGameManager>()!;
         Assert.True(_runner.RunUntil(() => manager.LevelPassed!.ActiveSelf, 30 * 6));
+        _runner.StepSeconds(0.5f); // the panel's buttons answer a moment after it comes up
         _runner.World.Input.CursorLocked = false;
         Assert.Equal(1, _runner.World.Store.GetInt(SavedKeys.NextWave));
     }

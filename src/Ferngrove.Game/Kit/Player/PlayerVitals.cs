@@ -43,10 +43,13 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
 
     public bool IsDead => hitPoints <= 0f;
 
+    /// <summary>Game clock until which nothing hurts the player (the grace after a revival).</summary>
+    public float harmlessUntil = float.NegativeInfinity;
+
     /// <summary>Takes a hit from an animal, an NPC's gun or a blast; hit points never drop below 0.</summary>
     public void ApplyDamage(float damage)
     {
-        if (!(damage > 0f) || IsDead) return;
+        if (!(damage > 0f) || IsDead || Time.Time < harmlessUntil) return;
         hitPoints = MathF.Max(0f, hitPoints - damage);
         painTime = Time.Time;
         OnPain();

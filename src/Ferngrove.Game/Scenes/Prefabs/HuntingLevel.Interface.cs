@@ -173,6 +173,9 @@ public static partial class HuntingLevel
         ui.CrossPromoClose = PanelButton(promo, "Close", "Close", 180f, UiButtonStyle.Secondary, UiSprites.Close);
         UiKit.FocusTrap(ui.CrossPromo, ui.CrossPromoClose);
 
+        // The hunt's end comes up under a player who may be clicking to fire.
+        ui.LevelOver.AddComponent<Flow.FreshPressGuard>();
+        ui.LevelPassed.AddComponent<Flow.FreshPressGuard>();
         foreach (var panel in new[] { ui.GamePause, ui.LevelOver, ui.LevelPassed, ui.CrossPromo }) panel.SetActive(false);
     }
 

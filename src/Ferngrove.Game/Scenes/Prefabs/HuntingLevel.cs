@@ -49,6 +49,7 @@ public static partial class HuntingLevel
             adShow = ui.AdShow,
             noVideo = ui.NoVideo,
         });
+        gm.AddComponent<ReviveGrace>();
         WireButtons(ui, manager);
         BuildVehicle(world, site, player, ui);
         BuildSound(world, look);
