@@ -212,8 +212,14 @@ public sealed class PlayerBot
     /// <summary>Hurt and nothing in sight: turn to where the HUD points, else sweep round half a turn.</summary>
     private void StartLookingAround(Vector3 eye)
     {
+        var arc = World.FindObjectOfType<HitDirectionArc>();
         var current = Angles(World.FindWithTag(PlayerRig.MainCameraTag)!.Transform.Forward).X;
-        if (Now >= _lookAroundUntil)
+        if (arc is { Showing: true })
+        {
+            _lookAroundBearing = current + arc.Bearing;
+            _lookAroundUntil = Now + MathF.Abs(arc.Bearing) / Profile.TurnRate + 0.5f;
+        }
+        else if (Now >= _lookAroundUntil)
         {
             _lookAroundBearing = current + 180f;
             _lookAroundUntil = Now + 180f / Profile.TurnRate + 0.5f;

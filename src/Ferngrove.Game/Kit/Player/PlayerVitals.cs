@@ -62,8 +62,17 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
     public void ReceiveDamage(in DamageHit hit)
     {
         var fromPlayer = hit.Attacker is { } attacker && (attacker.CompareTag(PlayerRig.PlayerTag) || attacker.Transform.IsChildOf(Transform.Root));
+        var before = hitPoints;
         ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(Flow.Difficulty.Read(Store)));
+        if (hitPoints >= before || fromPlayer) return;
+        // Where the harm came from, for the HUD's arc: the attacker, else back along the round's path.
+        lastHitFrom = hit.Attacker is { IsDestroyed: false } from ? from.Transform.Position : hit.Point - hit.Direction * 10f;
+        lastHitTime = Time.Time;
     }
+
+    /// <summary>Where the last harm the player took came from (an attacker's position), and when.</summary>
+    public System.Numerics.Vector3 lastHitFrom;
+    public float lastHitTime = -100f;
 
     /// <summary>Adds hit points up to the maximum.</summary>
     public void Heal(float amount)

@@ -36,7 +36,8 @@ public static class AnimalPrefabs
     {
         var go = Animal(w, rig, AnimalControllers.Dino(rig), step, radius);
         go.AddComponent(new DinoAi { Attacksound = roar });
-        go.AddComponent(new DinoBite { damage = bite });
+        // The lunge ends with the snout at the player; the jaws reach a little past it.
+        go.AddComponent(new DinoBite { damage = bite, StandOff = radius + 1.5f, reach = radius + 3f });
         Finish(go, rig);
         return go;
     }
