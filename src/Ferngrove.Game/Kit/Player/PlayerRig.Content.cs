@@ -103,6 +103,9 @@ public static partial class PlayerRig
         }
 
         AddHitArc(canvas.Transform, vitals, hud.view?.Transform);
+        // Above the key help along the bottom: what each number key takes out.
+        UiKit.Element(canvas.Transform, "Weapon Bar", UiAnchors.BottomCenter, new Vector2(0f, -84f), new Vector2(8f, WeaponBar.SlotHeight))
+            .AddComponent(new WeaponBar { inventory = inventory });
 
         var corner = UiAnchors.BottomRight;
         hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -92f), new Vector2(320f, 30f),
