@@ -9,7 +9,8 @@ namespace Ferngrove.Bench;
 /// difficulty, from a fresh save with the ranger in play. Printed per case: the share of hunts
 /// won (lost, for the bot that never fires), the median seconds to clear the wave over the hunts
 /// won, the median hit points left over the hunts won, and how many hunts ended with the ranger
-/// turned on the player. The seeds run side by side, one world per thread.
+/// turned on the player (for the bot that never fires, how long it lasts). The seeds run side by
+/// side, one world per thread; FERNGROVE_BOT_DETAIL prints each hunt's result.
 /// </summary>
 public sealed class BotFigures : IFigureSuite
 {
@@ -35,13 +36,20 @@ public sealed class BotFigures : IFigureSuite
         {
             var results = new HuntResult[seeds];
             Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = threads }, i => results[i] = BotHunt.Play(bot, level, i + 1));
+            if (Environment.GetEnvironmentVariable("FERNGROVE_BOT_DETAIL") is not null)
+                for (var i = 0; i < seeds; i++) Console.Error.WriteLine($"{bot.Name} {level} seed {i + 1}: {results[i]}");
             var prefix = $"{bot.Name}.wave1";
             var difficulty = Difficulty.Names[level].ToLowerInvariant();
             if (bot.Fires) context.Report($"{prefix}.win_rate.{difficulty}", results.Count(r => r.Won) / (double)seeds, "share");
             else context.Report($"{prefix}.loss_rate.{difficulty}", results.Count(r => r.Lost) / (double)seeds, "share");
             var won = results.Where(r => r.Won).ToArray();
-            context.Report($"{prefix}.median_clear_seconds.{difficulty}", Median(won.Select(r => (double)r.Seconds)), "s");
-            context.Report($"{prefix}.median_hp_left.{difficulty}", Median(won.Select(r => (double)r.HitPointsLeft)), "hp");
+            if (won.Length > 0 || bot.Fires)
+            {
+                context.Report($"{prefix}.median_clear_seconds.{difficulty}", Median(won.Select(r => (double)r.Seconds)), "s");
+                context.Report($"{prefix}.median_hp_left.{difficulty}", Median(won.Select(r => (double)r.HitPointsLeft)), "hp");
+            }
+            // A hunt nobody fires in ends one way: how long the player lasts says how fast the danger comes.
+            if (!bot.Fires) context.Report($"{prefix}.median_seconds_to_loss.{difficulty}", Median(results.Where(r => r.Lost).Select(r => (double)r.Seconds)), "s");
             context.Report($"{prefix}.timed_out.{difficulty}", results.Count(r => r.TimedOut), "hunts");
             context.Report($"{prefix}.companion_turned.{difficulty}", results.Count(r => r.CompanionTurned), "hunts");
             context.Report($"{prefix}.lost_with_companion_turned.{difficulty}", results.Count(r => r.Lost && r.CompanionTurned), "hunts");

@@ -10,8 +10,8 @@ namespace Ferngrove.Game.Camera;
 /// <summary>
 /// Colours the crosshair by what lies under it: every frame a ray through the centre of the
 /// main camera's view plays the crosshair's "crosshair" clip when it meets the body of
-/// something to shoot (tagged "Flesh"), "crosshairfriend" when that body is a companion of the
-/// player's side, and "crosshairout" over anything else. Open sky is "crosshairout" too: a
+/// something to shoot (tagged "Flesh", and not an animal lying dead), "crosshairfriend" when
+/// that body is a companion of the player's side, and "crosshairout" over anything else. Open sky is "crosshairout" too: a
 /// crosshair left red after the view swung off an animal into the sky told the player to fire
 /// at nothing.
 /// </summary>
@@ -49,6 +49,8 @@ public sealed class CrosssHairTransform : Component
     public static string ClipFor(GameObject? under)
     {
         if (under is null || !under.CompareTag(FleshTag)) return OffFleshClip;
+        // A body lying dead is no target any more.
+        if (under.GetComponentInParent<IHuntedAnimal>() is { IsDead: true }) return OffFleshClip;
         return under.GetComponentInParent<Npc.AI>() is { IsCompanion: true } ? OnFriendClip : OnFleshClip;
     }
 }

@@ -33,8 +33,30 @@ public sealed class ReviveGrace : Component
             away.Y = 0f;
             if (away.Length() >= clearRadius) continue;
             var direction = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : animal.Transform.Forward;
-            dino.SendAway(at + direction * sendTo, seconds + 4f);
+            dino.SendAway(Destination(dino, at, direction), seconds + 5f);
         }
         _animals.Clear();
+    }
+
+    /// <summary>
+    /// Where to send a dinosaur: of the wander points beyond <see cref="sendTo"/>, the one that
+    /// lies most nearly away from the player and not much farther (wander points are on open
+    /// ground, and a near one is reached within the grace); a point straight away when none is.
+    /// </summary>
+    private Vector3 Destination(DinoAi dino, Vector3 player, Vector3 away)
+    {
+        Vector3? best = null;
+        var bestScore = float.NegativeInfinity;
+        foreach (var point in dino.Targets)
+        {
+            if (point is null) continue;
+            var to = point.Transform.Position - player;
+            to.Y = 0f;
+            var distance = to.Length();
+            if (distance < sendTo) continue;
+            var score = Vector3.Dot(to / distance, away) - (distance - sendTo) / 25f;
+            if (score > bestScore) (best, bestScore) = (point.Transform.Position, score);
+        }
+        return best ?? player + away * sendTo;
     }
 }

@@ -26,14 +26,18 @@ public static class BotHunt
     public const float FrameTime = 1f / 30f;
     public const float MaxSeconds = 240f;
 
-    public static HuntResult Play(BotProfile profile, int difficulty, int seed, string scene = GameScenes.FernForest, int wave = 0, float maxSeconds = MaxSeconds)
+    public static HuntResult Play(BotProfile profile, int difficulty, int seed, string scene = GameScenes.FernForest, int wave = 0, float maxSeconds = MaxSeconds) =>
+        Play(profile, difficulty, seed, out _, scene, wave, maxSeconds);
+
+    /// <summary>As <see cref="Play(BotProfile, int, int, string, int, float)"/>, handing back the bot to look at afterwards.</summary>
+    public static HuntResult Play(BotProfile profile, int difficulty, int seed, out PlayerBot bot, string scene = GameScenes.FernForest, int wave = 0, float maxSeconds = MaxSeconds)
     {
         using var runner = GameRunner.Create(GameScenes.Register, seed: seed, frameTime: FrameTime, rethrowHookExceptions: false);
         runner.World.Log.MinimumLevel = LogLevel.Error;
         Difficulty.Write(runner.World.Store, difficulty);
         runner.World.Store.SetInt(SavedKeys.NextWave, wave);
         runner.LoadScene(scene);
-        var bot = new PlayerBot(runner, profile, seed * 7919 + 17);
+        bot = new PlayerBot(runner, profile, seed * 7919 + 17);
         return Play(runner, bot, maxSeconds);
     }
 

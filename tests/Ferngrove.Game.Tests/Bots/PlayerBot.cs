@@ -83,6 +83,11 @@ public sealed class PlayerBot
     /// <summary>The largest turn it made in one frame, in degrees.</summary>
     public float LargestTurn { get; private set; }
 
+    /// <summary>Game clock when it first had an animal in sight, and when it first fired (infinite until then).</summary>
+    public float FirstSight { get; private set; } = float.PositiveInfinity;
+
+    public float FirstShot { get; private set; } = float.PositiveInfinity;
+
     private World World => _runner.World;
     private ScriptedInput Input => _runner.Input;
     private float Now => World.Time.Time;
@@ -171,6 +176,7 @@ public sealed class PlayerBot
         {
             var brain = enemy.GetComponent<AnimalBrain>();
             if (brain is null || brain.IsDead || !InSight(cam, eye, brain)) continue;
+            FirstSight = MathF.Min(FirstSight, Now);
             if (!_sightings.TryGetValue(brain, out var seen) || Now - seen.Last > ForgetAfter)
                 _sightings[brain] = seen = new Sighting { First = Now };
             seen.Last = Now;
@@ -283,6 +289,7 @@ public sealed class PlayerBot
         Input.SetButton(0, true);
         _clicked = true;
         _lastClick = Now;
+        FirstShot = MathF.Min(FirstShot, Now);
         Shots++;
         if (!CentreOnAnimal()) ShotsOffAnimals++;
     }

@@ -216,11 +216,11 @@ public sealed class HuntHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 8f)]
-    [InlineData(Difficulty.Easy, 4f)]
-    [InlineData(Difficulty.Normal, 8f)]
-    [InlineData(Difficulty.Hard, 12f)]
-    [InlineData(7, 8f)]
+    [InlineData(null, 7f)]
+    [InlineData(Difficulty.Easy, 3.5f)]
+    [InlineData(Difficulty.Normal, 7f)]
+    [InlineData(Difficulty.Hard, 24.5f)]
+    [InlineData(7, 7f)]
     public void The_saved_difficulty_scales_a_raptors_bite(int? level, float bite)
     {
         if (level is { } saved) World.Store.SetInt(Difficulty.Key, saved);

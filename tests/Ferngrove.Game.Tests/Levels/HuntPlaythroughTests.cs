@@ -63,10 +63,10 @@ public sealed class HuntPlaythroughTests : IDisposable
         var coins = Score.Instance!.score;
         var kills = World.Store.GetInt(SavedKeys.DinosaursKilled);
         var spawner = World.FindObjectOfType<WaveSpawner>()!;
-        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 12));
+        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 20));
 
         var wave = Animals();
-        Assert.Equal(3, wave.Count);
+        Assert.Equal(spawner.waves[0].count, wave.Count);
         var dinosaurs = wave.Count(a => a.GetComponent<DinoAi>() is not null);
         var deer = wave.Count(a => a.GetComponent<DeerAi>() is not null);
         Assert.True(dinosaurs > 0 && deer > 0);

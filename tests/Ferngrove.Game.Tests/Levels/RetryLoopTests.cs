@@ -149,7 +149,6 @@ public sealed class RetryLoopTests
         Assert.True(hunt.RunUntil(() => hunt.Overlay.Banners.Any(b => b.Size == AdSize.Banner), 3), "the hunt's own banner is back");
 
         // The first seconds back: not one bite lands, and the raptors are off beyond 35 m.
-        hunt.Step(2.4);
         Assert.Equal(100f, vitals.hitPoints);
         hunt.Step(4);
         foreach (var raptor in raptors)

@@ -24,12 +24,12 @@ public sealed class WaveBannerTests : IDisposable
         var banner = _runner.World.Find("Wave Banner", true)!;
         _runner.StepSeconds(1f);
         Assert.False(banner.ActiveSelf, "nothing said before the wave");
-        Assert.Equal("Animals left: 3", Text("Animals Left"));
+        Assert.Equal("Animals left: 4", Text("Animals Left"));
 
         Assert.True(_runner.RunUntil(() => banner.ActiveSelf, 30 * 6), "the banner comes up as the wave begins");
         Assert.Equal("Wave 1: Morning Tracks", banner.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
-        Assert.Equal("3 animals to hunt", banner.Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
-        Assert.Equal("Animals left: 3", Text("Animals Left"));
+        Assert.Equal("4 animals to hunt", banner.Transform.Find("Subtitle")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("Animals left: 4", Text("Animals Left"));
 
         var spawner = _runner.World.FindObjectOfType<WaveSpawner>()!;
         Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 10));
@@ -38,6 +38,6 @@ public sealed class WaveBannerTests : IDisposable
         _runner.World.FindObjectsOfType(animals);
         animals[0].BulletHit = 10; // dead, lying a while before it goes
         _runner.Step(2);
-        Assert.Equal("Animals left: 2", Text("Animals Left"));
+        Assert.Equal("Animals left: 3", Text("Animals Left"));
     }
 }

@@ -19,7 +19,7 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 /// </summary>
 public static class AnimalPrefabs
 {
-    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep, bite: 8f, radius: 0.5f));
+    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep, bite: 7f, radius: 0.5f));
 
     public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep, bite: 18f, radius: 1.1f));
 
