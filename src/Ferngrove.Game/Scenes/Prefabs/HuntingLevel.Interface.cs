@@ -21,7 +21,8 @@ public static partial class HuntingLevel
         public Image HealthBar = null!;
         public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!, NoVideo = null!;
         public Text AnimalsLeft = null!, WaveTitle = null!, WaveSubtitle = null!;
-        public GameObject WaveBanner = null!;
+        public GameObject WaveBanner = null!, Hints = null!;
+        public InputPrompt HintPrompt = null!;
         public ClipPlayer RewardEffect = null!;
         public Button Pause = null!, Drive = null!, Walk = null!;
         public Button PauseResume = null!, PauseRestart = null!, PauseShop = null!, PauseOptions = null!, PauseControls = null!;
@@ -103,6 +104,13 @@ public static partial class HuntingLevel
         ui.WaveSubtitle = UiKit.Label(banner.Transform, "Subtitle", "", UiAnchors.TopCenter, new Vector2(0f, 54f), new Vector2(500f, 30f), UiFontSizes.Body, TextAnchor.MiddleCenter);
         ui.WaveTitle.Shadow = ui.WaveSubtitle.Shadow = true;
         ui.WaveBanner = banner.GameObject;
+
+        // A new player's first hints, above the weapon bar.
+        var hintBox = UiKit.Box(h, "First Hunt Hints", UiAnchors.BottomCenter, new Vector2(0f, -132f), new Vector2(620f, 46f), UiPalette.Primary.WithAlpha(0.92f), 14f);
+        hintBox.RaycastTarget = false;
+        var hintLine = UiKit.Label(hintBox.Transform, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(600f, 40f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.PrimaryText);
+        ui.HintPrompt = InputPrompt.On(hintLine, _ => "", "");
+        ui.Hints = hintBox.GameObject;
 
         var wallet = UiKit.Box(h, "Wallet", UiAnchors.TopRight, new Vector2(-96f, 18f), new Vector2(190f, 52f), UiPalette.Panel.WithAlpha(0.72f), 16f);
         wallet.RaycastTarget = false;

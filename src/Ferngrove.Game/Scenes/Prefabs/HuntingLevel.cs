@@ -51,6 +51,8 @@ public static partial class HuntingLevel
             noVideo = ui.NoVideo,
         });
         gm.AddComponent<ReviveGrace>();
+        // On the play panel, so a pause or a lost hunt holds the hints (and Enter is the panels' again).
+        ui.GamePlay.AddComponent(new FirstHuntHints { prompt = ui.HintPrompt, box = ui.Hints, input = player.Vitals.GetComponent<Kit.Player.PlayerInput>() });
         WireButtons(ui, manager);
         BuildVehicle(world, site, player, ui);
         BuildSound(world, look);
