@@ -4,6 +4,7 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Math;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Animals;
 
@@ -149,7 +150,7 @@ public sealed class DinoAi : AnimalBrain
         if (agent is not null && _lungeTo != _lungeFrom) agent.Warp(Vector3.Lerp(_lungeFrom, _lungeTo, eased));
         if (Time.Time < _strikeAt) return;
         _strikeAt = float.NegativeInfinity;
-        if (Store.GetString(SavedKeys.SoundOn) == "True") GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+        if (GameSettings.Of(World).Sound.Sound == true) GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
         if (_bite is null || _bite.Bite()) painEffect?.GetComponent<ClipPlayer>()?.Play();
     }
 

@@ -1,5 +1,4 @@
 using Ferngrove.Engine.Core;
-using Ferngrove.Engine.Input;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Options;
 
@@ -8,7 +7,7 @@ namespace Ferngrove.Game.Flow;
 /// <summary>
 /// A new player's first hunt opens with a few short hints, one at a time: move, look, aim,
 /// fire, reload, and the use key on the ranger. Each goes when the player has done it (or
-/// after a few seconds); Enter skips them all. Shown once: the save remembers
+/// after a few seconds); the skip key (Enter) skips them all. Shown once: the save remembers
 /// ("FirstHuntHints") when they were done or skipped.
 /// </summary>
 public sealed class FirstHuntHints : Component
@@ -32,8 +31,8 @@ public sealed class FirstHuntHints : Component
 
     private static readonly (Func<ActionMap, string> Keys, string Pad)[] Steps =
     [
-        (m => $"Move with {m[GameAction.MoveForward].Label} {m[GameAction.MoveLeft].Label} {m[GameAction.MoveBack].Label} {m[GameAction.MoveRight].Label}   ·   Enter skips", "Move with the left stick"),
-        (_ => "Look around with the mouse   ·   Enter skips", "Look around with the right stick"),
+        (m => $"Move with {m[GameAction.MoveForward].Label} {m[GameAction.MoveLeft].Label} {m[GameAction.MoveBack].Label} {m[GameAction.MoveRight].Label}   ·   {m[GameAction.SkipHints].Label} skips", "Move with the left stick"),
+        (m => $"Look around with the mouse   ·   {m[GameAction.SkipHints].Label} skips", "Look around with the right stick"),
         (m => $"Hold {m[GameAction.Aim].Label} to aim down the sights", "Hold LT to aim down the sights"),
         (m => $"{m[GameAction.Fire].Label} fires  ·  the crosshair turns red on an animal", "RT fires  ·  the crosshair turns red on an animal"),
         (m => $"{m[GameAction.Reload].Label} reloads", "X reloads"),
@@ -54,9 +53,10 @@ public sealed class FirstHuntHints : Component
     protected override void Update()
     {
         if (Done || prompt is null) return;
-        if (Input.GetKeyDown(Key.Enter))
+        var map = GameSettings.Of(World).Bindings;
+        if (map.Pressed(Input, GameAction.SkipHints))
         {
-            Input.Consume(Key.Enter);
+            Input.Consume(map[GameAction.SkipHints].Key);
             Finish(save: true);
             return;
         }

@@ -4,6 +4,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Npc;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
 
 namespace Ferngrove.Game.Tests.Bots;
@@ -34,7 +35,7 @@ public static class BotHunt
     {
         using var runner = GameRunner.Create(GameScenes.Register, seed: seed, frameTime: FrameTime, rethrowHookExceptions: false);
         runner.World.Log.MinimumLevel = LogLevel.Error;
-        Difficulty.Write(runner.World.Store, difficulty);
+        GameSettings.Of(runner.World).Options.Set(OptionKeys.Difficulty, difficulty);
         runner.World.Store.SetInt(SavedKeys.NextWave, wave);
         runner.LoadScene(scene);
         bot = new PlayerBot(runner, profile, seed * 7919 + 17);

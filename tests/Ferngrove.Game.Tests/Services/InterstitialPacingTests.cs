@@ -3,7 +3,7 @@ using Ferngrove.Game.Flow;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Services;
-using Ferngrove.Game.Tests.Levels;
+using Ferngrove.Game.Tests.Scenes;
 using Ferngrove.Game.Tests.Menu;
 
 namespace Ferngrove.Game.Tests.Services;
@@ -72,7 +72,7 @@ public sealed class InterstitialPacingTests
         hunt.World.FindObjectOfType<PlayerVitals>()!.hitPoints = 2f;
         hunt.Step(1);
         hunt.Runner.Click(hunt.Runner.ButtonNamed("Shop"));
-        Assert.True(hunt.RunUntil(() => hunt.World.Scenes.ActiveName == Scenes.GameScenes.WeaponSelect, 3));
+        Assert.True(hunt.RunUntil(() => hunt.World.Scenes.ActiveName == Ferngrove.Game.Scenes.GameScenes.WeaponSelect, 3));
         hunt.Step(1);
 
         Assert.Equal(0, shown);

@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Kit.Player;
 
@@ -63,7 +64,7 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
     {
         var fromPlayer = hit.Attacker is { } attacker && (attacker.CompareTag(PlayerRig.PlayerTag) || attacker.Transform.IsChildOf(Transform.Root));
         var before = hitPoints;
-        ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(Flow.Difficulty.Read(Store)));
+        ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(GameSettings.Of(World).Options.Difficulty));
         if (hitPoints >= before || fromPlayer) return;
         // Where the harm came from, for the HUD's arc: the attacker, else back along the round's path.
         lastHitFrom = hit.Attacker is { IsDestroyed: false } from ? from.Transform.Position : hit.Point - hit.Direction * 10f;

@@ -4,6 +4,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 using Ferngrove.Game.Kit.Weapons;
 
 namespace Ferngrove.Game.Kit.Player;
