@@ -34,7 +34,7 @@ public sealed class FirstHuntHints : Component
         (m => $"Move with {m[GameAction.MoveForward].Label} {m[GameAction.MoveLeft].Label} {m[GameAction.MoveBack].Label} {m[GameAction.MoveRight].Label}   ·   {m[GameAction.SkipHints].Label} skips", "Move with the left stick"),
         (m => $"Look around with the mouse   ·   {m[GameAction.SkipHints].Label} skips", "Look around with the right stick"),
         (m => $"Hold {m[GameAction.Aim].Label} to aim down the sights", "Hold LT to aim down the sights"),
-        (m => $"{m[GameAction.Fire].Label} fires  ·  the crosshair turns red on an animal", "RT fires  ·  the crosshair turns red on an animal"),
+        (m => $"{m[GameAction.Fire].Label} fires: red crosshair, on an animal", "RT fires: red crosshair, on an animal"),
         (m => $"{m[GameAction.Reload].Label} reloads", "X reloads"),
         (m => $"Look at the ranger and press {m[GameAction.Use].Label}: he follows you", "Look at the ranger and press Y: he follows you"),
     ];

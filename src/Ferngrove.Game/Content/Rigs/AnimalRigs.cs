@@ -47,7 +47,7 @@ public static class AnimalRigs
         b.Add("Teeth", "Jaw", V(0, 0.05f, 0.3f) * head, Vector3.Zero, V(0.18f, 0.03f, 0.12f) * head, BoneRole.Fixed, RigTone.Horn);
         b.Add("Crest", "Head", V(0, 0.15f, 0.12f) * head, Vector3.Zero, V(0.06f, 0.06f, 0.3f) * head, BoneRole.Fixed, RigTone.Stripe);
         // Big bright eyes: the shine that catches the player's eye from the undergrowth.
-        b.AddPair("Eye", "Head", "Head", V(0.14f, 0.07f, 0.32f) * head, Vector3.Zero, V(0.05f, 0.08f, 0.09f) * head, BoneRole.Fixed, RigTone.Eye);
+        b.AddPair("Eye", "Head", "Head", V(0.135f, 0.07f, 0.32f) * head, Vector3.Zero, V(0.045f, 0.07f, 0.075f) * head, BoneRole.Fixed, RigTone.Eye);
         b.Add("Tail1", "Body", V(0, 0.06f, -0.5f), V(0, 0, -0.35f), V(0.34f, 0.34f, 0.75f), BoneRole.Tail, RigTone.Hide, chain: 0);
         b.Add("Tail2", "Tail1", V(0, 0, -0.72f), V(0, 0, -0.35f), V(0.22f, 0.22f, 0.75f), BoneRole.Tail, RigTone.Stripe, chain: 1);
         b.Add("Tail3", "Tail2", V(0, 0, -0.72f), V(0, 0, -0.33f), V(0.12f, 0.12f, 0.7f), BoneRole.Tail, RigTone.Hide, chain: 2);

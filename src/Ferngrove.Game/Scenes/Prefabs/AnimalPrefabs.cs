@@ -36,8 +36,9 @@ public static class AnimalPrefabs
     {
         var go = Animal(w, rig, AnimalControllers.Dino(rig), step, radius);
         go.AddComponent(new DinoAi { Attacksound = roar });
-        // The lunge ends with the snout at the player; the jaws reach a little past it.
-        go.AddComponent(new DinoBite { damage = bite, StandOff = radius + 1.5f, reach = radius + 3f });
+        // The lunge ends with the snout an arm's length from the player's face (the head reaches
+        // well ahead of the body); the jaws close over that gap.
+        go.AddComponent(new DinoBite { damage = bite, StandOff = radius + 2.7f, reach = radius + 4.2f });
         Finish(go, rig);
         return go;
     }
