@@ -5,7 +5,8 @@ namespace Ferngrove.Game.Content.Rigs;
 /// <summary>
 /// The colours of a species' blocks by tone. The hunted ones must stand out from the levels'
 /// ground: a raptor is a deep olive with a near-black back and a pale belly, so it reads as a
-/// dark shape on the bright forest grass and the pale canyon, and its eyes are bright.
+/// dark shape on the bright forest grass and the pale canyon, and its eyes are bright; a deer is
+/// a darker brown than the canyon's orange, with a pale belly.
 /// </summary>
 public sealed record RigPalette(Color Hide, Color Belly, Color Stripe, Color Dark, Color Horn, Color Eye)
 {
@@ -18,7 +19,7 @@ public sealed record RigPalette(Color Hide, Color Belly, Color Stripe, Color Dar
         Dark: Color.FromHex(0x2A211A), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xFF6A1E));
 
     public static readonly RigPalette Deer = new(
-        Hide: Color.FromHex(0xA86B3C), Belly: Color.FromHex(0xEFE3CF), Stripe: Color.FromHex(0x7E4E2A),
+        Hide: Color.FromHex(0x8C5632), Belly: Color.FromHex(0xF4EADA), Stripe: Color.FromHex(0x5A3720),
         Dark: Color.FromHex(0x2B2119), Horn: Color.FromHex(0xCDBB98), Eye: Color.FromHex(0x1A1612));
 
     public static RigPalette BySpecies(string species) => species switch
