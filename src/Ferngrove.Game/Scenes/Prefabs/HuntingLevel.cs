@@ -50,7 +50,8 @@ public static partial class HuntingLevel
             noVideo = ui.NoVideo,
         });
         WireButtons(ui, manager);
-        BuildVehicle(world, site, player, ui);
+        var car = BuildVehicle(world, site, player, ui);
+        BuildEdges(world, site, ui.GamePlay.Transform, player.Root, car);
         BuildSound(world, look);
     }
 
