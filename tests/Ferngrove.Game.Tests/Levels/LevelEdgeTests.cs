@@ -46,10 +46,11 @@ public class LevelEdgeTests
         }
     }
 
-    private static bool LaneBlocked(LevelSite site, Vector2 from, Vector2 to)
+    private static bool LaneBlocked(LevelSite site, Vector2 from, Vector2 to, FloraPlacement? except = null)
     {
         foreach (var item in site.Flora)
         {
+            if (item.Equals(except)) continue;
             var radius = FloraMeshes.SolidRadius(item.Kind) * item.Scale;
             if (radius <= 0f) continue;
             var p = new Vector2(item.Position.X, item.Position.Z);
@@ -129,6 +130,32 @@ public class LevelEdgeTests
             play.Step();
             AssertOnWalkableGround(play, edge, $"{scene}: out of the car at the fence ({yaw}°)");
         }
+    }
+
+    [Fact]
+    public void The_car_drives_through_a_cactus_that_stops_a_player_on_foot()
+    {
+        using var play = new NpcLevelPlay(GameScenes.DryCanyon);
+        var site = SiteOf(GameScenes.DryCanyon);
+        // A cactus on gentle ground with a clear run up to it and past it.
+        var cactus = site.Flora.First(f => f.Kind == FloraKind.Cactus && site.Shape.SlopeAt(f.Position.X, f.Position.Z) < 8f
+            && site.Edge.IsSafe(f.Position.X - 20f, f.Position.Z) && site.Edge.IsSafe(f.Position.X + 20f, f.Position.Z)
+            && !LaneBlocked(site, new Vector2(f.Position.X - 16f, f.Position.Z), new Vector2(f.Position.X + 12f, f.Position.Z), f));
+        var at = cactus.Position;
+
+        play.Motor.PlacePlayer(play.Ground(at.X - 4f, at.Z) + Vector3.UnitY * (PlayerRig.FeetToCentre + 0.1f), 90f);
+        play.Until(() => false, 2.5f, () => { play.Face(90f); play.Runner.Input.Hold(Key.W); });
+        play.Runner.Input.Release(Key.W);
+        Assert.True(play.Feet.X < at.X, $"on foot the cactus at x {at.X:0.0} stops the player, at x {play.Feet.X:0.0}");
+
+        var manager = play.World.FindObjectOfType<PlayManager>()!;
+        var car = play.World.Find(CarPrefab.Name, true)!.GetComponent<OffroadCar>()!;
+        manager.FPSOn(true);
+        play.Step();
+        car.Place(play.Ground(at.X - 14f, at.Z) + Vector3.UnitY * 1.3f, 90f);
+        play.Until(() => car.Transform.Position.X > at.X + 6f, 4f, () => play.Runner.Input.Hold(Key.W));
+        play.Runner.Input.Release(Key.W);
+        Assert.True(car.Transform.Position.X > at.X + 6f, $"the car drove through the cactus at x {at.X:0.0}, to x {car.Transform.Position.X:0.0}");
     }
 
     [Theory]

@@ -37,6 +37,8 @@ public static partial class HuntingLevel
         cam.FarClipPlane = 600f;
         camObject.AddComponent<AudioListener>();
         camObject.AddComponent(new FollowCamera { target = car, damping = 3f });
+        // After the follow, so it works from where the camera would stand.
+        camObject.AddComponent(new ChaseCameraClearance { target = car });
         camObject.Transform.LookAt(at);
 
         var grenade = player.Inventory.weapons[Kit.Weapons.WeaponInventory.GrenadeEntry];
