@@ -108,6 +108,7 @@ public sealed class NpcHealth : Component, IDamageReceiver
         }
         ai.attackedTime = Time.Time;
         ai.AnimatorComponent?.SetTrigger(HitTrigger);
+        if (fromPlayer) ai.HitByPlayer();
     }
 
     private void Die(AI ai)

@@ -22,7 +22,8 @@ public static partial class HuntingLevel
         world.CreateObject(AI.NpcManagerName).AddComponent<NpcRoster>();
         AddCaptionStrip(world);
         var yaw = site.Layout.PlayerYaw;
-        var at = OnGround(site.Shape, site.PlayerStart + Turned(new Vector3(1.8f, 0f, 4.5f), yaw));
+        // Beside the player and a step behind, out of the way of the first shots.
+        var at = OnGround(site.Shape, site.PlayerStart + Turned(new Vector3(2.6f, 0f, -1.2f), yaw));
         return world.Instantiate(NpcPrefabs.Ranger, at, Rotations.FromEuler(0f, yaw, 0f)).GetComponent<AI>()!;
     }
 
