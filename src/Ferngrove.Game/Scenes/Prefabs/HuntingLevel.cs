@@ -52,6 +52,7 @@ public static partial class HuntingLevel
         WireButtons(ui, manager);
         var car = BuildVehicle(world, site, player, ui);
         BuildEdges(world, site, ui.GamePlay.Transform, player.Root, car);
+        BuildKillCredit(ui.GamePlay.Transform);
         BuildSound(world, look);
     }
 
