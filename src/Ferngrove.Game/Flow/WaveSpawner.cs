@@ -44,6 +44,10 @@ public sealed class WaveSpawner : Component
 
     public SpawnState State => state;
 
+    /// <summary>Where the latest animal appeared, and when (the compass points there for a while).</summary>
+    public Transform? LastSpawnPoint { get; private set; }
+    public float LastSpawnTime { get; private set; } = float.NegativeInfinity;
+
     protected override void Start()
     {
         if (spawnPoints.Length == 0) Log.Error("No spawn points referenced.");
@@ -131,6 +135,8 @@ public sealed class WaveSpawner : Component
         if (spawnPoints.Length == 0) return;
         var point = spawnPoints[Random.Range(0, spawnPoints.Length)];
         World.Instantiate(enemy, point.Position, point.Rotation);
+        LastSpawnPoint = point;
+        LastSpawnTime = Time.Time;
     }
 
     private void ShowLevel(int level)

@@ -27,7 +27,7 @@ public static partial class HuntingLevel
         var player = BuildPlayer(world, site);
         var ui = BuildInterface(world);
         var waveObject = world.CreateObject(WaveObjectName);
-        waveObject.AddComponent(new WaveSpawner { waves = waves, spawnPoints = points, levelno = ui.LevelText });
+        var spawner = waveObject.AddComponent(new WaveSpawner { waves = waves, spawnPoints = points, levelno = ui.LevelText });
         var gm = world.CreateObject(DinoGameManager.ObjectName);
         gm.AddComponent(new Score { scoreText = ui.Coins });
         var manager = gm.AddComponent(new DinoGameManager
@@ -53,6 +53,7 @@ public static partial class HuntingLevel
         var car = BuildVehicle(world, site, player, ui);
         BuildEdges(world, site, ui.GamePlay.Transform, player.Root, car);
         BuildKillCredit(ui.GamePlay.Transform);
+        BuildCompass(world, ui.GamePlay.Transform, spawner);
         BuildSound(world, look);
     }
 
