@@ -52,7 +52,9 @@ public sealed class CompassStrip : Component
         for (var i = 0; i < scale.Length; i++)
         {
             var delta = Mathx.DeltaAngle(ViewYaw, scaleYaws[i]);
-            scale[i].AnchoredPosition = scale[i].AnchoredPosition with { X = delta / HalfField * halfWidth };
+            // Those behind the view wait, unseen, at the strip's ends.
+            var x = Mathx.Clamp(delta, -HalfField, HalfField) / HalfField * halfWidth;
+            scale[i].AnchoredPosition = scale[i].AnchoredPosition with { X = x };
             var graphic = scaleGraphics[i];
             // Bearings fade out toward the strip's ends and are gone past them.
             var alpha = Mathx.Clamp01((HalfField - MathF.Abs(delta)) / 20f);
