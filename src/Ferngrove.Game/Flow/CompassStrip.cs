@@ -63,5 +63,28 @@ public sealed class CompassStrip : Component
         if (waveMarker is not null && spawner is not null)
             waveMarker.target = Time.Time < spawner.LastSpawnTime + WaveMarkerSeconds ? spawner.LastSpawnPoint : null;
         foreach (var marker in markers) marker.Show(view.Position, ViewYaw, halfWidth);
+        StackLabels();
+    }
+
+    /// <summary>Width a marker's label takes under the strip; closer labels go on a second line.</summary>
+    public const float LabelWidth = 120f;
+
+    /// <summary>Lines of labels under the strip.</summary>
+    public const int LabelRows = 2;
+
+    private void StackLabels()
+    {
+        for (var i = 0; i < markers.Length; i++)
+        {
+            // A label takes the first line no earlier label near it holds; with both taken it waits unread.
+            var taken = 0;
+            if (markers[i].LabelShown)
+                for (var j = 0; j < i; j++)
+                    if (markers[j].LabelShown && markers[j].Row < LabelRows && MathF.Abs(markers[j].Offset - markers[i].Offset) < LabelWidth)
+                        taken |= 1 << markers[j].Row;
+            var row = 0;
+            while ((taken & (1 << row)) != 0) row++;
+            markers[i].SetRow(row);
+        }
     }
 }

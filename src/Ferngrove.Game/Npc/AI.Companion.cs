@@ -24,8 +24,8 @@ public sealed partial class AI
     public float lineOfFireRange = 30f;
 
     /// <summary>Where a follower keeps to: this far to the side of the player and this far behind.</summary>
-    public float followSide = 2.2f;
-    public float followBack = 1f;
+    public float followSide = 2.4f;
+    public float followBack = 0.6f;
 
     /// <summary>How far from its place beside the player a follower may stand before it moves back to it.</summary>
     public float followPlaceSlack = 0.8f;

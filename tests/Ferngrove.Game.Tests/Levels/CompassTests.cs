@@ -48,6 +48,23 @@ public sealed class CompassTests : IDisposable
     }
 
     [Fact]
+    public void Two_markers_at_nearly_one_bearing_put_their_labels_on_two_lines()
+    {
+        var camp = _p.World.Find(HuntingLevel.CampName)!.Transform.Position;
+        var towards = _p.Feet + Vector3.Normalize(Ferngrove.Engine.Math.Vectors.Flat(camp - _p.Feet)) * 12f;
+        _p.Ranger.agent!.Warp(_p.Ground(towards.X, towards.Z));
+        _p.LookAt(camp);
+        // The strip places its markers after the frame's layout, which shows them the frame after.
+        _p.Step();
+        _p.Step();
+        var (a, b) = (Marker("Camp"), Marker("Ranger"));
+        Assert.True(MathF.Abs(a.Offset - b.Offset) < CompassStrip.LabelWidth);
+        Assert.NotEqual(a.Row, b.Row);
+        var (ra, rb) = (a.label!.GetComponent<Ferngrove.Engine.UI.RectTransform>()!.WorldRect, b.label!.GetComponent<Ferngrove.Engine.UI.RectTransform>()!.WorldRect);
+        Assert.True(ra.Y + ra.Height <= rb.Y + 0.5f || rb.Y + rb.Height <= ra.Y + 0.5f, "the two labels do not overlap");
+    }
+
+    [Fact]
     public void The_ranger_shows_on_the_compass_and_a_wave_shows_where_it_comes_from_while_it_arrives()
     {
         Assert.True(Marker("Ranger").Showing);

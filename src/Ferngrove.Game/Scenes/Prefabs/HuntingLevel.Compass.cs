@@ -24,7 +24,7 @@ public static partial class HuntingLevel
     private static CompassStrip BuildCompass(World world, Transform hud, WaveSpawner spawner)
     {
         // The strip and the band of labels under it make one element of the HUD.
-        var area = UiKit.Element(hud, "Compass", UiAnchors.TopCenter, new Vector2(0f, CompassTop), CompassSize + new Vector2(0f, 24f));
+        var area = UiKit.Element(hud, "Compass", UiAnchors.TopCenter, new Vector2(0f, CompassTop), CompassSize + new Vector2(0f, 22f + CompassMarker.LabelRow));
         var strip = UiKit.Box(area.Transform, "Strip", UiAnchors.TopCenter, Vector2.Zero, CompassSize, UiPalette.Panel.WithAlpha(0.62f), 10f);
         strip.RaycastTarget = false;
         var half = CompassSize.X * 0.5f - 18f;
@@ -74,13 +74,13 @@ public static partial class HuntingLevel
 
     private static CompassMarker AddCompassMarker(CompassStrip compass, string name, Transform? target, Color colour, Func<bool>? showWhile = null)
     {
-        var root = UiKit.Element(compass.Transform, name + " Marker", UiAnchors.TopCenter, Vector2.Zero, new Vector2(120f, CompassSize.Y + 22f));
+        var root = UiKit.Element(compass.Transform, name + " Marker", UiAnchors.TopCenter, Vector2.Zero, new Vector2(CompassStrip.LabelWidth, CompassSize.Y + 22f + CompassMarker.LabelRow));
         var dot = UiKit.Box(root.Transform, "Dot", UiAnchors.TopCenter, new Vector2(0f, CompassSize.Y - 13f), new Vector2(12f, 12f), colour, 6f);
         dot.RaycastTarget = false;
-        var label = UiKit.Label(root.Transform, "Label", name, UiAnchors.TopCenter, new Vector2(0f, CompassSize.Y + 1f), new Vector2(120f, 20f),
+        var label = UiKit.Label(root.Transform, "Label", name, UiAnchors.TopCenter, new Vector2(0f, CompassSize.Y + 1f), new Vector2(CompassStrip.LabelWidth, 20f),
             UiFontSizes.Small, TextAnchor.MiddleCenter, colour);
         label.Shadow = true;
-        var marker = new CompassMarker { name = name, target = target, showWhile = showWhile, root = root, place = root.GetComponent<RectTransform>(), label = label };
+        var marker = new CompassMarker { name = name, target = target, showWhile = showWhile, root = root, place = root.GetComponent<RectTransform>(), label = label, labelTop = CompassSize.Y + 1f };
         compass.markers = [.. compass.markers, marker];
         root.SetActive(false);
         return marker;
