@@ -101,7 +101,7 @@ public sealed class HuntEdgesWindowTests : IDisposable
                 var yaw = LevelLayouts.FernForest.PlayerYaw;
                 motor.PlacePlayer(start + Vector3.UnitY * 1f, yaw);
                 ranger = w.FindObjectOfType<AI>()!;
-                ranger.agent!.Warp(start + Vector3.Transform(new Vector3(2.4f, 0f, -0.6f), Rotations.FromEuler(0f, yaw, 0f)));
+                ranger.agent!.Warp(start + Vector3.Transform(new Vector3(-2.4f, 0f, -0.6f), Rotations.FromEuler(0f, yaw, 0f)));
                 ranger.followPlayer = true;
                 var ahead = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, yaw, 0f));
                 var right = Vector3.Transform(Vector3.UnitX, Rotations.FromEuler(0f, yaw, 0f));
@@ -116,11 +116,9 @@ public sealed class HuntEdgesWindowTests : IDisposable
             }
             if (t == 290) input.Hold(Key.T);
             if (t == 291) input.Release(Key.T);
-            if (t is > 290 and < 380)
-            {
-                input.SetButton(1, true);
-                if (ranger is not null && ranger.InLineOfFire) rangerInTheWay = true;
-            }
+            // Pulled back over the shoulder, so the picture shows the ranger beside the hunter.
+            if (t == 295) w.FindWithTag(PlayerRig.MainCameraTag)!.GetComponent<Ferngrove.Game.Camera.CameraControl>()!.zoomDistance = 6f;
+            if (t is > 290 and < 380 && ranger is not null && ranger.InLineOfFire) rangerInTheWay = true;
             if (t == 360) host.CaptureThisFrame = chargeShot;
             if (t == 380) w.Quit();
         });
