@@ -5,6 +5,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Tests.Options;
 

@@ -4,6 +4,7 @@ using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 

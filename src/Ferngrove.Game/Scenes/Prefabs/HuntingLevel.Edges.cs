@@ -6,6 +6,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
