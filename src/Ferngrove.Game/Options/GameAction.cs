@@ -26,5 +26,8 @@ public enum GameAction
     /// <summary>The window's own keys, heard on every screen and under an advertisement (see <see cref="Hosting.Hotkeys"/>).</summary>
     FrameStatistics, FullScreen, AdInspector,
 
+    /// <summary>The car's brake, heard only while driving, so it may share its key with the jump.</summary>
+    Brake,
+
     Count,
 }

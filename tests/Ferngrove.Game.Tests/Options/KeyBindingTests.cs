@@ -157,6 +157,10 @@ public sealed class KeyBindingTests : IDisposable
         { GameAction.OrbitLeft, Key.LeftShift, null },                   // sprint is the hunt's
         { GameAction.FreePointer, Key.F3, GameAction.FrameStatistics },  // the window's keys are heard everywhere
         { GameAction.FullScreen, Key.H, GameAction.ViewerHurt },
+        { GameAction.Brake, Key.C, null },                               // crouching is not heard in the car
+        { GameAction.Brake, Key.W, GameAction.MoveForward },             // the car's throttle
+        { GameAction.Brake, Key.X, GameAction.Drive },                   // getting out
+        { GameAction.Jump, Key.Space, null },                            // its own default, shared with the brake
     };
 
     [Theory]
@@ -171,14 +175,15 @@ public sealed class KeyBindingTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_page_lists_the_hunts_actions_only()
+    public void The_keys_page_lists_the_hunts_actions_on_foot_and_in_the_car_only()
     {
         var (runner, _) = Rig();
         using var r = runner;
         OptionsScreen page = null!;
         runner.Build(w => page = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
-        Assert.Equal((int)GameAction.FreePointer + 1, page.keyRows.Count);
-        Assert.All(page.keyRows, row => Assert.Equal(ActionContext.Hunt, ActionMap.ContextOf(row.Action)));
+        Assert.Equal((int)GameAction.FreePointer + 2, page.keyRows.Count);
+        Assert.All(page.keyRows, row => Assert.Contains(ActionMap.ContextOf(row.Action), new[] { ActionContext.Hunt, ActionContext.Car }));
+        Assert.Contains(page.keyRows, row => row.Action == GameAction.Brake);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Ferngrove.Game.Kit.Vehicle;
 
 /// <summary>
 /// An off-road car on a dynamic body. W/S (or the arrows) accelerate and reverse, A/D steer,
-/// Space brakes. The body keeps its own fall and its collisions; the drive sets its ground
+/// the brake binding (Space) brakes. The body keeps its own fall and its collisions; the drive sets its ground
 /// speed and heading each physics step and leans the chassis to the slope under it, so the car
 /// climbs hills and knocks into what it meets instead of tumbling. Its grip fades on steep
 /// ground: past about 35° it cannot climb and slides back.
@@ -87,12 +87,12 @@ public sealed class OffroadCar : Component
         if (_body is null) return;
         var dt = Time.DeltaTime;
         // The move keys drive (forward and back throttle and reverse, left and right steer) and the
-        // jump key brakes; on the pad the right trigger is the throttle, the left brakes and reverses.
+        // brake has a key of its own; on the pad the right trigger is the throttle, the left brakes and reverses.
         var map = GameSettings.Of(World).Bindings;
         var throttle = Mathx.Clamp(map.Axis(Input, GameAction.MoveBack, GameAction.MoveForward)
             + Input.GetPadAxis(GamepadAxis.RightTrigger) - Input.GetPadAxis(GamepadAxis.LeftTrigger), -1f, 1f);
         Steer = Mathx.Clamp(map.Axis(Input, GameAction.MoveLeft, GameAction.MoveRight) + Input.GetPadAxis(GamepadAxis.LeftX), -1f, 1f);
-        var braking = map[GameAction.Jump].Held(Input);
+        var braking = map.Held(Input, GameAction.Brake);
 
         if (braking) _speed = Mathx.MoveTowards(_speed, 0f, brakeDeceleration * dt);
         else if (throttle > 0f) _speed = Mathx.MoveTowards(_speed, maxSpeed * throttle, (_speed < 0f ? brakeDeceleration : acceleration) * dt);

@@ -140,7 +140,7 @@ public static partial class HuntingLevel
         help.RaycastTarget = false;
         var helpText = UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
         InputPrompt.On(helpText,
-            m => $"{m[GameAction.MoveForward].Label} / {m[GameAction.MoveBack].Label}  drive and reverse    {m[GameAction.MoveLeft].Label} / {m[GameAction.MoveRight].Label}  steer    {m[GameAction.Jump].Label}  brake",
+            m => $"{m[GameAction.MoveForward].Label} / {m[GameAction.MoveBack].Label}  drive and reverse    {m[GameAction.MoveLeft].Label} / {m[GameAction.MoveRight].Label}  steer    {m[GameAction.Brake].Label}  brake",
             "RT  throttle    LT  brake and reverse    Left stick  steer");
         ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (X)", UiAnchors.BottomLeft, new Vector2(20f, DriveButtonBottom), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
         InputPrompt.On(Caption(ui.Walk), m => $"On foot ({m[GameAction.Drive].Label})", "On foot (Back)");
