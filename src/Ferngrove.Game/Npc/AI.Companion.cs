@@ -67,11 +67,21 @@ public sealed partial class AI
     /// <summary>True on frames the NPC stands inside the player's line of fire (the cone of <see cref="lineOfFireAngle"/> within <see cref="lineOfFireRange"/>).</summary>
     public bool InLineOfFire { get; private set; }
 
-    /// <summary>The player's view: where the eye is and where it looks. False while the player is not on foot.</summary>
+    /// <summary>
+    /// The player's view: where the eye is and where it looks. While the player drives, the
+    /// car's nose and heading (the hidden player rides along with it), so the companion keeps
+    /// out of the car's way as it keeps out of the line of fire.
+    /// </summary>
     private bool PlayerView(out Vector3 eye, out Vector3 aim)
     {
         eye = aim = default;
-        if (playerObj is not { ActiveInHierarchy: true }) return false;
+        if (playerObj is null || playerTransform is null) return false;
+        if (!playerObj.ActiveInHierarchy)
+        {
+            eye = playerTransform.Position + upVec;
+            aim = Vectors.Flat(playerTransform.Forward);
+            return aim.LengthSquared() > 1e-6f;
+        }
         if (_playerView is not { } view || !view.GameObject.ActiveInHierarchy)
         {
             view = MainCameraView()?.Transform;
@@ -157,7 +167,11 @@ public sealed partial class AI
         var across = Vector3.Dot(Vectors.Flat(Transform.Position - player), right);
         // Change sides only when well over on the other one, so it does not weave behind the player.
         if (across * _followSideSign < -1.5f) _followSideSign = -_followSideSign;
-        var place = player + right * (followSide * _followSideSign) - forward * followBack;
+        // Beside a car it keeps a wider berth, clear of its doors and its turns.
+        var driving = playerObj is { ActiveInHierarchy: false };
+        var side = driving ? followSide + 1.6f : followSide;
+        var back = driving ? followBack + 3.5f : followBack;
+        var place = player + right * (side * _followSideSign) - forward * back;
         return OutOfLineOfFire(place, eye, aim);
     }
 

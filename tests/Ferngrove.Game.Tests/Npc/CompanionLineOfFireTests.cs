@@ -3,6 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Math;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Kit.Vehicle;
 using Ferngrove.Game.Npc;
 using Ferngrove.Game.Scenes;
 
@@ -124,6 +125,37 @@ public class CompanionLineOfFireTests
         Assert.True(longest < 0.8f, $"the ranger stood in the line of fire for {longest:0.00} s at a stretch ({inTheWay:0.0} s in all)");
         Assert.Equal(0, ranger.HitsByPlayer);
         Assert.True(ranger.followPlayer, "and it still follows");
+    }
+
+    [Fact]
+    public void The_ranger_steps_out_of_the_way_of_the_car_driven_at_it()
+    {
+        using var play = new NpcLevelPlay(GameScenes.FernForest);
+        var ranger = play.Ranger;
+        var yaw = play.Look.rotationX;
+        var ahead = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(0f, yaw, 0f));
+        var start = play.Feet;
+        var at = start + ahead * 24f;
+        ranger.agent!.Warp(play.Ground(at.X, at.Z));
+        ranger.startPosition = ranger.Transform.Position;
+        var manager = play.World.FindObjectOfType<PlayManager>()!;
+        var car = play.World.Find(Ferngrove.Game.Scenes.Prefabs.CarPrefab.Name, true)!.GetComponent<Ferngrove.Game.Kit.Vehicle.OffroadCar>()!;
+        manager.FPSOn(true);
+        play.Step();
+        car.Place(play.Ground(start.X, start.Z) + Vector3.UnitY * 1.3f, yaw);
+        var closest = float.MaxValue;
+        var slowest = float.MaxValue;
+        play.Until(() => Vector3.Dot(car.Transform.Position - ranger.Transform.Position, ahead) > 6f, 6f, () =>
+        {
+            play.Runner.Input.Hold(Key.W);
+            closest = MathF.Min(closest, Vectors.FlatDistance(car.Transform.Position, ranger.Transform.Position));
+            if (car.Speed > 8f || slowest < float.MaxValue) slowest = MathF.Min(slowest, car.Speed);
+        });
+        play.Runner.Input.Release(Key.W);
+        Assert.True(Vector3.Dot(car.Transform.Position - ranger.Transform.Position, ahead) > 6f, "the car drove on past the ranger");
+        // A clear berth: the car's side passes well wide of the ranger, not a graze.
+        Assert.True(closest > 3f, $"the car came within {closest:0.0} m of the ranger's middle");
+        Assert.True(slowest > 8f, $"the car was held up to {slowest:0.0} m/s");
     }
 
     [Fact]
