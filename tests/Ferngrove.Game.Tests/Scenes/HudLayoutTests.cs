@@ -67,8 +67,15 @@ public class HudLayoutTests
         var elements = new List<(string Name, UiRect Rect)>();
         Collect(runner.World.Find("Menu", true)!.Transform, screen, runner.World.Ui.ScaleFactor, elements);
         Assert.True(elements.Exists(e => e.Name == "Main Menu"), "the menu's panel is up");
-        elements.Add(("Banner", AdOverlay(AdSize.Banner, AdPosition.TopLeft, screen, runner.World.Ui.ScaleFactor)));
+        var banner = ("Banner", AdOverlay(AdSize.Banner, AdPosition.TopLeft, screen, runner.World.Ui.ScaleFactor));
+        elements.Add(banner);
         AssertNoOverlap(elements, $"the menu at {width}×{height}");
+
+        // The options, opened over the menu, keep clear of the corner too.
+        runner.World.FindObjectOfType<OptionsScreen>(true)!.Open(0);
+        runner.StepSeconds(1f); // past its entrance
+        var panel = runner.World.Find(OptionsScreenBuilder.RootName + " Panel")!.GetComponent<RectTransform>()!.WorldRect;
+        AssertNoOverlap([("Options", Pixels(panel, runner.World.Ui.ScaleFactor)), banner], $"the options at {width}×{height}");
     }
 
     /// <summary>Everything that may be up at one time: crouched, reloading, at the fence, a credit and a caption, the frame counter.</summary>
