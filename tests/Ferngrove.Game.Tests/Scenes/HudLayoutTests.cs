@@ -14,17 +14,11 @@ namespace Ferngrove.Game.Tests.Scenes;
 /// <summary>
 /// The hunt's HUD laid out at three window sizes with everything it can show at once: no two of
 /// its elements overlap, the banner's corner and the frame counter among them. An element is a
-/// widget placed directly on one of the HUD's full-screen layers; what lies inside it is its own.
+/// widget placed directly on a canvas or one of its full-screen layers; what lies inside it is its own.
 /// </summary>
 public class HudLayoutTests
 {
     public static TheoryData<int, int> Sizes => new() { { 1280, 720 }, { 1920, 1080 }, { 1024, 768 } };
-
-    /// <summary>The layers of the hunt's HUD, by object name.</summary>
-    private static readonly string[] Layers = ["GamePlay", "Vehicle Controls", "Animal Overlay", "Player HUD", "Captions", FrameCounter.ObjectName];
-
-    /// <summary>Elements that stand on the level's canvas itself, beside its layers.</summary>
-    private static readonly string[] Loose = ["adShow"];
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -99,19 +93,19 @@ public class HudLayoutTests
     private static UiRect AdOverlay(AdSize size, AdPosition position, Vector2 screen, float scale) =>
         AdOverlayLayout.Banner(size, position, screen, scale);
 
-    /// <summary>The shown elements of the HUD's layers: the highest widget under a layer that does not cover the whole screen.</summary>
+    /// <summary>
+    /// The shown elements of every canvas up: the highest widgets under a canvas that do not
+    /// cover the whole screen (full-screen layers, such as the HUD itself or a tint, only group
+    /// what they hold). Panels and dialogs that are closed are not shown, so not counted.
+    /// </summary>
     private static List<(string Name, UiRect Rect)> Elements(World world, Vector2 screen)
     {
         var found = new List<(string, UiRect)>();
         var scale = world.Ui.ScaleFactor;
-        foreach (var layer in Layers)
-        {
-            var root = world.Find(layer, true);
-            if (root is null || !root.ActiveInHierarchy) continue;
-            Collect(root.Transform, screen, scale, found);
-        }
-        foreach (var name in Loose)
-            if (world.Find(name, true) is { ActiveInHierarchy: true } loose) found.Add((name, Pixels(loose.GetComponent<RectTransform>()!.WorldRect, scale)));
+        var canvases = new List<Canvas>();
+        world.FindObjectsOfType(canvases);
+        foreach (var canvas in canvases)
+            if (canvas.GameObject.ActiveInHierarchy) Collect(canvas.Transform, screen, scale, found);
         return found;
     }
 
