@@ -108,7 +108,9 @@ public sealed partial class AI
         // A player walking up to it, or looking at it from close by, without aiming or firing,
         // is coming to give an order, and one who watches it run where it was sent wants it
         // there: it goes on unless the player raises the weapon.
-        if (!PlayerAims() && (distance < talkDistance || orderedMove || PlayerApproaches())) return;
+        // A car bearing down is another matter: from its path it always steps aside.
+        var onFoot = playerObj is { ActiveInHierarchy: true };
+        if (onFoot && !PlayerAims() && (distance < talkDistance || orderedMove || PlayerApproaches())) return;
         var aside = OutOfLineOfFire(Transform.Position, eye, aim);
         _nextSidestep = Time.Time + 0.25f;
         _sidestepUntil = Time.Time + 0.8f;
