@@ -86,13 +86,19 @@ public sealed class HuntEdgesWindowTests : IDisposable
                 look.rotationX = 8f;
                 look.rotationY = -4f;
                 var p = motor.Transform.Position;
+                var before = nearest;
                 nearest = MathF.Min(nearest, edge.DistanceToEdge(p.X, p.Z));
+                // The picture from a few steps short of the fence, with the message already up.
+                if (before >= 3.5f && nearest < 3.5f)
+                {
+                    warned = w.Find("Edge Warning")?.ActiveInHierarchy == true;
+                    host.CaptureThisFrame = fenceShot;
+                }
             }
             if (t == 240)
             {
                 input.Release(Key.W);
-                warned = w.Find("Edge Warning")?.ActiveInHierarchy == true;
-                host.CaptureThisFrame = fenceShot;
+                warned &= w.Find("Edge Warning")?.ActiveInHierarchy == true;
             }
             if (t == 250)
             {
