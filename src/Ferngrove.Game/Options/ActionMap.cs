@@ -202,6 +202,7 @@ public sealed class ActionMap
         Bind(GameAction.FrameStatistics, Key.F3);
         Bind(GameAction.FullScreen, Key.F11);
         Bind(GameAction.AdInspector, Key.F8);
+        Bind(GameAction.Screenshot, Key.F12);
         Bind(GameAction.Brake, Key.Space);
         return d;
     }
