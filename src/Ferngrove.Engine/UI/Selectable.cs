@@ -18,6 +18,13 @@ public abstract class Selectable : Component
     /// <summary>Whether keyboard and pad focus can land here; read-only bars and drag areas turn it off.</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// Where Down and Up lead from here when the screen says so (a row of tabs over a page of
+    /// rows set off to one side); when empty, or not usable now, the nearest widget that way.
+    /// </summary>
+    public Selectable? NavigateDown { get; set; }
+    public Selectable? NavigateUp { get; set; }
+
     private Graphic? _targetGraphic;
 
     /// <summary>The graphic tinted by the state; the graphic on the same object when not set.</summary>

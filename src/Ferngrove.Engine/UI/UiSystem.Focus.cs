@@ -8,7 +8,7 @@ namespace Ferngrove.Engine.UI;
 /// Menus without a mouse: arrows, Tab or the pad's d-pad and left stick move a visible focus
 /// ring between the usable widgets of the topmost <see cref="FocusScope"/>, Enter or the pad's
 /// A presses the focused button, left and right move a focused slider, and Esc or B goes
-/// back. Nothing is navigated while the game holds the mouse captured (a level being played).
+/// back. A widget may name where Down and Up lead from it; otherwise the nearest one that way. Nothing is navigated while the game holds the mouse captured (a level being played).
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -157,6 +157,12 @@ public sealed partial class UiSystem
         {
             slider.Step(direction.X > 0f ? 1 : -1);
             _steppedSlider = slider;
+            return;
+        }
+        Selectable? chosen = direction.Y > 0f ? Focused?.NavigateDown : direction.Y < 0f ? Focused?.NavigateUp : null;
+        if (chosen is not null && _candidates.Contains(chosen))
+        {
+            Focused = chosen;
             return;
         }
         Selectable? next = Nearest(direction);

@@ -62,6 +62,9 @@ public sealed class WaveSpawner : Component
             return (uint)index < (uint)waves.Length ? waves[index] : waves.Length > 0 ? waves[0] : null;
         }
     }
+    /// <summary>Where the latest animal appeared, and when (the compass points there for a while).</summary>
+    public Transform? LastSpawnPoint { get; private set; }
+    public float LastSpawnTime { get; private set; } = float.NegativeInfinity;
 
     protected override void Start()
     {
@@ -154,6 +157,8 @@ public sealed class WaveSpawner : Component
         if (spawnPoints.Length == 0) return;
         var point = spawnPoints[Random.Range(0, spawnPoints.Length)];
         World.Instantiate(enemy, point.Position, point.Rotation);
+        LastSpawnPoint = point;
+        LastSpawnTime = Time.Time;
     }
 
     private void ShowLevel(int level)

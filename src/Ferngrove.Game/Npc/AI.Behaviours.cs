@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Game.Npc;
 
@@ -28,13 +29,17 @@ public sealed partial class AI
 
     /// <summary>
     /// Follows the player: runs to catch up while farther than twice the arrival distance, keeps
-    /// running for 2 s after it last needed to, then walks; stops within the arrival distance.
+    /// running for 2 s after it last needed to, then walks; stops within the arrival distance. A
+    /// companion that keeps out of the line of fire goes to its place beside and behind the player instead.
     /// </summary>
     private void FollowPlayer(bool initializeAnim)
     {
         if (playerTransform is null) return;
         var d = Vector3.Distance(playerTransform.Position, Transform.Position);
-        if (d > pickNextDestDist)
+        // A companion keeps to its place beside the player, so it also moves when near the player but out of place.
+        var place = FollowPlace(playerTransform.Position);
+        var offPlace = keepOutOfLineOfFire && Vectors.FlatDistance(place, Transform.Position) > followPlaceSlack;
+        if (d > pickNextDestDist || offPlace)
         {
             var now = Time.Time;
             if (d > 2f * pickNextDestDist)
@@ -47,7 +52,7 @@ public sealed partial class AI
                 speedAmt = walkSpeed;
             }
             if (initializeAnim) InitializeAnim();
-            TravelToPoint(playerTransform.Position);
+            TravelToPoint(place);
         }
         else
         {

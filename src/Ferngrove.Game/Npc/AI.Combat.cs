@@ -92,7 +92,7 @@ public sealed partial class AI
             {
                 if (!huntPlayer) SearchTarget(lastVisibleTargetPosition);
             }
-            else
+            else if (!HoldsItsMove)
             {
                 if (!turning) BeginRotateTowards(lastVisibleTargetPosition, 20f, 2f, true);
                 speedAmt = 0f;
@@ -109,9 +109,12 @@ public sealed partial class AI
             if (dist < shootRange && Vectors.Angle(forward, aim) < shootAngle)
             {
                 if (attackFinished) return AttackOutcome.Shoot;
-                speedAmt = 0f;
-                SetSpeed(0f);
-                agent?.Stop();
+                if (!HoldsItsMove)
+                {
+                    speedAmt = 0f;
+                    SetSpeed(0f);
+                    agent?.Stop();
+                }
             }
         }
         else if (!huntPlayer && attackFinished)
@@ -274,8 +277,11 @@ public sealed partial class AI
         _turnTimer = turnTimer;
         _turnAttacking = attacking;
         _turnStart = Time.Time;
-        SetSpeed(0f);
-        agent?.Stop();
+        if (!HoldsItsMove || Time.Time < _flinchUntil)
+        {
+            SetSpeed(0f);
+            agent?.Stop();
+        }
         _turnActive = true;
         TurnStep();
     }
@@ -283,6 +289,7 @@ public sealed partial class AI
     protected override void Update()
     {
         if (_turnActive && _turnFrame != Time.FrameCount) TurnStep();
+        KeepOutOfLineOfFire();
     }
 
     private void TurnStep()

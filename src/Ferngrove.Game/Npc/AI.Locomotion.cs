@@ -6,11 +6,11 @@ namespace Ferngrove.Game.Npc;
 
 public sealed partial class AI
 {
-    /// <summary>Moves along the navigation mesh at <see cref="speedAmt"/>; during a shot the call does nothing and the point is not kept.</summary>
+    /// <summary>Moves along the navigation mesh at <see cref="speedAmt"/>; during a shot, a flinch or a step aside the call does nothing and the point is not kept. A companion's point is kept out of the player's line of fire.</summary>
     internal void TravelToPoint(Vector3 position)
     {
-        if (!attackFinished || agent is null) return;
-        agent.SetDestination(position);
+        if (!attackFinished || agent is null || HoldsItsMove) return;
+        agent.SetDestination(ClearOfLineOfFire(position));
         agent.Resume();
         agent.Speed = speedAmt;
         SetSpeed(speedAmt);
@@ -52,6 +52,8 @@ public sealed partial class AI
     /// <summary>The stop of the behaviours: no speed, the agent halts, and the idle pose unless a shot holds the attack pose.</summary>
     private void Halt()
     {
+        // A step out of the player's line of fire runs to its end.
+        if (Time.Time < _sidestepUntil) return;
         speedAmt = 0f;
         agent?.Stop();
         SetSpeed(0f);

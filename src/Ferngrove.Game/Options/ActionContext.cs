@@ -8,6 +8,9 @@ namespace Ferngrove.Game.Options;
 public enum ActionContext
 {
     Hunt,
+
+    /// <summary>Heard only while driving the car, where only the hunt's moves, the switch, the pause and the pointer are heard beside it.</summary>
+    Car,
     WeaponStage,
     Viewer,
     Window,

@@ -55,6 +55,7 @@ public sealed class ActionMap
     /// <summary>Where <paramref name="action"/> is heard.</summary>
     public static ActionContext ContextOf(GameAction action) => action switch
     {
+        GameAction.Brake => ActionContext.Car,
         GameAction.OrbitLeft or GameAction.OrbitRight => ActionContext.WeaponStage,
         >= GameAction.ViewerForward and <= GameAction.ViewerRebirth => ActionContext.Viewer,
         GameAction.SkipHints => ActionContext.Hunt,
@@ -66,8 +67,17 @@ public sealed class ActionMap
     public static bool HeardTogether(GameAction a, GameAction b)
     {
         ActionContext x = ContextOf(a), y = ContextOf(b);
+        if (x == ActionContext.Car && y == ActionContext.Hunt) return HeardWhileDriving(b);
+        if (y == ActionContext.Car && x == ActionContext.Hunt) return HeardWhileDriving(a);
         return x == y || x == ActionContext.Window || y == ActionContext.Window;
     }
+
+    /// <summary>The hunt's actions the car hears too: the moves drive and steer, and the switch, the pause and the pointer work from the seat.</summary>
+    public static bool HeardWhileDriving(GameAction action) => action is GameAction.MoveForward or GameAction.MoveBack
+        or GameAction.MoveLeft or GameAction.MoveRight or GameAction.Drive or GameAction.Pause or GameAction.FreePointer;
+
+    /// <summary>Whether the options' keys page has a row for the action: the hunt's actions on foot and in the car.</summary>
+    public static bool OnKeysPage(GameAction action) => ContextOf(action) is ActionContext.Hunt or ActionContext.Car;
 
     /// <summary>The action bound to <paramref name="binding"/> that is heard with <paramref name="action"/>, if any.</summary>
     public GameAction? ActionOf(InputBinding binding, GameAction action)
@@ -195,6 +205,7 @@ public sealed class ActionMap
         Bind(GameAction.AdInspector, Key.F8);
         Bind(GameAction.Screenshot, Key.F12);
         Bind(GameAction.SkipHints, Key.Enter);
+        Bind(GameAction.Brake, Key.Space);
         return d;
     }
 }

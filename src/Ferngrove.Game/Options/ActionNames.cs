@@ -42,6 +42,7 @@ public static class ActionNames
         GameAction.AdInspector => "Advertisement inspector",
         GameAction.Screenshot => "Screenshot",
         GameAction.SkipHints => "Skip hints",
+        GameAction.Brake => "Brake (car)",
         _ => action.ToString(),
     };
 }

@@ -31,6 +31,8 @@ public enum GameAction
 
     /// <summary>Skips a new player's first-hunt hints.</summary>
     SkipHints,
+    /// <summary>The car's brake, heard only while driving, so it may share its key with the jump.</summary>
+    Brake,
 
     Count,
 }

@@ -7,15 +7,15 @@ using Ferngrove.Game.Ui;
 namespace Ferngrove.Game.Options;
 
 /// <summary>
-/// The keys page of the options: every action of the hunt with the key it is bound to, in two
-/// columns; pressing one asks for a new key. The viewer's, the weapon stage's and the window's
+/// The keys page of the options: every action of the hunt, on foot and in the car, with the key
+/// it is bound to, in two columns; pressing one asks for a new key. The viewer's, the weapon stage's and the window's
 /// actions keep their saved bindings but have no row.
 /// </summary>
 public static class KeysPageBuilder
 {
     public const string PromptName = "Rebind Prompt";
-    private const float RowStep = 31f;
-    private const int PerColumn = 14;
+    private const float RowStep = 28.5f;
+    private const int PerColumn = 15;
 
     public static void Build(OptionsScreen screen, ActionMap map)
     {
@@ -24,11 +24,11 @@ public static class KeysPageBuilder
         for (var a = (GameAction)0; a < GameAction.Count; a++)
         {
             var action = a; // each row's click binds its own action
-            if (ActionMap.ContextOf(action) != ActionContext.Hunt) continue;
+            if (!ActionMap.OnKeysPage(action)) continue;
             i++;
             var column = i / PerColumn;
             var position = new Vector2(column == 0 ? -212f : 212f, (i % PerColumn) * RowStep);
-            var row = UiKit.Box(page, ActionNames.Of(action) + " Binding Row", UiAnchors.TopCenter, position, new Vector2(408f, 28f), UiPalette.PanelInset, 8f);
+            var row = UiKit.Box(page, ActionNames.Of(action) + " Binding Row", UiAnchors.TopCenter, position, new Vector2(408f, 26f), UiPalette.PanelInset, 8f);
             row.RaycastTarget = false;
             UiKit.Label(row.Transform, "Name", ActionNames.Of(action), UiAnchors.Left, new Vector2(14f, 0f), new Vector2(220f, 26f), UiFontSizes.Small, TextAnchor.MiddleLeft, UiPalette.Text);
             var button = UiKit.Button(row.Transform, "Bind " + action, map[action].Label, UiAnchors.Right, new Vector2(-4f, 0f), new Vector2(170f, 24f), UiButtonStyle.Secondary, fontSize: UiFontSizes.Small);

@@ -54,8 +54,25 @@ public sealed class OptionsScreen : Component
             pages[i].SetActive(i == _page);
             tabMarkers[i].SetActive(i == _page);
         }
+        LinkTabsToPage();
         World.Ui.Focus(tabs[_page]);
     }
+
+    /// <summary>
+    /// Down from any tab goes to the first row of the page shown, and Up from that row back to
+    /// its tab: the rows' controls stand to the right, so the nearest widget below a tab on the
+    /// left would otherwise be the reset button under the page.
+    /// </summary>
+    private void LinkTabsToPage()
+    {
+        _pageControls.Clear();
+        pages[_page].GetComponentsInChildren(_pageControls);
+        var first = _pageControls.Count > 0 ? _pageControls[0] : null;
+        foreach (var tab in tabs) tab.NavigateDown = first;
+        if (first is not null) first.NavigateUp = tabs[_page];
+    }
+
+    private readonly List<Selectable> _pageControls = [];
 
     /// <summary>Puts the page shown back to its defaults (the keys page: every binding).</summary>
     public void ResetPage()

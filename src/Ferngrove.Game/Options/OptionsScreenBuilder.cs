@@ -13,7 +13,7 @@ namespace Ferngrove.Game.Options;
 public static class OptionsScreenBuilder
 {
     public const string RootName = "Options";
-    private static readonly Vector2 Size = new(900f, 660f);
+    private static readonly Vector2 Size = new(900f, 640f);
     private static readonly string[] TabNames = ["CONTROLS", "VIEW", "SOUND", "DISPLAY", "GAMEPLAY", "KEYS"];
     private static readonly string[] WindowModes = ["Windowed", "Borderless", "Full screen"];
     private static readonly string[] Difficulties = ["Easy", "Normal", "Hard"];
@@ -23,6 +23,8 @@ public static class OptionsScreenBuilder
         var settings = GameSettings.Of(world);
         var options = settings.Options;
         var root = UiKit.Dialog(canvas, RootName, "OPTIONS", Size, out var panel);
+        // Its top just under the banner's corner, which it would otherwise reach under.
+        panel.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, UiKit.BelowBanner + Size.Y * 0.5f - UiSystem.ReferenceResolution.Y * 0.5f);
         var screen = root.AddComponent<OptionsScreen>();
         screen.testSource = root.AddComponent(new AudioSource { PlayOnAwake = false });
         root.AddComponent<FocusScope>().Cancel.AddListener(screen.Close);
@@ -47,10 +49,10 @@ public static class OptionsScreenBuilder
         BuildGameplay(screen, options);
         KeysPageBuilder.Build(screen, settings.Bindings);
 
-        var reset = UiKit.Button(panel.Transform, "Reset Defaults Button", "RESET TO DEFAULTS", UiAnchors.BottomLeft, new Vector2(30f, -26f), new Vector2(300f, 50f), UiButtonStyle.Quiet, UiSprites.Restart, UiFontSizes.Caption);
+        var reset = UiKit.Button(panel.Transform, "Reset Defaults Button", "RESET TO DEFAULTS", UiAnchors.BottomLeft, new Vector2(30f, -20f), new Vector2(300f, 50f), UiButtonStyle.Quiet, UiSprites.Restart, UiFontSizes.Caption);
         reset.OnClick.AddListener(screen.ResetPage);
-        UiKit.Label(panel.Transform, "Navigation Hint", "Arrows or Tab move   Enter selects\nEsc goes back", UiAnchors.BottomCenter, new Vector2(50f, -30f), new Vector2(320f, 44f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
-        var done = UiKit.Button(panel.Transform, "Options Done Button", "DONE", UiAnchors.BottomRight, new Vector2(-30f, -26f), new Vector2(200f, 50f), UiButtonStyle.Primary, UiSprites.Check);
+        UiKit.Label(panel.Transform, "Navigation Hint", "Arrows or Tab move   Enter selects\nEsc goes back", UiAnchors.BottomCenter, new Vector2(50f, -23f), new Vector2(320f, 44f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+        var done = UiKit.Button(panel.Transform, "Options Done Button", "DONE", UiAnchors.BottomRight, new Vector2(-30f, -20f), new Vector2(200f, 50f), UiButtonStyle.Primary, UiSprites.Check);
         done.OnClick.AddListener(screen.Close);
 
         screen.prompt = KeysPageBuilder.BuildPrompt(root.Transform);

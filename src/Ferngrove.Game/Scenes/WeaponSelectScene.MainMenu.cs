@@ -13,7 +13,10 @@ public static partial class WeaponSelectScene
 {
     private const float MenuButtonWidth = 340f;
     private const float MenuButtonHeight = 46f;
-    private const float MenuButtonStep = 54f;
+    private const float MenuButtonStep = 53f;
+
+    /// <summary>The menu's column: as tall as its buttons need, its top just under the banner's corner.</summary>
+    private static readonly Vector2 MenuPanelSize = new(400f, 640f);
 
     /// <summary>Made-up games of our studio that the carousel promotes, in carousel order.</summary>
     private static readonly (string Name, string Tagline, string Icon, uint Art)[] Promotions =
@@ -28,7 +31,8 @@ public static partial class WeaponSelectScene
         var menu = UiKit.Stretched(canvas, "Menu");
         parts.MenuPanel = menu;
 
-        var column = UiKit.Panel(menu.Transform, "Main Menu", "", new Vector2(400f, 660f), new Vector2(36f, 0f), UiAnchors.Left);
+        var below = UiKit.BelowBanner + MenuPanelSize.Y * 0.5f - UiSystem.ReferenceResolution.Y * 0.5f;
+        var column = UiKit.Panel(menu.Transform, "Main Menu", "", MenuPanelSize, new Vector2(36f, below), UiAnchors.Left);
         var logo = UiKit.Label(column.Transform, "Logo", "FERNGROVE", UiAnchors.TopCenter, new Vector2(0f, 22f), new Vector2(380f, 64f), 54f, TextAnchor.MiddleCenter, UiPalette.Title);
         logo.Shadow = true;
         UiKit.Label(column.Transform, "Logo Subtitle", "H U N T", UiAnchors.TopCenter, new Vector2(0f, 84f), new Vector2(380f, 34f), UiFontSizes.Heading, TextAnchor.MiddleCenter, UiPalette.Primary);

@@ -158,6 +158,10 @@ public sealed class KeyBindingTests : IDisposable
         { GameAction.FreePointer, Key.F3, GameAction.FrameStatistics },  // the window's keys are heard everywhere
         { GameAction.FullScreen, Key.H, GameAction.ViewerHurt },
         { GameAction.Jump, Key.F12, GameAction.Screenshot },             // F12 takes screenshots on every screen
+        { GameAction.Brake, Key.C, null },                               // crouching is not heard in the car
+        { GameAction.Brake, Key.W, GameAction.MoveForward },             // the car's throttle
+        { GameAction.Brake, Key.X, GameAction.Drive },                   // getting out
+        { GameAction.Jump, Key.Space, null },                            // its own default, shared with the brake
     };
 
     [Theory]
@@ -172,16 +176,17 @@ public sealed class KeyBindingTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_page_lists_the_hunts_actions_only()
+    public void The_keys_page_lists_the_hunts_actions_on_foot_and_in_the_car_only()
     {
         var (runner, _) = Rig();
         using var r = runner;
         OptionsScreen page = null!;
         runner.Build(w => page = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
-        // Every action up to freeing the mouse, and the hint skip added after the window's keys.
-        Assert.Equal((int)GameAction.FreePointer + 2, page.keyRows.Count);
+        // Every action up to freeing the mouse, then the hint skip and the car's brake added after the window's keys.
+        Assert.Equal((int)GameAction.FreePointer + 3, page.keyRows.Count);
         Assert.Contains(page.keyRows, row => row.Action == GameAction.SkipHints);
-        Assert.All(page.keyRows, row => Assert.Equal(ActionContext.Hunt, ActionMap.ContextOf(row.Action)));
+        Assert.Contains(page.keyRows, row => row.Action == GameAction.Brake);
+        Assert.All(page.keyRows, row => Assert.Contains(ActionMap.ContextOf(row.Action), new[] { ActionContext.Hunt, ActionContext.Car }));
     }
 
     [Theory]

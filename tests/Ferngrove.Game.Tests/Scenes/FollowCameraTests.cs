@@ -34,6 +34,35 @@ public class FollowCameraTests
     }
 
     [Fact]
+    public void The_chase_camera_moves_in_front_of_a_trunk_that_would_hide_the_car_and_back_out_once_past_it()
+    {
+        using var runner = GameRunner.Create(frameTime: 0.02f);
+        GameObject car = null!, trunk = null!;
+        ChaseCameraClearance clearance = null!;
+        runner.Build(w =>
+        {
+            car = w.CreateObject("Car", new Vector3(0f, 1f, 0f));
+            var cam = w.CreateObject("Cam", new Vector3(0f, 4.2f, -8f));
+            cam.AddComponent(new FollowCamera { target = car, damping = 3f });
+            clearance = cam.AddComponent(new ChaseCameraClearance { target = car });
+            // A pine's trunk 4 m behind the car, right in the camera's line.
+            trunk = w.CreateObject("Trunk", new Vector3(0f, 2f, -4f));
+            trunk.AddComponent<Ferngrove.Engine.Physics.BoxCollider>().Size = new Vector3(0.7f, 4f, 0.7f);
+        });
+        runner.StepSeconds(0.2f);
+        var eye = clearance.Transform.Position;
+        Assert.True(clearance.PulledIn);
+        Assert.True(eye.Z > -3.6f, $"the camera stays in front of the trunk, at z {eye.Z:0.00}");
+        Assert.False(runner.World.Physics.Linecast(eye, car.Transform.Position + Vector3.UnitY * 0.5f), "nothing between the camera and the car");
+        Assert.True(Vector3.Dot(clearance.Transform.Forward, Vector3.Normalize(car.Transform.Position - eye)) > 0.999f, "and it still looks at the car");
+
+        trunk.Transform.Position = new Vector3(30f, 2f, 0f);
+        runner.StepSeconds(2f);
+        Assert.False(clearance.PulledIn);
+        Assert.Equal(-8f, clearance.Transform.Position.Z, 0.05f);
+    }
+
+    [Fact]
     public void The_dino_camera_waits_20_seconds_then_hangs_above_and_behind_the_enemy()
     {
         using var runner = GameRunner.Create(frameTime: 0.02f);

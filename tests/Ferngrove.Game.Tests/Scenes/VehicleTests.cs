@@ -7,6 +7,7 @@ using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Vehicle;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Tests.Animals;
 
 namespace Ferngrove.Game.Tests.Scenes;
@@ -57,6 +58,31 @@ public class VehicleTests
         level.Runner.Hold(Key.S);
         level.Runner.StepSeconds(2f);
         Assert.Equal(-car.reverseSpeed, car.Speed);
+    }
+
+    [Fact]
+    public void The_brake_is_a_binding_of_its_own_which_moving_the_jump_leaves_alone()
+    {
+        using var level = new AnimalFixture();
+        var car = Car(level, new Vector3(-50f, 1f, -50f));
+        var map = GameSettings.Of(level.World).Bindings;
+        Assert.True(map.TryBind(GameAction.Jump, InputBinding.Of(Key.J), out _));
+        Assert.Equal(Key.Space, map[GameAction.Brake].Key);
+        level.Runner.StepSeconds(0.5f);
+        level.Runner.Hold(Key.W);
+        level.Runner.StepSeconds(2f);
+        level.Runner.Release(Key.W);
+
+        // The new jump key does not brake: the car only coasts down.
+        level.Runner.Hold(Key.J);
+        level.Runner.StepSeconds(0.5f);
+        level.Runner.Release(Key.J);
+        Assert.True(car.Speed > 8f, $"J braked the car to {car.Speed:0.0} m/s");
+
+        Assert.True(map.TryBind(GameAction.Brake, InputBinding.Of(Key.B), out _));
+        level.Runner.Hold(Key.B);
+        level.Runner.StepSeconds(1f);
+        Assert.Equal(0f, car.Speed);
     }
 
     [Fact]

@@ -97,6 +97,9 @@ public static class FloraMeshes
         _ => 0f,
     };
 
+    /// <summary>Whether the kind's solid part is slight enough for the car to drive through (it bends and springs back).</summary>
+    public static bool GivesWayToCars(FloraKind kind) => kind == FloraKind.Cactus;
+
     /// <summary>Whether the kind stands tall enough to hide an animal; ferns and dry grass stay below a deer's back.</summary>
     public static bool BlocksSight(FloraKind kind) => kind is not (FloraKind.Fern or FloraKind.DryGrass);
 

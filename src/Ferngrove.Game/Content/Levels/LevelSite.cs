@@ -22,6 +22,7 @@ public sealed class LevelSite
         Layout = layout;
         Shape = new TerrainShape(layout.Terrain);
         Grid = new TerrainGrid(Shape);
+        Edge = new LevelEdge(Shape);
         var start = layout.PlayerStart;
         PlayerStart = new Vector3(start.X, Shape.HeightAt(start.X, start.Y), start.Y);
         var view = layout.Opening;
@@ -62,6 +63,9 @@ public sealed class LevelSite
     public LevelLayout Layout { get; }
     public TerrainShape Shape { get; }
     public TerrainGrid Grid { get; }
+
+    /// <summary>The fenced square the hunt is played in.</summary>
+    public LevelEdge Edge { get; }
     public Vector3 PlayerStart { get; }
 
     /// <summary>The open wedge ahead of the start that flora keeps out of.</summary>

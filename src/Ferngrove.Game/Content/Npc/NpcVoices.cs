@@ -40,6 +40,7 @@ public static class NpcVoices
         private static readonly Lazy<AudioClip> MoveTo2L = new(() => RangerVoice.Line("On my way."));
         private static readonly Lazy<AudioClip> Joke1L = new(() => RangerVoice.Line("Keep poking me and I'll bill you for the tour."));
         private static readonly Lazy<AudioClip> Joke2L = new(() => RangerVoice.Line("I've met raptors with more patience than you."));
+        private static readonly Lazy<AudioClip> WatchYourFireL = new(() => RangerVoice.Line("Watch your fire!"));
         private static readonly Lazy<AudioClip> LookoutL = new(() => RangerVoice.Line("This way. The lookout is up here."));
         private static readonly Lazy<AudioClip[]> AlertsL = new(() => [RangerVoice.Line("Poachers! Take cover!"), RangerVoice.Line("Contact, over there!")]);
         private static readonly Lazy<AudioClip[]> TauntsL = new(() =>
@@ -54,6 +55,7 @@ public static class NpcVoices
         public static AudioClip Joke1 => Joke1L.Value;
         public static AudioClip Joke2 => Joke2L.Value;
         public static AudioClip Lookout => LookoutL.Value;
+        public static AudioClip WatchYourFire => WatchYourFireL.Value;
         public static AudioClip[] Alerts => AlertsL.Value;
         public static AudioClip[] Taunts => TauntsL.Value;
     }

@@ -61,6 +61,7 @@ public sealed class NpcHealth : Component, IDamageReceiver
         {
             _hits++;
             hitPoints = MathF.Max(0f, maxHitPoints * (1f - _hits / (float)_animal.HitsToKill));
+            if (_hits == _animal.HitsToKill) CreditKill(hit.Attacker);
             _animal.ApplyDamage();
             return;
         }
@@ -81,6 +82,7 @@ public sealed class NpcHealth : Component, IDamageReceiver
         hitPoints = MathF.Max(0f, hitPoints - amount);
         if (hitPoints <= 0f)
         {
+            if (!_deathHandled) CreditKill(hit.Attacker);
             Die(ai);
             return;
         }
@@ -108,6 +110,16 @@ public sealed class NpcHealth : Component, IDamageReceiver
         }
         ai.attackedTime = Time.Time;
         ai.AnimatorComponent?.SetTrigger(HitTrigger);
+        if (fromPlayer) ai.HitByPlayer();
+    }
+
+    /// <summary>A kill someone other than the player made is claimed, so the HUD can say who paid the player.</summary>
+    private void CreditKill(GameObject? attacker)
+    {
+        if (attacker is null || attacker.GetComponent<PlayerVitals>() is not null) return;
+        var killer = attacker.GetComponent<AI>() is { speakerName.Length: > 0 } brain ? brain.speakerName : KillCredit.NameOf(attacker);
+        var victim = _ai is { speakerName.Length: > 0 } self ? self.speakerName : KillCredit.NameOf(GameObject);
+        World.FindObjectOfType<KillCredit>()?.Claim(killer, victim.ToLowerInvariant());
     }
 
     private void Die(AI ai)

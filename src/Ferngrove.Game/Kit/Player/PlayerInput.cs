@@ -95,28 +95,35 @@ public sealed class PlayerInput : Component
         padLookX = input.GetPadAxis(GamepadAxis.RightX);
         padLookY = input.GetPadAxis(GamepadAxis.RightY);
 
-        fireHold = map.Held(input, GameAction.Fire);
-        firePress = map.Pressed(input, GameAction.Fire);
-        zoomHold = map.Held(input, GameAction.Aim);
-        reloadPress = map.Pressed(input, GameAction.Reload);
-        sprintHold = map.Held(input, GameAction.Sprint) || (map[GameAction.Sprint].Key == Key.LeftShift && input.GetKey(Key.RightShift));
-        crouchPress = map.Pressed(input, GameAction.Crouch);
-        pronePress = map.Pressed(input, GameAction.Prone);
-        jumpPress = map.Pressed(input, GameAction.Jump);
-        jumpHold = map.Held(input, GameAction.Jump);
-        leanLeftHold = map.Held(input, GameAction.LeanLeft);
-        leanRightHold = map.Held(input, GameAction.LeanRight);
-        grenadeHold = map.Held(input, GameAction.Grenade);
-        meleePress = map.Pressed(input, GameAction.Knife);
-        usePress = map.Pressed(input, GameAction.Use);
-        pausePress = map.Pressed(input, GameAction.Pause);
-        toggleCameraDown = map.Pressed(input, GameAction.CameraToggle);
-        toggleCameraHold = map.Held(input, GameAction.CameraToggle);
+        // A click the interface takes (a HUD button under the freed pointer) is the interface's
+        // until the button is let go: no action bound to the mouse hears it, so it never fires.
+        if (!input.CursorLocked && AnyMouseButton(input, down: true) && PointerOnInterface(input))
+            _interfaceHasMouse = true;
+        else if (!AnyMouseButton(input, down: false))
+            _interfaceHasMouse = false;
+
+        fireHold = Held(map, input, GameAction.Fire);
+        firePress = Pressed(map, input, GameAction.Fire);
+        zoomHold = Held(map, input, GameAction.Aim);
+        reloadPress = Pressed(map, input, GameAction.Reload);
+        sprintHold = Held(map, input, GameAction.Sprint) || (map[GameAction.Sprint].Key == Key.LeftShift && input.GetKey(Key.RightShift));
+        crouchPress = Pressed(map, input, GameAction.Crouch);
+        pronePress = Pressed(map, input, GameAction.Prone);
+        jumpPress = Pressed(map, input, GameAction.Jump);
+        jumpHold = Held(map, input, GameAction.Jump);
+        leanLeftHold = Held(map, input, GameAction.LeanLeft);
+        leanRightHold = Held(map, input, GameAction.LeanRight);
+        grenadeHold = Held(map, input, GameAction.Grenade);
+        meleePress = Pressed(map, input, GameAction.Knife);
+        usePress = Pressed(map, input, GameAction.Use);
+        pausePress = Pressed(map, input, GameAction.Pause);
+        toggleCameraDown = Pressed(map, input, GameAction.CameraToggle);
+        toggleCameraHold = Held(map, input, GameAction.CameraToggle);
 
         selectWeapon = -1;
         for (var i = 0; i < WeaponKeys; i++)
         {
-            if (!map.Pressed(input, GameAction.Weapon1 + i)) continue;
+            if (!Pressed(map, input, GameAction.Weapon1 + i)) continue;
             selectWeapon = i;
             break;
         }
@@ -126,6 +133,31 @@ public sealed class PlayerInput : Component
         cycleWeapon = toggleCameraHold || scroll == 0f ? 0 : scroll > 0f ? -1 : 1;
         if (input.GetPadButtonDown(GamepadButton.RightBumper)) cycleWeapon = 1;
         else if (input.GetPadButtonDown(GamepadButton.LeftBumper)) cycleWeapon = -1;
+    }
+
+    private bool _interfaceHasMouse;
+
+    /// <summary>True from a press the interface took until every mouse button is up again.</summary>
+    public bool InterfaceHasMouse => _interfaceHasMouse;
+
+    private bool Held(ActionMap map, InputState input, GameAction action) =>
+        _interfaceHasMouse && map[action].IsMouse ? input.GetPadButton(PadButtons.For(action)) : map.Held(input, action);
+
+    private bool Pressed(ActionMap map, InputState input, GameAction action) =>
+        _interfaceHasMouse && map[action].IsMouse ? input.GetPadButtonDown(PadButtons.For(action)) : map.Pressed(input, action);
+
+    /// <summary>Whether the pointer rests on a widget that takes presses (the HUD's buttons and panels).</summary>
+    private bool PointerOnInterface(InputState input)
+    {
+        World.Ui.Raycast(input.PointerPosition, out var overUi);
+        return overUi;
+    }
+
+    private static bool AnyMouseButton(InputState input, bool down)
+    {
+        for (var b = 0; b < 3; b++)
+            if (down ? input.GetMouseButtonDown(b) : input.GetMouseButton(b)) return true;
+        return false;
     }
 
     /// <summary>Weapons picked by their own key (1 to 8).</summary>

@@ -108,8 +108,10 @@ public static partial class PlayerRig
         UiKit.Element(canvas.Transform, "Weapon Bar", UiAnchors.BottomCenter, new Vector2(0f, -84f), new Vector2(8f, WeaponBar.SlotHeight))
             .AddComponent(new WeaponBar { inventory = inventory });
 
+        // The weapon's corner, stacked upwards: rounds, the weapon's name, the stance (a level's
+        // grenade count sits above that), each clear of the next.
         var corner = UiAnchors.BottomRight;
-        hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -92f), new Vector2(320f, 30f),
+        hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -100f), new Vector2(300f, 30f),
             UiFontSizes.Caption, Engine.UI.TextAnchor.MiddleRight, UiPalette.TextMuted);
         hud.ammoText = UiKit.Label(canvas.Transform, "Ammo", "", corner, new Vector2(-120f, -40f), new Vector2(140f, 56f),
             UiFontSizes.Title, Engine.UI.TextAnchor.MiddleRight);
@@ -121,7 +123,7 @@ public static partial class PlayerRig
         hud.reloadText.Shadow = true;
         hud.reloadText.GameObject.SetActive(false);
         hud.motor = player.GetComponent<PlayerMotor>();
-        hud.stanceText = UiKit.Label(canvas.Transform, "Stance", "", corner, new Vector2(-36f, -124f), new Vector2(200f, 26f),
+        hud.stanceText = UiKit.Label(canvas.Transform, "Stance", "", corner, new Vector2(-36f, -130f), new Vector2(200f, 26f),
             UiFontSizes.Small, Engine.UI.TextAnchor.MiddleRight, UiPalette.Primary);
         hud.stanceText.Shadow = true;
         hud.stanceText.GameObject.SetActive(false);

@@ -3,6 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Vehicle;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
@@ -16,6 +17,7 @@ public static class CarPrefab
     {
         var car = world.CreateObject(Name, at);
         car.Transform.Rotation = Rotations.FromEuler(0f, yaw, 0f);
+        car.Layer = KitLayers.Vehicle;
         var body = car.AddComponent<Rigidbody>();
         body.Mass = 1400f;
         body.FreezeRotation = true;

@@ -13,7 +13,8 @@ public static partial class HuntingLevel
     public static CaptionStrip AddCaptionStrip(World world)
     {
         var canvas = UiKit.Canvas(world, "Captions", 6);
-        var strip = UiKit.Box(canvas.Transform, "Caption Strip", UiAnchors.BottomCenter, new Vector2(0f, -96f), new Vector2(760f, 52f),
+        // Above the key help and clear of the weapon's corner on the right.
+        var strip = UiKit.Box(canvas.Transform, "Caption Strip", UiAnchors.BottomCenter, new Vector2(0f, -132f), new Vector2(760f, 52f),
             UiPalette.Backdrop, 12f).GameObject;
         var text = UiKit.Label(strip.Transform, "Caption", "", UiAnchors.Center, Vector2.Zero, new Vector2(740f, 48f), UiFontSizes.Body, TextAnchor.MiddleCenter);
         text.Shadow = true;

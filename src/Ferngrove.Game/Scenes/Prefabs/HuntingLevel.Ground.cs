@@ -7,6 +7,7 @@ using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Flora;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Content.Terrain;
+using Ferngrove.Game.Kit.Player;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
@@ -60,7 +61,9 @@ public static partial class HuntingLevel
             var height = FloraMeshes.SolidHeight(item.Kind) * item.Scale;
             var solid = solids.CreateChild(item.Kind.ToString(), item.Position + new Vector3(0f, height * 0.5f, 0f));
             solid.AddComponent<BoxCollider>().Size = new Vector3(radius * 2f, height, radius * 2f);
+            if (FloraMeshes.GivesWayToCars(item.Kind)) solid.Layer = KitLayers.SmallFlora;
         }
+        world.Physics.IgnoreLayerCollision(KitLayers.Vehicle, KitLayers.SmallFlora);
     }
 
     private static readonly Mesh EmptyMesh = new("Flora nothing");

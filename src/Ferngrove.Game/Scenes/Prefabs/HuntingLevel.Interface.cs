@@ -35,6 +35,9 @@ public static partial class HuntingLevel
 
     private static readonly Vector2 ButtonSize = new(260f, 58f);
 
+    /// <summary>The drive and walk buttons stand this far up from the bottom edge, leaving the corner below them to the frame counter.</summary>
+    private const float DriveButtonBottom = -46f;
+
     private static Interface BuildInterface(World world)
     {
         var ui = new Interface { Canvas = UiKit.Canvas(world, "Level UI", 10) };
@@ -133,7 +136,7 @@ public static partial class HuntingLevel
         hint.Shadow = true;
         // What only the player on foot uses; the switch hides it while driving.
         ui.FootControls = UiKit.Stretched(h, "FPS Controls");
-        ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
+        ui.Drive = UiKit.Button(ui.FootControls.Transform, "Drive", "Drive (X)", UiAnchors.BottomLeft, new Vector2(20f, DriveButtonBottom), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Play, UiFontSizes.Caption);
         InputPrompt.On(Caption(ui.Drive), m => $"Drive ({m[GameAction.Drive].Label})", "Drive (Back)");
         var hints = UiKit.Box(ui.FootControls.Transform, "Key Help", UiAnchors.BottomCenter, new Vector2(0f, -20f), new Vector2(700f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
         hints.RaycastTarget = false;
@@ -142,7 +145,8 @@ public static partial class HuntingLevel
             m => $"{m[GameAction.Fire].Label} fire   {m[GameAction.Aim].Label} aim   {m[GameAction.Reload].Label} reload   {m[GameAction.Grenade].Label} grenade   {m[GameAction.Use].Label} use   {m[GameAction.Pause].Label} pause",
             "RT fire   LT aim   X reload   D-pad up grenade   Y use   Start pause");
 
-        var grenades = UiKit.Box(h, "Grenades", UiAnchors.BottomRight, new Vector2(-36f, -136f), new Vector2(150f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
+        // Above the weapon's corner (rounds, name, stance).
+        var grenades = UiKit.Box(h, "Grenades", UiAnchors.BottomRight, new Vector2(-36f, -172f), new Vector2(150f, 40f), UiPalette.Panel.WithAlpha(0.6f), 12f);
         grenades.RaycastTarget = false;
         UiKit.Label(grenades.Transform, "Caption", "Grenades", UiAnchors.Left, new Vector2(12f, 0f), new Vector2(96f, 30f), UiFontSizes.Caption, TextAnchor.MiddleLeft, UiPalette.TextMuted);
         ui.Grenades = UiKit.Label(grenades.Transform, "Count", "0", UiAnchors.Right, new Vector2(-12f, 0f), new Vector2(36f, 30f), UiFontSizes.Body, TextAnchor.MiddleRight);
@@ -155,9 +159,9 @@ public static partial class HuntingLevel
         help.RaycastTarget = false;
         var helpText = UiKit.Label(help.Transform, "Text", "W / S  drive and reverse    A / D  steer    Space  brake", UiAnchors.Center, Vector2.Zero, new Vector2(620f, 40f), UiFontSizes.Caption);
         InputPrompt.On(helpText,
-            m => $"{m[GameAction.MoveForward].Label} / {m[GameAction.MoveBack].Label}  drive and reverse    {m[GameAction.MoveLeft].Label} / {m[GameAction.MoveRight].Label}  steer    {m[GameAction.Jump].Label}  brake",
+            m => $"{m[GameAction.MoveForward].Label} / {m[GameAction.MoveBack].Label}  drive and reverse    {m[GameAction.MoveLeft].Label} / {m[GameAction.MoveRight].Label}  steer    {m[GameAction.Brake].Label}  brake",
             "RT  throttle    LT  brake and reverse    Left stick  steer");
-        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (X)", UiAnchors.BottomLeft, new Vector2(20f, -20f), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
+        ui.Walk = UiKit.Button(controls.Transform, "Walk", "On foot (X)", UiAnchors.BottomLeft, new Vector2(20f, DriveButtonBottom), new Vector2(170f, 52f), UiButtonStyle.Secondary, UiSprites.Home, UiFontSizes.Caption);
         InputPrompt.On(Caption(ui.Walk), m => $"On foot ({m[GameAction.Drive].Label})", "On foot (Back)");
         controls.SetActive(false);
         ui.VehicleControls = controls;

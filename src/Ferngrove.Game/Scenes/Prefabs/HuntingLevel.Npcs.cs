@@ -22,8 +22,11 @@ public static partial class HuntingLevel
         world.CreateObject(AI.NpcManagerName).AddComponent<NpcRoster>();
         AddCaptionStrip(world);
         var yaw = site.Layout.PlayerYaw;
-        var at = OnGround(site.Shape, site.PlayerStart + Turned(new Vector3(1.8f, 0f, 4.5f), yaw));
-        return world.Instantiate(NpcPrefabs.Ranger, at, Rotations.FromEuler(0f, yaw, 0f)).GetComponent<AI>()!;
+        // Beside the player and a step behind, out of the way of the first shots.
+        var at = OnGround(site.Shape, site.PlayerStart + Turned(new Vector3(2.6f, 0f, -1.2f), yaw));
+        var ranger = world.Instantiate(NpcPrefabs.Ranger, at, Rotations.FromEuler(0f, yaw, 0f)).GetComponent<AI>()!;
+        AddCompassMarker(world, NpcPrefabs.RangerName, ranger.Transform, RangerMarkerColour, () => ranger.Enabled);
+        return ranger;
     }
 
     /// <summary>
@@ -65,6 +68,8 @@ public static partial class HuntingLevel
             waypointRoute = route,
             alarmedBy = poachers,
         });
+        // The camp shows on the compass until every poacher of it is down.
+        AddCompassMarker(world, "Camp", campRoot.Transform, CampMarkerColour, () => !Cleared(poachers));
         return new Camp(campRoot, route, poachers, watcher, spawn);
     }
 
@@ -117,6 +122,13 @@ public static partial class HuntingLevel
         crates.Transform.Rotation = Rotations.FromEuler(0f, faceStart - 15f, 0f);
         crates.AddComponent<MeshRenderer>().Mesh = CampMeshes.Crates;
         crates.CreateChild("Crates Collider", new Vector3(0f, 0.45f, 0f)).AddComponent<BoxCollider>().Size = new Vector3(1.8f, 0.9f, 0.9f);
+    }
+
+    private static bool Cleared(List<AI> poachers)
+    {
+        foreach (var poacher in poachers)
+            if (!poacher.IsDestroyed && poacher.GetComponent<NpcHealth>() is { IsDead: false }) return false;
+        return true;
     }
 
     private static float Bearing(Vector3 centre, Vector3 p) => MathF.Atan2(p.X - centre.X, p.Z - centre.Z);

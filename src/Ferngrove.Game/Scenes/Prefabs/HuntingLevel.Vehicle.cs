@@ -19,7 +19,7 @@ public static partial class HuntingLevel
     /// walks the hidden car rides along with them, so it is always at hand; the chase camera
     /// takes its offset from where it is built, behind the car, on the first frame.
     /// </summary>
-    private static void BuildVehicle(World world, LevelSite site, PlayerParts player, Interface ui)
+    private static GameObject BuildVehicle(World world, LevelSite site, PlayerParts player, Interface ui)
     {
         var yaw = site.Layout.PlayerYaw;
         var side = Vector3.Transform(new Vector3(5f, 0f, 2f), Rotations.FromEuler(0f, yaw, 0f));
@@ -37,6 +37,8 @@ public static partial class HuntingLevel
         cam.FarClipPlane = 600f;
         camObject.AddComponent<AudioListener>();
         camObject.AddComponent(new FollowCamera { target = car, damping = 3f });
+        // After the follow, so it works from where the camera would stand.
+        camObject.AddComponent(new ChaseCameraClearance { target = car });
         camObject.Transform.LookAt(at);
 
         var grenade = player.Inventory.weapons[Kit.Weapons.WeaponInventory.GrenadeEntry];
@@ -50,9 +52,11 @@ public static partial class HuntingLevel
             vehicleCam = camObject,
             vehicleCanvess = ui.VehicleControls,
             FPSCanves = ui.FootControls,
+            edge = site.Edge,
         });
         manager.GameObject.AddComponent<DriveKey>();
         ui.Drive.OnClick.AddListener(() => manager.FPSOn(true));
         ui.Walk.OnClick.AddListener(() => manager.FPSOn(false));
+        return car;
     }
 }

@@ -54,7 +54,10 @@ public static partial class HuntingLevel
         // On the play panel, so a pause or a lost hunt holds the hints (and Enter is the panels' again).
         ui.GamePlay.AddComponent(new FirstHuntHints { prompt = ui.HintPrompt, box = ui.Hints, input = player.Vitals.GetComponent<Kit.Player.PlayerInput>() });
         WireButtons(ui, manager);
-        BuildVehicle(world, site, player, ui);
+        var car = BuildVehicle(world, site, player, ui);
+        BuildEdges(world, site, ui.GamePlay.Transform, player.Root, car);
+        BuildKillCredit(ui.GamePlay.Transform);
+        BuildCompass(world, ui.GamePlay.Transform, spawner);
         BuildSound(world, look);
     }
 

@@ -56,6 +56,8 @@ public static class NpcPrefabs
         ai.jokeFx2 = NpcVoices.Ranger.Joke2;
         ai.alertSnds = NpcVoices.Ranger.Alerts;
         ai.tauntSnds = NpcVoices.Ranger.Taunts;
+        ai.friendlyFireFx = NpcVoices.Ranger.WatchYourFire;
+        ai.keepOutOfLineOfFire = true;
         var health = go.GetComponent<NpcHealth>()!;
         health.hitPoints = health.maxHitPoints = 220f;
         var gun = go.GetComponent<NpcGun>()!;
