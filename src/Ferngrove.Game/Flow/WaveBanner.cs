@@ -36,13 +36,19 @@ public sealed class WaveBanner : Component
         if (spawner.WavesStarted != _wavesShown && spawner.CurrentWave is { } wave)
         {
             _wavesShown = spawner.WavesStarted;
-            if (title is not null) title.Value = "Wave " + spawner.NextWave.ToString(CultureInfo.InvariantCulture) + ": " + wave.name;
-            if (subtitle is not null) subtitle.Value = wave.count == 1 ? "1 animal to hunt" : wave.count.ToString(CultureInfo.InvariantCulture) + " animals to hunt";
-            banner?.SetActive(true);
-            _hideAt = Time.Time + showTime;
+            Announce(spawner.NextWave, wave);
         }
         if (banner is { ActiveSelf: true } && Time.Time >= _hideAt) banner.SetActive(false);
         ShowLeft(AnimalsLeft());
+    }
+
+    /// <summary>Puts the banner up for <see cref="showTime"/> seconds: the wave's number, its name and how many animals it holds.</summary>
+    public void Announce(int number, Wave wave)
+    {
+        if (title is not null) title.Value = "Wave " + number.ToString(CultureInfo.InvariantCulture) + ": " + wave.name;
+        if (subtitle is not null) subtitle.Value = wave.count == 1 ? "1 animal to hunt" : wave.count.ToString(CultureInfo.InvariantCulture) + " animals to hunt";
+        banner?.SetActive(true);
+        _hideAt = Time.Time + showTime;
     }
 
     /// <summary>The wave's animals still to come plus the hunted animals alive now.</summary>

@@ -50,8 +50,14 @@ public sealed class CompanionFireTests : IDisposable
     [InlineData("poacher", CrosssHairTransform.OnFleshClip)]
     public void The_crosshair_shows_a_companion_as_a_friend_and_a_poacher_as_a_target(string who, string clip)
     {
+        // It holds still where it stands, so the view can rest on it (a ranger would otherwise step out of the line of fire).
         var at = new Vector3(0f, 0f, 12f);
-        var npc = who == "ranger" ? _f.Ranger(at, 180f, ai => ai.standWatch = true) : _f.Poacher(at, 180f, ai => ai.standWatch = true);
+        static void Still(Ferngrove.Game.Npc.AI ai)
+        {
+            ai.standWatch = true;
+            ai.keepOutOfLineOfFire = false;
+        }
+        var npc = who == "ranger" ? _f.Ranger(at, 180f, Still) : _f.Poacher(at, 180f, Still);
         _f.Step();
         _f.LookAt(npc.Transform.Position + new Vector3(0f, 1.1f, 0f));
         _f.StepSeconds(0.2f);

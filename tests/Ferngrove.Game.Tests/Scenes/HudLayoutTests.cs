@@ -35,7 +35,8 @@ public class HudLayoutTests
         elements.Add(("Banner", AdOverlay(AdSize.Banner, AdPosition.TopLeft, screen, scale)));
         AssertNoOverlap(elements, $"on foot at {width}×{height}");
         foreach (var name in new[] { "Status", "Wallet", "Pause", "Compass", "Drive", "Key Help", "Grenades", "Stance", "Ammo", "Weapon Name",
-                     "Edge Warning", "Kill Credit", "Caption Strip", "FPS", "Aim Bar", "adShow", "Reloading" })
+                     "Edge Warning", "Kill Credit", "Caption Strip", "FPS", "Aim Bar", "adShow", "Reloading",
+                     "Wave Banner", "First Hunt Hints", "Weapon Bar", "Hit Direction" })
             Assert.True(elements.Exists(e => e.Name == name), $"{name} is up and laid out");
 
         // Driving: the car's controls take the place of the ones on foot.
@@ -76,6 +77,10 @@ public class HudLayoutTests
     private static void ShowEverything(NpcLevelPlay play)
     {
         var world = play.World;
+        // A wave just begun (its banner held up), with a new player's first hint still showing.
+        var waves = world.FindObjectOfType<WaveBanner>()!;
+        waves.showTime = float.MaxValue;
+        waves.Announce(12, new Wave { name = "The Longest Wave Name Yet", count = 20 });
         GameSettings.Of(world).Options.Set(OptionKeys.FrameCounter, 1);
         FrameCounter.Show(world, true);
         // At the fence, where its message shows.
@@ -145,7 +150,8 @@ public class HudLayoutTests
         Assert.True(clashes.Count == 0, $"{where}: " + string.Join("; ", clashes));
     }
 
-    private static bool IsCrosshairPart(string name) => name is "Crosshair" or "Hit Marker";
+    // The hit-direction arc is drawn round the crosshair on purpose, pointing out from it.
+    private static bool IsCrosshairPart(string name) => name is "Crosshair" or "Hit Marker" or "Hit Direction";
 
     private static string Show(UiRect r) => $"[{r.X:0},{r.Y:0} {r.Width:0}×{r.Height:0}]";
 }

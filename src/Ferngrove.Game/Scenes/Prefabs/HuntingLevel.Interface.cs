@@ -101,16 +101,16 @@ public static partial class HuntingLevel
         ui.AnimalsLeft = UiKit.Label(card.Transform, "Animals Left", "Animals left: 0", UiAnchors.TopLeft, new Vector2(16f, 122f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft, UiPalette.Coin);
         foreach (var t in new[] { ui.HealthText, ui.Kills, ui.LevelText, ui.AnimalsLeft }) t.Shadow = true;
 
-        // Said as a wave begins, under the aim bar: which wave, and how many animals it holds.
-        var banner = UiKit.Box(h, "Wave Banner", UiAnchors.TopCenter, new Vector2(0f, 132f), new Vector2(520f, 92f), UiPalette.Panel.WithAlpha(0.78f), 18f);
+        // Said as a wave begins, under the aim bar and the edge warning: which wave, and how many animals it holds.
+        var banner = UiKit.Box(h, "Wave Banner", UiAnchors.TopCenter, new Vector2(0f, 200f), new Vector2(520f, 92f), UiPalette.Panel.WithAlpha(0.78f), 18f);
         banner.RaycastTarget = false;
         ui.WaveTitle = UiKit.Label(banner.Transform, "Title", "", UiAnchors.TopCenter, new Vector2(0f, 8f), new Vector2(500f, 46f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
         ui.WaveSubtitle = UiKit.Label(banner.Transform, "Subtitle", "", UiAnchors.TopCenter, new Vector2(0f, 54f), new Vector2(500f, 30f), UiFontSizes.Body, TextAnchor.MiddleCenter);
         ui.WaveTitle.Shadow = ui.WaveSubtitle.Shadow = true;
         ui.WaveBanner = banner.GameObject;
 
-        // A new player's first hints, above the weapon bar.
-        var hintBox = UiKit.Box(h, "First Hunt Hints", UiAnchors.BottomCenter, new Vector2(0f, -132f), new Vector2(620f, 46f), UiPalette.Primary.WithAlpha(0.92f), 14f);
+        // A new player's first hints, above the weapon bar and the strip where the NPCs' lines are written.
+        var hintBox = UiKit.Box(h, "First Hunt Hints", UiAnchors.BottomCenter, new Vector2(0f, -192f), new Vector2(620f, 46f), UiPalette.Primary.WithAlpha(0.92f), 14f);
         hintBox.RaycastTarget = false;
         var hintLine = UiKit.Label(hintBox.Transform, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(600f, 40f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.PrimaryText);
         ui.HintPrompt = InputPrompt.On(hintLine, _ => "", "");
