@@ -51,9 +51,12 @@ public sealed class MenuWithoutMouseTests : IDisposable
     }
 
     /// <summary>Moves the focus down with the d-pad until the named widget has it.</summary>
-    private void PadDownTo(string name)
+    private void PadDownTo(string name) => PadTo(GamepadButton.DPadDown, name);
+
+    /// <summary>Moves the focus one way with the d-pad until the named widget has it.</summary>
+    private void PadTo(GamepadButton direction, string name)
     {
-        for (var i = 0; i < 20 && !(Ui.FocusVisible && FocusedName == name); i++) Pad(GamepadButton.DPadDown);
+        for (var i = 0; i < 20 && !(Ui.FocusVisible && FocusedName == name); i++) Pad(direction);
         Assert.Equal(name, FocusedName);
     }
 
@@ -184,6 +187,8 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Key(Engine.Input.Key.Enter);
         var map = GameSettings.Of(_runner.World).Bindings;
 
+        TabTo("WEAPONS Keys Tab"); // reload is on the weapons' sheet
+        Key(Engine.Input.Key.Enter);
         TabTo("Bind Reload");
         Key(Engine.Input.Key.Enter);
         Assert.True(Shown(KeysPageBuilder.PromptName));
@@ -208,6 +213,34 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Assert.Equal(Engine.Input.Key.G, map[GameAction.Reload].Key);
         Assert.Equal(Engine.Input.Key.K, map[GameAction.Grenade].Key);
         Assert.Equal(DinoGameManager.GamePauseState, manager.PanelName);
+    }
+
+    [Fact]
+    public void With_a_pad_alone_the_window_keys_sheet_is_reached_and_full_screen_rebound()
+    {
+        OpenMenu();
+        Pad(GamepadButton.DPadDown);
+        PadDownTo("SETTINGS Button");
+        Pad(GamepadButton.A);
+        PadDownTo("All Options Button");
+        Pad(GamepadButton.A);
+        PadTo(GamepadButton.DPadRight, "KEYS Tab");
+        Pad(GamepadButton.A);
+        // Down the hunt's rows to the sheet tabs at the page's foot.
+        for (var i = 0; i < 20 && FocusedName?.EndsWith(" Keys Tab", StringComparison.Ordinal) != true; i++) Pad(GamepadButton.DPadDown);
+        PadTo(GamepadButton.DPadRight, "SHOP, VIEWER & WINDOW Keys Tab");
+        Pad(GamepadButton.A);
+        Assert.False(Shown("Bind Jump")); // the hunt's sheet went away
+        PadTo(GamepadButton.DPadLeft, "WEAPONS Keys Tab"); // sideways along the sheet tabs, no sheet changes
+        Assert.True(Shown("Bind ViewerRebirth"));
+        PadTo(GamepadButton.DPadUp, "Bind OrbitRight"); // up the left column: the shop's keys, then the window's
+        PadTo(GamepadButton.DPadUp, "Bind FullScreen");
+        Pad(GamepadButton.A);
+        Assert.True(Shown(KeysPageBuilder.PromptName));
+        Key(Engine.Input.Key.F7);
+        Assert.False(Shown(KeysPageBuilder.PromptName));
+        Assert.Equal(Engine.Input.Key.F7, GameSettings.Of(_runner.World).Bindings[GameAction.FullScreen].Key);
+        Assert.Equal("F7", _runner.World.Find("Bind FullScreen")!.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]
