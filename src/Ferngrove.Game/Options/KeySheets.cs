@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Options;
 
 /// <summary>
 /// The keys page's sheets (the hunt, its weapons, the other screens): one shown at a time,
-/// chosen with the small tabs along the page's top. The hunt's sheet comes up whenever the
+/// chosen with the small tabs along the page's foot. The hunt's sheet comes up whenever the
 /// page does.
 /// </summary>
 public sealed class KeySheets : Component
