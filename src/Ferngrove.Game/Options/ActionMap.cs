@@ -58,6 +58,7 @@ public sealed class ActionMap
         GameAction.OrbitLeft or GameAction.OrbitRight => ActionContext.WeaponStage,
         >= GameAction.ViewerForward and <= GameAction.ViewerRebirth => ActionContext.Viewer,
         GameAction.SkipHints => ActionContext.Hunt,
+        GameAction.AdClose or GameAction.AdCloseSecond => ActionContext.Advertisement,
         >= GameAction.FrameStatistics and < GameAction.Count => ActionContext.Window,
         _ => ActionContext.Hunt,
     };
@@ -116,8 +117,9 @@ public sealed class ActionMap
     public bool Pressed(InputState input, GameAction action) =>
         this[action].Pressed(input) || input.GetPadButtonDown(PadButtons.For(action));
 
-    /// <summary>A press of <paramref name="action"/> whether or not the game hears input now (the window's keys).</summary>
-    public bool PressedRaw(InputState input, GameAction action) => this[action].PressedRaw(input);
+    /// <summary>A press of <paramref name="action"/> whether or not the game hears input now (the window's keys, an advertisement's close).</summary>
+    public bool PressedRaw(InputState input, GameAction action) =>
+        this[action].PressedRaw(input) || input.RawPadButtonDown(PadButtons.For(action));
 
     /// <summary>-1, 0 or 1 from a pair of opposite actions held on the keyboard.</summary>
     public float Axis(InputState input, GameAction negative, GameAction positive) =>
@@ -195,6 +197,8 @@ public sealed class ActionMap
         Bind(GameAction.AdInspector, Key.F8);
         Bind(GameAction.Screenshot, Key.F12);
         Bind(GameAction.SkipHints, Key.Enter);
+        Bind(GameAction.AdClose, Key.Escape);
+        Bind(GameAction.AdCloseSecond, Key.Enter);
         return d;
     }
 }

@@ -42,6 +42,8 @@ public static class ActionNames
         GameAction.AdInspector => "Advertisement inspector",
         GameAction.Screenshot => "Screenshot",
         GameAction.SkipHints => "Skip hints",
+        GameAction.AdClose => "Close an ad",
+        GameAction.AdCloseSecond => "Close an ad (second key)",
         _ => action.ToString(),
     };
 }

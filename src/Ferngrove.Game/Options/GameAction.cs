@@ -32,5 +32,11 @@ public enum GameAction
     /// <summary>Skips a new player's first-hunt hints.</summary>
     SkipHints,
 
+    /// <summary>
+    /// Close a full-screen advertisement once its countdown lets it, or the ad inspector: heard
+    /// only while one covers the game, so they share Esc and Enter with the hunt and the menus.
+    /// </summary>
+    AdClose, AdCloseSecond,
+
     Count,
 }

@@ -10,7 +10,8 @@ namespace Ferngrove.Game.Options;
 /// The keys page of the options: a row for every action with the key it is bound to; pressing
 /// one asks for a new key. The rows sit on three sheets chosen by small tabs along the page's
 /// foot: the hunt, the hunt's weapons, and the other screens (the window's keys, heard
-/// everywhere, the shop's orbit and the dinosaur viewer), each of those under its own heading.
+/// everywhere, an advertisement's close, the shop's orbit and the dinosaur viewer), each of
+/// those under its own heading.
 /// A sheet lays its rows down two columns, so an action added to the hunt gets a row of its own.
 /// </summary>
 public static class KeysPageBuilder
@@ -41,11 +42,12 @@ public static class KeysPageBuilder
         ActionContext.Window => "WINDOW (ON EVERY SCREEN)",
         ActionContext.WeaponStage => "SHOP (THE WEAPON ON SHOW)",
         ActionContext.Viewer => "DINOSAUR VIEWER",
+        ActionContext.Advertisement => "ADVERTISEMENT ON SCREEN",
         _ => "HUNT",
     };
 
     /// <summary>The order a sheet's contexts come in: the window's keys first, as they work everywhere.</summary>
-    private static readonly ActionContext[] SheetOrder = [ActionContext.Window, ActionContext.Hunt, ActionContext.WeaponStage, ActionContext.Viewer];
+    private static readonly ActionContext[] SheetOrder = [ActionContext.Window, ActionContext.Advertisement, ActionContext.Hunt, ActionContext.WeaponStage, ActionContext.Viewer];
 
     private static bool IsWeapon(GameAction action) =>
         action is GameAction.Fire or GameAction.Aim or GameAction.Reload or GameAction.Grenade or GameAction.Knife

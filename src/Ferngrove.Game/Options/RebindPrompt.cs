@@ -29,9 +29,10 @@ public sealed class RebindPrompt : Component
 
     /// <summary>
     /// The window's keys are heard on every screen, menus included: on a mouse button, every
-    /// click on a menu would also toggle full screen or the statistics. They take keys only.
+    /// click on a menu would also toggle full screen or the statistics. They take keys only, and
+    /// so do an advertisement's: its clicks are its own (Close, the banner's landing page).
     /// </summary>
-    private bool KeysOnly => ActionMap.ContextOf(_action) == ActionContext.Window;
+    private bool KeysOnly => ActionMap.ContextOf(_action) is ActionContext.Window or ActionContext.Advertisement;
 
     public bool IsListening => GameObject.ActiveSelf && listening is { ActiveSelf: true };
 

@@ -159,6 +159,9 @@ public sealed class KeyBindingTests : IDisposable
         { GameAction.FreePointer, Key.F3, GameAction.FrameStatistics },  // the window's keys are heard everywhere
         { GameAction.FullScreen, Key.H, GameAction.ViewerHurt },
         { GameAction.Jump, Key.F12, GameAction.Screenshot },             // F12 takes screenshots on every screen
+        { GameAction.AdClose, Key.P, null },                             // an ad is never heard with the hunt
+        { GameAction.AdClose, Key.Enter, GameAction.AdCloseSecond },     // but its two keys are heard together
+        { GameAction.AdClose, Key.F8, GameAction.AdInspector },          // and with the window's
     };
 
     [Theory]

@@ -68,10 +68,9 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Assert.Equal("PLAY Button", FocusedName);
     }
 
-    [Fact]
-    public void A_full_screen_ad_closes_with_esc_once_its_countdown_lets_it_and_the_held_key_does_not_reach_the_menu()
+    /// <summary>Opens the menu and brings up a full-screen ad over it.</summary>
+    private void ShowAdOverMenu()
     {
-        using var ads = new Tests.Hosting.FrameClockAds(_runner);
         OpenMenu();
         // Any full-screen ad will do: this one is asked for outside the game's own pacing.
         Game.Services.AdController.Instance!.Pacing.Enabled = false;
@@ -82,6 +81,13 @@ public sealed class MenuWithoutMouseTests : IDisposable
             if (_runner.World.Time.FrameCount % 30 == 0) Game.Services.AdController.Instance?.ShowInterstitialAd();
             return false;
         }, 900));
+    }
+
+    [Fact]
+    public void A_full_screen_ad_closes_with_esc_once_its_countdown_lets_it_and_the_held_key_does_not_reach_the_menu()
+    {
+        using var ads = new Tests.Hosting.FrameClockAds(_runner);
+        ShowAdOverMenu();
 
         Key(Engine.Input.Key.Escape); // too early: the countdown runs
         Assert.True(_runner.GameLoop().Ads.BlocksGameInput);
@@ -93,6 +99,25 @@ public sealed class MenuWithoutMouseTests : IDisposable
         _runner.Step(2);
         Assert.False(_runner.GameLoop().Ads.BlocksGameInput);
         Assert.False(Shown("Escape"));
+        Assert.True(Shown("Main Menu"));
+    }
+
+    [Fact]
+    public void An_ads_close_key_is_its_binding_so_a_rebound_key_closes_it_and_esc_no_longer_does()
+    {
+        using var ads = new Tests.Hosting.FrameClockAds(_runner);
+        var map = GameSettings.Of(_runner.World).Bindings;
+        Assert.True(map.TryBind(GameAction.AdClose, InputBinding.Of(Engine.Input.Key.K), out _));
+        ShowAdOverMenu();
+        Assert.True(_runner.RunUntil(() => _runner.GameLoop().Ads.Overlay.FullScreenAd.CanClose, 600));
+
+        Key(Engine.Input.Key.Escape);
+        Assert.True(_runner.GameLoop().Ads.BlocksGameInput);
+        _runner.Hold(Engine.Input.Key.K);
+        _runner.Step(4);
+        _runner.Release(Engine.Input.Key.K);
+        _runner.Step(2);
+        Assert.False(_runner.GameLoop().Ads.BlocksGameInput);
         Assert.True(Shown("Main Menu"));
     }
 
