@@ -373,8 +373,8 @@ public sealed class OptionsWindowTests : IDisposable
                 var share = ScreenColours.DifferingShare(pages[i], pages[j], rows);
                 Assert.True(share > 0.03, $"pages {i} and {j} differ over only {share:P1} of the rows");
             }
-        // The rebind prompt covers the middle of the last page.
-        var prompt = ScreenColours.DifferingShare(promptShot, pages[^1], new Rectangle(390, 260, 500, 200));
+        // The rebind prompt covers the middle of the last page, where the hunt's rows are.
+        var prompt = ScreenColours.DifferingShare(promptShot, pages[^1], new Rectangle(390, 220, 500, 180));
         Assert.True(prompt > 0.3, $"the rebind prompt changed only {prompt:P1} of the middle of the page");
         // A full-screen advertisement came over the menu and covers most of it.
         Assert.True(File.Exists(adShot), "no advertisement was caught on screen");

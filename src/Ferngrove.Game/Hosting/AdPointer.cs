@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Input;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 
@@ -32,8 +33,9 @@ public sealed class AdPointer
     /// this frame: the overlay covers the screen or used the press.
     /// </summary>
     /// <summary>
-    /// The keyboard and pad on the overlay: Esc, Enter, the pad's A or B close a full-screen ad
-    /// once its countdown lets it close, and close the inspector. True when a key closed something.
+    /// The keyboard and pad on the overlay: the keys bound to <see cref="GameAction.AdClose"/> and
+    /// <see cref="GameAction.AdCloseSecond"/> (Esc and Enter), the pad's B or A, close a full-screen
+    /// ad once its countdown lets it close, and close the inspector. True when a key closed something.
     /// </summary>
     public bool AnswerKeys(InputState input)
     {
@@ -42,12 +44,16 @@ public sealed class AdPointer
         {
             return false;
         }
-        _closingKey = input.RawKeyDown(Key.Escape) ? Key.Escape : input.RawKeyDown(Key.Enter) ? Key.Enter : Key.None;
-        _closingButton = input.RawPadButtonDown(GamepadButton.A) ? GamepadButton.A : input.RawPadButtonDown(GamepadButton.B) ? GamepadButton.B : GamepadButton.Count;
-        if (_closingKey == Key.None && _closingButton == GamepadButton.Count)
+        var map = GameSettings.Of(_world).Bindings;
+        var closing = map.PressedRaw(input, GameAction.AdClose) ? GameAction.AdClose
+            : map.PressedRaw(input, GameAction.AdCloseSecond) ? GameAction.AdCloseSecond : GameAction.Count;
+        if (closing == GameAction.Count)
         {
             return false;
         }
+        // Only the way it was pressed is swallowed: a pad's press leaves the key alone, and the reverse.
+        _closingKey = map[closing].PressedRaw(input) ? map[closing].Key : Key.None;
+        _closingButton = input.RawPadButtonDown(PadButtons.For(closing)) ? PadButtons.For(closing) : GamepadButton.Count;
         if (_overlay.InspectorOpen)
         {
             platform.CloseAdInspector();

@@ -14,4 +14,7 @@ public enum ActionContext
     WeaponStage,
     Viewer,
     Window,
+
+    /// <summary>While a full-screen advertisement or the ad inspector covers the game, which then hears nothing else.</summary>
+    Advertisement,
 }

@@ -59,6 +59,7 @@ public sealed class ActionMap
         GameAction.OrbitLeft or GameAction.OrbitRight => ActionContext.WeaponStage,
         >= GameAction.ViewerForward and <= GameAction.ViewerRebirth => ActionContext.Viewer,
         GameAction.SkipHints => ActionContext.Hunt,
+        GameAction.AdClose or GameAction.AdCloseSecond => ActionContext.Advertisement,
         >= GameAction.FrameStatistics and < GameAction.Count => ActionContext.Window,
         _ => ActionContext.Hunt,
     };
@@ -75,9 +76,6 @@ public sealed class ActionMap
     /// <summary>The hunt's actions the car hears too: the moves drive and steer, and the switch, the pause and the pointer work from the seat.</summary>
     public static bool HeardWhileDriving(GameAction action) => action is GameAction.MoveForward or GameAction.MoveBack
         or GameAction.MoveLeft or GameAction.MoveRight or GameAction.Drive or GameAction.Pause or GameAction.FreePointer;
-
-    /// <summary>Whether the options' keys page has a row for the action: the hunt's actions on foot and in the car.</summary>
-    public static bool OnKeysPage(GameAction action) => ContextOf(action) is ActionContext.Hunt or ActionContext.Car;
 
     /// <summary>The action bound to <paramref name="binding"/> that is heard with <paramref name="action"/>, if any.</summary>
     public GameAction? ActionOf(InputBinding binding, GameAction action)
@@ -126,8 +124,9 @@ public sealed class ActionMap
     public bool Pressed(InputState input, GameAction action) =>
         this[action].Pressed(input) || input.GetPadButtonDown(PadButtons.For(action));
 
-    /// <summary>A press of <paramref name="action"/> whether or not the game hears input now (the window's keys).</summary>
-    public bool PressedRaw(InputState input, GameAction action) => this[action].PressedRaw(input);
+    /// <summary>A press of <paramref name="action"/> whether or not the game hears input now (the window's keys, an advertisement's close).</summary>
+    public bool PressedRaw(InputState input, GameAction action) =>
+        this[action].PressedRaw(input) || input.RawPadButtonDown(PadButtons.For(action));
 
     /// <summary>-1, 0 or 1 from a pair of opposite actions held on the keyboard.</summary>
     public float Axis(InputState input, GameAction negative, GameAction positive) =>
@@ -206,6 +205,8 @@ public sealed class ActionMap
         Bind(GameAction.Screenshot, Key.F12);
         Bind(GameAction.SkipHints, Key.Enter);
         Bind(GameAction.Brake, Key.Space);
+        Bind(GameAction.AdClose, Key.Escape);
+        Bind(GameAction.AdCloseSecond, Key.Enter);
         return d;
     }
 }

@@ -43,6 +43,8 @@ public static class ActionNames
         GameAction.Screenshot => "Screenshot",
         GameAction.SkipHints => "Skip hints",
         GameAction.Brake => "Brake (car)",
+        GameAction.AdClose => "Close an ad",
+        GameAction.AdCloseSecond => "Close an ad (second key)",
         _ => action.ToString(),
     };
 }

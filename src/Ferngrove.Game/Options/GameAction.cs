@@ -34,5 +34,11 @@ public enum GameAction
     /// <summary>The car's brake, heard only while driving, so it may share its key with the jump.</summary>
     Brake,
 
+    /// <summary>
+    /// Close a full-screen advertisement once its countdown lets it, or the ad inspector: heard
+    /// only while one covers the game, so they share Esc and Enter with the hunt and the menus.
+    /// </summary>
+    AdClose, AdCloseSecond,
+
     Count,
 }

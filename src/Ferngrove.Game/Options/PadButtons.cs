@@ -6,7 +6,7 @@ namespace Ferngrove.Game.Options;
 /// The pad's fixed layout: triggers aim and fire, bumpers switch weapons, A jumps, B crouches,
 /// X reloads, Y uses, the d-pad throws a grenade (up) or strikes with the knife (down), the left
 /// stick's click sprints, the right stick's click toggles the camera, Back gets in or out of the
-/// car and Start pauses. Sticks move and look.
+/// car and Start pauses. Sticks move and look. Over an advertisement, A or B closes it.
 /// </summary>
 public static class PadButtons
 {
@@ -25,6 +25,8 @@ public static class PadButtons
         GameAction.CameraToggle => GamepadButton.RightStick,
         GameAction.Drive => GamepadButton.Back,
         GameAction.Pause => GamepadButton.Start,
+        GameAction.AdClose => GamepadButton.B,
+        GameAction.AdCloseSecond => GamepadButton.A,
         _ => GamepadButton.Count,
     };
 

@@ -27,6 +27,13 @@ public sealed class RebindPrompt : Component
     /// <summary>The action that holds the key the player pressed, while the swap is offered.</summary>
     public GameAction? Conflict => _conflict;
 
+    /// <summary>
+    /// The window's keys are heard on every screen, menus included: on a mouse button, every
+    /// click on a menu would also toggle full screen or the statistics. They take keys only, and
+    /// so do an advertisement's: its clicks are its own (Close, the banner's landing page).
+    /// </summary>
+    private bool KeysOnly => ActionMap.ContextOf(_action) is ActionContext.Window or ActionContext.Advertisement;
+
     public bool IsListening => GameObject.ActiveSelf && listening is { ActiveSelf: true };
 
     public void Begin(ActionMap map, GameAction action)
@@ -39,7 +46,9 @@ public sealed class RebindPrompt : Component
         GameObject.SetActive(true);
         listening?.SetActive(true);
         conflictPanel?.SetActive(false);
-        if (message is not null) message.Value = $"Press a key or mouse button for {ActionNames.Of(action).ToUpperInvariant()}.\nEsc cancels.";
+        if (message is not null)
+            message.Value = KeysOnly ? $"Press a key for {ActionNames.Of(action).ToUpperInvariant()}.\nEsc cancels."
+                : $"Press a key or mouse button for {ActionNames.Of(action).ToUpperInvariant()}.\nEsc cancels.";
     }
 
     public void Swap()
@@ -69,7 +78,7 @@ public sealed class RebindPrompt : Component
             Close();
             return;
         }
-        if (!TryPressed(input, out var binding)) return;
+        if (!TryPressed(input, KeysOnly, out var binding)) return;
         if (_map.TryBind(_action, binding, out var conflict))
         {
             Close();
@@ -82,8 +91,8 @@ public sealed class RebindPrompt : Component
             conflictMessage.Value = $"{binding.Label} already does {ActionNames.Of(conflict!.Value).ToUpperInvariant()}.\nSwap the two?";
     }
 
-    /// <summary>The key or mouse button that went down this frame; the key consumed, so menus do not also act on it.</summary>
-    private static bool TryPressed(InputState input, out InputBinding binding)
+    /// <summary>The key or mouse button (unless <paramref name="keysOnly"/>) that went down this frame; the key consumed, so menus do not also act on it.</summary>
+    private static bool TryPressed(InputState input, bool keysOnly, out InputBinding binding)
     {
         for (var key = Key.None + 1; key < Key.Count; key++)
         {
@@ -92,7 +101,7 @@ public sealed class RebindPrompt : Component
             binding = InputBinding.Of(key);
             return true;
         }
-        for (var button = 0; button < InputState.MouseButtonCount; button++)
+        for (var button = 0; !keysOnly && button < InputState.MouseButtonCount; button++)
         {
             if (!input.GetMouseButtonDown(button)) continue;
             input.ConsumeMouseButton(button);

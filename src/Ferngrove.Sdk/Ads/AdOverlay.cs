@@ -27,25 +27,3 @@ public sealed class AdOverlay
     /// <summary>While a full-screen ad or the inspector is up, the game receives no input.</summary>
     public bool BlocksGameInput => HasFullScreenAd || InspectorOpen;
 }
-
-/// <summary>One banner on screen: its size in density-independent pixels and its corner.</summary>
-public readonly record struct BannerOnScreen(int Id, AdSize Size, AdPosition Position, string AdUnitId, string? Keyword);
-
-/// <summary>
-/// The full-screen content on screen: the countdown until it may close (for a rewarded format,
-/// until its reward) and its whole length, whether Close is offered now, and whether a reward
-/// was granted.
-/// </summary>
-public readonly record struct FullScreenAdOnScreen(
-    AdFormat Format,
-    string AdUnitId,
-    string? Keyword,
-    bool IsBannerLanding,
-    double SecondsUntilClose,
-    double CountdownSeconds,
-    bool CanClose,
-    bool HasReward,
-    bool RewardGranted);
-
-/// <summary>A format's latest ad as the inspector lists it (no ad unit when none was made), and how many loads it has had.</summary>
-public readonly record struct InspectorRow(AdFormat Format, string? AdUnitId, AdState State, bool Made, int LoadsStarted);

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
+using Ferngrove.Engine.UI;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Options;
@@ -162,6 +163,9 @@ public sealed class KeyBindingTests : IDisposable
         { GameAction.Brake, Key.W, GameAction.MoveForward },             // the car's throttle
         { GameAction.Brake, Key.X, GameAction.Drive },                   // getting out
         { GameAction.Jump, Key.Space, null },                            // its own default, shared with the brake
+        { GameAction.AdClose, Key.P, null },                             // an ad is never heard with the hunt
+        { GameAction.AdClose, Key.Enter, GameAction.AdCloseSecond },     // but its two keys are heard together
+        { GameAction.AdClose, Key.F8, GameAction.AdInspector },          // and with the window's
     };
 
     [Theory]
@@ -176,18 +180,55 @@ public sealed class KeyBindingTests : IDisposable
     }
 
     [Fact]
-    public void The_keys_page_lists_the_hunts_actions_on_foot_and_in_the_car_only()
+    public void The_keys_page_has_one_row_for_every_action_and_no_two_rows_of_a_sheet_overlap_or_leave_the_page()
     {
         var (runner, _) = Rig();
         using var r = runner;
-        OptionsScreen page = null!;
-        runner.Build(w => page = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
-        // Every action up to freeing the mouse, then the hint skip and the car's brake added after the window's keys.
-        Assert.Equal((int)GameAction.FreePointer + 3, page.keyRows.Count);
-        Assert.Contains(page.keyRows, row => row.Action == GameAction.SkipHints);
-        Assert.Contains(page.keyRows, row => row.Action == GameAction.Brake);
-        Assert.All(page.keyRows, row => Assert.Contains(ActionMap.ContextOf(row.Action), new[] { ActionContext.Hunt, ActionContext.Car }));
+        OptionsScreen screen = null!;
+        runner.Build(w => screen = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
+        var rows = screen.keyRows.Select(row => row.Action).Order().ToArray();
+        Assert.Equal(Enumerable.Range(0, (int)GameAction.Count).Select(i => (GameAction)i), rows);
+
+        screen.Open(OptionsScreen.KeysPage);
+        var sheets = screen.pages[OptionsScreen.KeysPage].GetComponent<KeySheets>()!;
+        for (var s = 0; s < sheets.sheets.Count; s++)
+        {
+            sheets.Show(s);
+            runner.Step();
+            var page = screen.pages[OptionsScreen.KeysPage].GetComponent<RectTransform>()!.WorldRect;
+            // What a sheet shows: its tabs, headings and rows, each inside the page and clear of the others.
+            var shown = new List<(string Name, UiRect Rect)>();
+            foreach (var tab in sheets.tabs) shown.Add((tab.GameObject.Name, tab.GetComponent<RectTransform>()!.WorldRect));
+            var rects = new List<RectTransform>();
+            sheets.sheets[s].GetComponentsInChildren(rects);
+            foreach (var rect in rects)
+                if (rect.GameObject.Name.EndsWith(" Binding Row", StringComparison.Ordinal) || rect.GameObject.Name.EndsWith(" Heading", StringComparison.Ordinal))
+                    shown.Add((rect.GameObject.Name, rect.WorldRect));
+            Assert.True(shown.Count > sheets.tabs.Count, $"sheet {s} shows no rows");
+            foreach (var (name, rect) in shown)
+                Assert.True(rect.X >= page.X && rect.Y >= page.Y && rect.X + rect.Width <= page.X + page.Width && rect.Y + rect.Height <= page.Y + page.Height,
+                    $"{name} on sheet {s} leaves the page: {rect} outside {page}");
+            for (var i = 0; i < shown.Count; i++)
+                for (var j = i + 1; j < shown.Count; j++)
+                    Assert.False(Overlap(shown[i].Rect, shown[j].Rect), $"{shown[i].Name} and {shown[j].Name} overlap on sheet {s}");
+            // Only the sheet shown takes presses: the others' rows are not there to be focused.
+            foreach (var (action, button, _) in screen.keyRows)
+                Assert.Equal(KeysPageBuilder.SheetOf(action) == s, button.GameObject.ActiveInHierarchy);
+        }
     }
+
+    [Fact]
+    public void The_hunts_sheet_has_room_for_more_actions()
+    {
+        var hunt = 0;
+        for (var a = (GameAction)0; a < GameAction.Count; a++)
+            if (KeysPageBuilder.SheetOf(a) == 0) hunt++;
+        // Two columns: new hunt actions (a torch, the car's brake) must still find a slot.
+        Assert.True(2 * KeysPageBuilder.RowsPerColumn - hunt >= 4, $"the hunt's sheet holds {hunt} of {2 * KeysPageBuilder.RowsPerColumn} rows");
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Theory]
     [InlineData("Space", "Space")]

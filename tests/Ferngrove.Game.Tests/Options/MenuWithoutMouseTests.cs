@@ -51,9 +51,12 @@ public sealed class MenuWithoutMouseTests : IDisposable
     }
 
     /// <summary>Moves the focus down with the d-pad until the named widget has it.</summary>
-    private void PadDownTo(string name)
+    private void PadDownTo(string name) => PadTo(GamepadButton.DPadDown, name);
+
+    /// <summary>Moves the focus one way with the d-pad until the named widget has it.</summary>
+    private void PadTo(GamepadButton direction, string name)
     {
-        for (var i = 0; i < 20 && !(Ui.FocusVisible && FocusedName == name); i++) Pad(GamepadButton.DPadDown);
+        for (var i = 0; i < 20 && !(Ui.FocusVisible && FocusedName == name); i++) Pad(direction);
         Assert.Equal(name, FocusedName);
     }
 
@@ -65,10 +68,9 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Assert.Equal("PLAY Button", FocusedName);
     }
 
-    [Fact]
-    public void A_full_screen_ad_closes_with_esc_once_its_countdown_lets_it_and_the_held_key_does_not_reach_the_menu()
+    /// <summary>Opens the menu and brings up a full-screen ad over it.</summary>
+    private void ShowAdOverMenu()
     {
-        using var ads = new Tests.Hosting.FrameClockAds(_runner);
         OpenMenu();
         // Any full-screen ad will do: this one is asked for outside the game's own pacing.
         Game.Services.AdController.Instance!.Pacing.Enabled = false;
@@ -79,6 +81,13 @@ public sealed class MenuWithoutMouseTests : IDisposable
             if (_runner.World.Time.FrameCount % 30 == 0) Game.Services.AdController.Instance?.ShowInterstitialAd();
             return false;
         }, 900));
+    }
+
+    [Fact]
+    public void A_full_screen_ad_closes_with_esc_once_its_countdown_lets_it_and_the_held_key_does_not_reach_the_menu()
+    {
+        using var ads = new Tests.Hosting.FrameClockAds(_runner);
+        ShowAdOverMenu();
 
         Key(Engine.Input.Key.Escape); // too early: the countdown runs
         Assert.True(_runner.GameLoop().Ads.BlocksGameInput);
@@ -90,6 +99,25 @@ public sealed class MenuWithoutMouseTests : IDisposable
         _runner.Step(2);
         Assert.False(_runner.GameLoop().Ads.BlocksGameInput);
         Assert.False(Shown("Escape"));
+        Assert.True(Shown("Main Menu"));
+    }
+
+    [Fact]
+    public void An_ads_close_key_is_its_binding_so_a_rebound_key_closes_it_and_esc_no_longer_does()
+    {
+        using var ads = new Tests.Hosting.FrameClockAds(_runner);
+        var map = GameSettings.Of(_runner.World).Bindings;
+        Assert.True(map.TryBind(GameAction.AdClose, InputBinding.Of(Engine.Input.Key.K), out _));
+        ShowAdOverMenu();
+        Assert.True(_runner.RunUntil(() => _runner.GameLoop().Ads.Overlay.FullScreenAd.CanClose, 600));
+
+        Key(Engine.Input.Key.Escape);
+        Assert.True(_runner.GameLoop().Ads.BlocksGameInput);
+        _runner.Hold(Engine.Input.Key.K);
+        _runner.Step(4);
+        _runner.Release(Engine.Input.Key.K);
+        _runner.Step(2);
+        Assert.False(_runner.GameLoop().Ads.BlocksGameInput);
         Assert.True(Shown("Main Menu"));
     }
 
@@ -186,6 +214,8 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Key(Engine.Input.Key.Enter);
         var map = GameSettings.Of(_runner.World).Bindings;
 
+        TabTo("WEAPONS Keys Tab"); // reload is on the weapons' sheet
+        Key(Engine.Input.Key.Enter);
         TabTo("Bind Reload");
         Key(Engine.Input.Key.Enter);
         Assert.True(Shown(KeysPageBuilder.PromptName));
@@ -210,6 +240,34 @@ public sealed class MenuWithoutMouseTests : IDisposable
         Assert.Equal(Engine.Input.Key.G, map[GameAction.Reload].Key);
         Assert.Equal(Engine.Input.Key.K, map[GameAction.Grenade].Key);
         Assert.Equal(DinoGameManager.GamePauseState, manager.PanelName);
+    }
+
+    [Fact]
+    public void With_a_pad_alone_the_window_keys_sheet_is_reached_and_full_screen_rebound()
+    {
+        OpenMenu();
+        Pad(GamepadButton.DPadDown);
+        PadDownTo("SETTINGS Button");
+        Pad(GamepadButton.A);
+        PadDownTo("All Options Button");
+        Pad(GamepadButton.A);
+        PadTo(GamepadButton.DPadRight, "KEYS Tab");
+        Pad(GamepadButton.A);
+        // Down the hunt's rows to the sheet tabs at the page's foot.
+        for (var i = 0; i < 20 && FocusedName?.EndsWith(" Keys Tab", StringComparison.Ordinal) != true; i++) Pad(GamepadButton.DPadDown);
+        PadTo(GamepadButton.DPadRight, "SHOP, VIEWER & WINDOW Keys Tab");
+        Pad(GamepadButton.A);
+        Assert.False(Shown("Bind Jump")); // the hunt's sheet went away
+        PadTo(GamepadButton.DPadLeft, "WEAPONS Keys Tab"); // sideways along the sheet tabs, no sheet changes
+        Assert.True(Shown("Bind ViewerRebirth"));
+        PadTo(GamepadButton.DPadUp, "Bind OrbitRight"); // up the left column: the shop's keys, then the window's
+        PadTo(GamepadButton.DPadUp, "Bind FullScreen");
+        Pad(GamepadButton.A);
+        Assert.True(Shown(KeysPageBuilder.PromptName));
+        Key(Engine.Input.Key.F7);
+        Assert.False(Shown(KeysPageBuilder.PromptName));
+        Assert.Equal(Engine.Input.Key.F7, GameSettings.Of(_runner.World).Bindings[GameAction.FullScreen].Key);
+        Assert.Equal("F7", _runner.World.Find("Bind FullScreen")!.GetComponentInChildren<Text>()!.Value);
     }
 
     [Fact]

@@ -91,13 +91,17 @@ public sealed class OptionsKeyboardTests : IDisposable
         Assert.Same(_screen.tabs[0], Ui.Focused);
     }
 
-    /// <summary>A page's rows, each with the widgets that use it, top to bottom.</summary>
+    /// <summary>
+    /// A page's rows as shown, each with the widgets that use it, top to bottom. The keys page's
+    /// other sheets are hidden until their tab is pressed, so they are not rows of the page shown.
+    /// </summary>
     private static List<(string Name, List<Selectable> Controls)> Rows(GameObject page)
     {
         var rows = new List<(string, List<Selectable>)>();
         for (var i = 0; i < page.Transform.ChildCount; i++)
         {
             var row = page.Transform.GetChild(i).GameObject;
+            if (!row.ActiveSelf) continue;
             var controls = new List<Selectable>();
             row.GetComponentsInChildren(controls, true);
             if (controls.Count > 0) rows.Add((row.Name, controls));

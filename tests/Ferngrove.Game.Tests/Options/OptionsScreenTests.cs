@@ -103,6 +103,27 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_window_key_takes_a_key_but_no_mouse_button_so_menu_clicks_never_toggle_the_window()
+    {
+        _screen.Open(OptionsScreen.KeysPage);
+        _runner.Step();
+        _screen.pages[OptionsScreen.KeysPage].GetComponent<KeySheets>()!.Show(KeysPageBuilder.SheetOf(GameAction.FullScreen));
+        _runner.Step();
+        _runner.Click(_runner.ButtonNamed("Bind FullScreen"));
+        Assert.True(_screen.prompt!.IsListening);
+        _runner.Input.SetButton(2, true);
+        _runner.Step();
+        _runner.Input.SetButton(2, false);
+        _runner.Step(2);
+        Assert.True(_screen.prompt.IsListening);
+        Assert.Equal(Key.F11, GameSettings.Of(_runner.World).Bindings[GameAction.FullScreen].Key);
+        _runner.Tap(Key.F7);
+        _runner.Step();
+        Assert.False(_screen.prompt.GameObject.ActiveSelf);
+        Assert.Equal(Key.F7, GameSettings.Of(_runner.World).Bindings[GameAction.FullScreen].Key);
+    }
+
+    [Fact]
     public void A_pad_pulled_out_lets_go_of_everything_it_held()
     {
         _runner.Input.SetPadButton(GamepadButton.RightTrigger, true);
