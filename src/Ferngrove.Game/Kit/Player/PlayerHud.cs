@@ -41,8 +41,11 @@ public sealed class PlayerHud : Component
     public Image? healthBar;
     public Text? healthText;
 
-    /// <summary>Strongest tint of the pain flash and of the water.</summary>
-    public float painAlpha = 0.38f;
+    /// <summary>
+    /// Strongest tint of the kit's own pain flash. Light, as a bite also flashes the level's own
+    /// red overlay, and the two together drowned the hit-direction arc.
+    /// </summary>
+    public float painAlpha = 0.2f;
     public float waterAlpha = 0.35f;
 
     private int _shownAmmo = -1;

@@ -139,7 +139,7 @@ public static partial class PlayerRig
         arc.marks = new Engine.UI.Image[9];
         for (var i = 0; i < arc.marks.Length; i++)
         {
-            var size = i == arc.marks.Length / 2 ? 16f : 12f;
+            var size = i == arc.marks.Length / 2 ? 24f : 17f;
             var mark = UiKit.Box(root.Transform, "Mark", UiAnchors.Center, Vector2.Zero, new Vector2(size, size), Color.FromHex(0xFF3B2F, 0f), size / 2f);
             mark.RaycastTarget = false;
             arc.marks[i] = mark;

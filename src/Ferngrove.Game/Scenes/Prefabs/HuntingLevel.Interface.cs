@@ -81,7 +81,7 @@ public static partial class HuntingLevel
         image.FillAmount = 0f;
         marker.aimBar = image;
         marker.pain = pain;
-        var flash = new AnimationClip("pain flash").Add("Pain", ClipProperty.ColourA, new Keyframe(0f, 0.45f), new Keyframe(0.6f, 0f));
+        var flash = new AnimationClip("pain flash").Add("Pain", ClipProperty.ColourA, new Keyframe(0f, 0.3f), new Keyframe(0.6f, 0f));
         overlay.AddComponent(new ClipPlayer { Clip = flash, PlayAutomatically = false });
     }
 
