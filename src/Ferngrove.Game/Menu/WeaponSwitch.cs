@@ -90,6 +90,8 @@ public sealed class WeaponSwitch : Component
         var chosen = Store.GetInt(SavedKeys.CurrentWeapon);
         if ((uint)chosen < (uint)total && Store.HasKey(_ownedKeys[chosen])) current = chosen;
         StartRoutine(Switch(current), nameof(Switch));
+        // The level the play button starts has its ground made while the player is in the menu.
+        World.Scenes.Prepare(currentL);
     }
 
     protected override void Update()
@@ -118,7 +120,11 @@ public sealed class WeaponSwitch : Component
     }
 
     /// <summary>Chooses the level (a scene index) that the play button starts.</summary>
-    public void SelectGameMode(int index2) => currentL = index2;
+    public void SelectGameMode(int index2)
+    {
+        currentL = index2;
+        World.Scenes.Prepare(currentL);
+    }
 
     /// <summary>
     /// Starts the chosen level with the weapon on show. The level selection can be reached

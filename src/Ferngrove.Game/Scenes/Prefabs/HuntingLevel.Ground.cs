@@ -65,6 +65,13 @@ public static partial class HuntingLevel
 
     private static readonly Mesh EmptyMesh = new("Flora nothing");
 
+    /// <summary>
+    /// Makes a ground's site, ground chunks, height field and flora patches into their caches
+    /// without building any of the scene, so it may run on a worker thread while the menu is
+    /// up: each cache builds under its lock, once, and what it hands out is never changed after.
+    /// </summary>
+    public static void Prepare(LevelLayout layout, LevelLook look) => Meshes(LevelSite.For(layout), look);
+
     private static (TerrainModel, List<FloraPatch>) Meshes(LevelSite site, LevelLook look)
     {
         lock (MeshCache)
