@@ -8,7 +8,7 @@ public sealed class SceneCatalogue
 {
     private readonly World _world;
     private readonly List<(string Name, Action<World> Build, Action? Prepare)> _scenes = [];
-    private readonly HashSet<int> _prepared = [];
+    private readonly Dictionary<int, Task> _preparing = [];
     private SceneLoad? _pending;
 
     internal SceneCatalogue(World world) => _world = world;
@@ -38,18 +38,23 @@ public sealed class SceneCatalogue
     }
 
     /// <summary>
-    /// Starts making a scene's content ahead on a worker thread (once per scene), so a load of it
-    /// soon after finds it made; the load itself waits for whatever is still being made or
-    /// makes it as before. The task is returned for whoever wants to wait for it (a completed
-    /// one when there is nothing to make or it was started already).
+    /// Starts making a scene's content ahead on a worker thread, once per scene, so a load of
+    /// it soon after finds it made; the load itself waits for whatever is still being made, or
+    /// makes it as before. Returns the task making it (the one started before, when asked
+    /// again); a completed task when the scene has nothing to make ahead.
     /// </summary>
     public Task Prepare(int index)
     {
-        if ((uint)index >= (uint)_scenes.Count || _scenes[index].Prepare is not { } prepare || !_prepared.Add(index))
+        if ((uint)index >= (uint)_scenes.Count || _scenes[index].Prepare is not { } prepare)
             return Task.CompletedTask;
-        // A failure here is left for the load to meet again on the main thread, where it is reported.
-        return Task.Run(prepare);
+        if (!_preparing.TryGetValue(index, out var task))
+            // A failure stays in the task: the load meets it again on the main thread, where it is reported.
+            _preparing[index] = task = Task.Run(prepare);
+        return task;
     }
+
+    /// <summary>The task making a scene's content ahead, if <see cref="Prepare"/> has started one.</summary>
+    public Task? Preparation(int index) => _preparing.GetValueOrDefault(index);
 
     public int IndexOf(string name)
     {
