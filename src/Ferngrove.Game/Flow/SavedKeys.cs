@@ -29,6 +29,9 @@ public static class SavedKeys
     public const string SetLevel1 = "setlvl1";
     public const string CrossEnable = "CrossEnable";
 
+    /// <summary>Whole seconds the game has run on this save; the advertisement pacing spares a new player.</summary>
+    public const string PlaySeconds = "PlaySeconds";
+
     /// <summary>The ownership mark of a weapon: "currentWeapon" and the index in decimal, no separator.</summary>
     public static string WeaponOwned(int weaponIndex) =>
         CurrentWeapon + weaponIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -19,7 +19,7 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 /// </summary>
 public static class AnimalPrefabs
 {
-    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep, bite: 8f, radius: 0.5f));
+    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep, bite: 7f, radius: 0.5f));
 
     public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep, bite: 18f, radius: 1.1f));
 
@@ -36,7 +36,9 @@ public static class AnimalPrefabs
     {
         var go = Animal(w, rig, AnimalControllers.Dino(rig), step, radius);
         go.AddComponent(new DinoAi { Attacksound = roar });
-        go.AddComponent(new DinoBite { damage = bite });
+        // The lunge ends with the snout an arm's length from the player's face (the head reaches
+        // well ahead of the body); the jaws close over that gap.
+        go.AddComponent(new DinoBite { damage = bite, StandOff = radius + 2.7f, reach = radius + 4.2f });
         Finish(go, rig);
         return go;
     }
