@@ -90,8 +90,6 @@ public sealed class WeaponSwitch : Component
         var chosen = Store.GetInt(SavedKeys.CurrentWeapon);
         if ((uint)chosen < (uint)total && Store.HasKey(_ownedKeys[chosen])) current = chosen;
         StartRoutine(Switch(current), nameof(Switch));
-        // The level the play button starts has its ground made while the player is in the menu.
-        World.Scenes.Prepare(currentL);
     }
 
     protected override void Update()
@@ -119,7 +117,7 @@ public sealed class WeaponSwitch : Component
         StartRoutine(Switch(current), nameof(Switch));
     }
 
-    /// <summary>Chooses the level (a scene index) that the play button starts.</summary>
+    /// <summary>Chooses the level (a scene index) that the play button starts, and has its ground made ahead.</summary>
     public void SelectGameMode(int index2)
     {
         currentL = index2;

@@ -4,19 +4,24 @@ using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Menu;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Tests.Menu;
 
 namespace Ferngrove.Game.Tests.Scenes;
 
 public sealed class GroundPreparationTests
 {
     [Fact]
-    public void The_menu_makes_the_chosen_grounds_ahead_and_a_load_racing_that_work_places_the_same_ground_as_any_later_load()
+    public void The_hunting_ground_screen_makes_the_chosen_grounds_ahead_and_a_load_racing_that_work_places_the_same_ground_as_any_later_load()
     {
         using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
         runner.LoadScene(GameScenes.WeaponSelect);
         runner.Step(2);
         var scenes = runner.World.Scenes;
         int canyon = scenes.IndexOf(GameScenes.DryCanyon);
+        // The main menu holds no level's content; the hunting-ground screen has its level made.
+        Assert.Null(scenes.Preparation(WeaponSwitch.DefaultLevel));
+        runner.ButtonNamed("PLAY Button").OnClick.Invoke();
+        runner.Step();
         Assert.NotNull(scenes.Preparation(WeaponSwitch.DefaultLevel));
         Assert.Null(scenes.Preparation(canyon));
 
