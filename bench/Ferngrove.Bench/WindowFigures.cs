@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Menu;
 using Ferngrove.Game.Scenes;
@@ -102,9 +103,8 @@ public sealed class WindowFigures : IFigureSuite
 
     private static int Startup(FigureContext context, string data, DateTime processStart)
     {
-        var sinceMain = Stopwatch.StartNew(); Console.WriteLine("T main " + (DateTime.Now - processStart).TotalMilliseconds);
+        var sinceMain = Stopwatch.StartNew();
         World world = Open(data, out LaunchOptions options, frames: 3);
-        Console.WriteLine("T world " + sinceMain.ElapsedMilliseconds);
         double fromStart = 0, fromMain = 0;
         int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.Loading), host => host.Loop.Stepped += _ =>
         {
@@ -119,17 +119,27 @@ public sealed class WindowFigures : IFigureSuite
         return code;
     }
 
+    /// <summary>How long the player looks at the hunting-ground screen before clicking Start Hunt.</summary>
+    private const double HuntingGroundLookSeconds = 1.0;
+
     private static int LevelLoad(FigureContext context, string data)
     {
         World world = Open(data, out LaunchOptions options, frames: null);
         var clock = new Stopwatch();
+        var onScreen = new Stopwatch();
         int level = world.Scenes.IndexOf(GameScenes.FernForest), clickedAt = -1, loadedAt = -1;
         double loaded = 0, drawn = 0;
         int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.WeaponSelect), host => host.Loop.Stepped += _ =>
         {
             World w = host.World;
-            // What the Start Hunt button does when clicked (the button sits on a panel opened later).
-            if (clickedAt < 0 && host.FrameCount == 30 && w.FindObjectOfType<WeaponSwitch>() is { } menu)
+            // The player's way in: the hunting-ground screen opens (as the menu's PLAY opens it),
+            // and Start Hunt is clicked a second later, a quick player's look at the cards.
+            if (host.FrameCount == 30 && w.Find("PLAY Button")?.GetComponent<Button>() is { } play)
+            {
+                play.OnClick.Invoke();
+                onScreen.Start();
+            }
+            else if (clickedAt < 0 && onScreen.Elapsed.TotalSeconds >= HuntingGroundLookSeconds && w.FindObjectOfType<WeaponSwitch>() is { } menu)
             {
                 clickedAt = host.FrameCount;
                 clock.Start();

@@ -21,7 +21,10 @@ internal static class MeshUpload
     public static GpuMesh Upload(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices, int version)
     {
         var parts = new List<RlMesh>();
-        var remap = new Dictionary<int, int>();
+        // Each source vertex's index in the part being filled, or -1: an array over the mesh's
+        // vertices rather than a map, since a level's merged scenery sends millions of indices through here.
+        var remap = new int[positions.Length];
+        Array.Fill(remap, -1);
         var partVertices = new List<int>();
         var partIndices = new List<int>();
         for (int t = 0; t + 2 < indices.Length; t += 3)
@@ -31,10 +34,11 @@ internal static class MeshUpload
             for (int k = 0; k < 3; k++)
             {
                 int source = indices[t + k];
-                if (!remap.TryGetValue(source, out int local))
+                int local = remap[source];
+                if (local < 0)
                 {
                     local = partVertices.Count;
-                    remap.Add(source, local);
+                    remap[source] = local;
                     partVertices.Add(source);
                 }
                 partIndices.Add(local);
@@ -48,7 +52,8 @@ internal static class MeshUpload
             if (partIndices.Count == 0)
                 return;
             parts.Add(MakePart(positions, normals, colors, uvs, partVertices, partIndices));
-            remap.Clear();
+            foreach (int source in partVertices)
+                remap[source] = -1;
             partVertices.Clear();
             partIndices.Clear();
         }

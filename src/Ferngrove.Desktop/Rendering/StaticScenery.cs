@@ -52,7 +52,7 @@ internal sealed class StaticScenery : IDisposable
             var key = ((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize), r.Material.Texture, r.Material.Unlit);
             if (!builders.TryGetValue(key, out ChunkBuilder? builder))
                 builders[key] = builder = new ChunkBuilder();
-            builder.Near.AddMesh(mesh, world, r.Material.Color);
+            builder.Near.Add((mesh, world, r.Material.Color));
             builder.Members.Add(r);
             EngineMesh? far = r.FarMesh is { } f && (f.TriangleCount == 0 || f.IsValid(out _)) ? f : null;
             if (far is not null)
@@ -61,14 +61,15 @@ internal sealed class StaticScenery : IDisposable
                 builder.FarDistance = MathF.Min(builder.FarDistance, r.FarDistance);
             }
             if ((far ?? mesh).TriangleCount > 0)
-                builder.Far.AddMesh(far ?? mesh, world, r.Material.Color);
+                builder.Far.Add((far ?? mesh, world, r.Material.Color));
         }
         foreach (var ((x, z, texture, unlit), builder) in builders)
         {
-            EngineMesh merged = builder.Near.ToMesh($"scenery {x},{z}");
+            // Merged in one pass into arrays of the final size: a level's scenery is millions of vertices.
+            EngineMesh merged = MeshBuilder.Merge($"scenery {x},{z}", builder.Near);
             GpuMesh? far = null;
             if (builder.HasStandIns)
-                far = builder.Far.TriangleCount > 0 ? MeshUpload.Upload(builder.Far.ToMesh($"scenery far {x},{z}")) : Nothing;
+                far = builder.Far.Count > 0 ? MeshUpload.Upload(MeshBuilder.Merge($"scenery far {x},{z}", builder.Far)) : Nothing;
             // The merged mesh itself is not kept: on the GPU it is all that is drawn, and a level's
             // scenery would otherwise be held in memory twice over.
             _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged.Bounds, [.. builder.Members], far, builder.FarDistance, texture, unlit));
@@ -79,8 +80,9 @@ internal sealed class StaticScenery : IDisposable
 
     private sealed class ChunkBuilder
     {
-        public readonly MeshBuilder Near = new();
-        public readonly MeshBuilder Far = new();
+        /// <summary>The meshes merged into the square, each with where it stands and its material's colour.</summary>
+        public readonly List<(EngineMesh Mesh, Matrix4x4 World, Color Tint)> Near = [];
+        public readonly List<(EngineMesh Mesh, Matrix4x4 World, Color Tint)> Far = [];
         public readonly List<MeshRenderer> Members = [];
         public bool HasStandIns;
         public float FarDistance = float.PositiveInfinity;

@@ -7,7 +7,8 @@ namespace Ferngrove.Engine.Core;
 public sealed class SceneCatalogue
 {
     private readonly World _world;
-    private readonly List<(string Name, Action<World> Build)> _scenes = [];
+    private readonly List<(string Name, Action<World> Build, Action? Prepare)> _scenes = [];
+    private readonly Dictionary<int, Task> _preparing = [];
     private SceneLoad? _pending;
 
     internal SceneCatalogue(World world) => _world = world;
@@ -21,14 +22,39 @@ public sealed class SceneCatalogue
 
     public SceneLoad? PendingLoad => _pending;
 
-    /// <summary>Adds a scene built by the given builder; returns its index.</summary>
-    public int Register(string name, Action<World> build)
+    /// <summary>
+    /// Adds a scene built by the given builder; returns its index. <paramref name="prepare"/>,
+    /// when given, makes ahead the content the builder would otherwise make in the load (its
+    /// meshes, its height fields) and caches it: it runs on a worker thread, so it must touch
+    /// no world, and its caches must hand out finished, unchanging results however many
+    /// threads ask at once.
+    /// </summary>
+    public int Register(string name, Action<World> build, Action? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(name);
         if (IndexOf(name) >= 0) throw new InvalidOperationException($"Scene '{name}' is registered twice.");
-        _scenes.Add((name, build));
+        _scenes.Add((name, build, prepare));
         return _scenes.Count - 1;
     }
+
+    /// <summary>
+    /// Starts making a scene's content ahead on a worker thread, once per scene, so a load of
+    /// it soon after finds it made; the load itself waits for whatever is still being made, or
+    /// makes it as before. Returns the task making it (the one started before, when asked
+    /// again); a completed task when the scene has nothing to make ahead.
+    /// </summary>
+    public Task Prepare(int index)
+    {
+        if ((uint)index >= (uint)_scenes.Count || _scenes[index].Prepare is not { } prepare)
+            return Task.CompletedTask;
+        if (!_preparing.TryGetValue(index, out var task))
+            // A failure stays in the task: the load meets it again on the main thread, where it is reported.
+            _preparing[index] = task = Task.Run(prepare);
+        return task;
+    }
+
+    /// <summary>The task making a scene's content ahead, if <see cref="Prepare"/> has started one.</summary>
+    public Task? Preparation(int index) => _preparing.GetValueOrDefault(index);
 
     public int IndexOf(string name)
     {

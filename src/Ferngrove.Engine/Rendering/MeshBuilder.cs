@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ferngrove.Engine.Rendering;
 
@@ -58,30 +59,77 @@ public sealed class MeshBuilder
     /// <summary>Appends <paramref name="mesh"/> moved by <paramref name="transform"/>, its colours multiplied by <paramref name="tint"/>.</summary>
     public void AddMesh(Mesh mesh, Matrix4x4 transform, Color tint)
     {
-        int start = _positions.Count;
+        int vertexAt = _positions.Count, indexAt = _indices.Count;
+        int vertices = mesh.VertexCount, indices = IndexCountOf(mesh);
+        CollectionsMarshal.SetCount(_positions, vertexAt + vertices);
+        CollectionsMarshal.SetCount(_normals, vertexAt + vertices);
+        CollectionsMarshal.SetCount(_colors, vertexAt + vertices);
+        CollectionsMarshal.SetCount(_uvs, vertexAt + vertices);
+        CollectionsMarshal.SetCount(_indices, indexAt + indices);
+        Place(mesh, transform, tint, vertexAt,
+            CollectionsMarshal.AsSpan(_positions)[vertexAt..], CollectionsMarshal.AsSpan(_normals)[vertexAt..],
+            CollectionsMarshal.AsSpan(_colors)[vertexAt..], CollectionsMarshal.AsSpan(_uvs)[vertexAt..],
+            CollectionsMarshal.AsSpan(_indices)[indexAt..]);
+    }
+
+    /// <summary>
+    /// The meshes moved and tinted as <see cref="AddMesh"/> would append them one after another
+    /// to an empty builder, written straight into arrays of the final size (no growing lists and
+    /// no copy at the end: the way to merge a large set of finished meshes). Reads the meshes only.
+    /// </summary>
+    public static Mesh Merge(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> parts)
+    {
+        int vertices = 0, indices = 0;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            vertices += parts[p].Mesh.VertexCount;
+            indices += IndexCountOf(parts[p].Mesh);
+        }
+        var positions = new Vector3[vertices];
+        var normals = new Vector3[vertices];
+        var colors = new Color[vertices];
+        var uvs = new Vector2[vertices];
+        var triangles = new int[indices];
+        int vertexAt = 0, indexAt = 0;
+        for (int p = 0; p < parts.Count; p++)
+        {
+            var (mesh, transform, tint) = parts[p];
+            Place(mesh, transform, tint, vertexAt, positions.AsSpan(vertexAt), normals.AsSpan(vertexAt), colors.AsSpan(vertexAt), uvs.AsSpan(vertexAt), triangles.AsSpan(indexAt));
+            vertexAt += mesh.VertexCount;
+            indexAt += IndexCountOf(mesh);
+        }
+        return new Mesh(name) { Positions = positions, Normals = normals, Colors = colors, Uvs = uvs, Indices = triangles };
+    }
+
+    /// <summary>The indices of the mesh's whole triangles (a trailing partial one is dropped).</summary>
+    private static int IndexCountOf(Mesh mesh) => mesh.Indices.Length / 3 * 3;
+
+    /// <summary>Writes the mesh's vertices moved and tinted, and its triangles offset by <paramref name="start"/>, into the spans given.</summary>
+    private static void Place(Mesh mesh, Matrix4x4 transform, Color tint, int start,
+        Span<Vector3> positions, Span<Vector3> normals, Span<Color> colors, Span<Vector2> uvs, Span<int> triangles)
+    {
         bool hasNormals = mesh.Normals.Length == mesh.VertexCount;
         bool hasColors = mesh.Colors.Length == mesh.VertexCount;
         bool hasUvs = mesh.Uvs.Length == mesh.VertexCount;
         Matrix4x4 normalMatrix = Matrix4x4.Invert(transform, out Matrix4x4 inverse) ? Matrix4x4.Transpose(inverse) : transform;
-        for (int i = 0; i < mesh.VertexCount; i++)
+        Vector3[] meshPositions = mesh.Positions;
+        for (int i = 0; i < meshPositions.Length; i++)
         {
             Vector3 n = hasNormals ? Vector3.TransformNormal(mesh.Normals[i], normalMatrix) : Vector3.UnitY;
             n = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
-            AddVertex(
-                Vector3.Transform(mesh.Positions[i], transform),
-                n,
-                hasColors ? mesh.Colors[i] * tint : tint,
-                hasUvs ? mesh.Uvs[i] : default);
+            positions[i] = Vector3.Transform(meshPositions[i], transform);
+            normals[i] = n;
+            colors[i] = hasColors ? mesh.Colors[i] * tint : tint;
+            uvs[i] = hasUvs ? mesh.Uvs[i] : default;
         }
         int[] indices = mesh.Indices;
         // A mirroring transform turns the faces inside out; swap the winding back.
         bool mirrored = transform.GetDeterminant() < 0f;
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            if (mirrored)
-                AddIndices(start + indices[i], start + indices[i + 2], start + indices[i + 1]);
-            else
-                AddIndices(start + indices[i], start + indices[i + 1], start + indices[i + 2]);
+            triangles[i] = start + indices[i];
+            triangles[i + 1] = start + (mirrored ? indices[i + 2] : indices[i + 1]);
+            triangles[i + 2] = start + (mirrored ? indices[i + 1] : indices[i + 2]);
         }
     }
 

@@ -117,8 +117,12 @@ public sealed class WeaponSwitch : Component
         StartRoutine(Switch(current), nameof(Switch));
     }
 
-    /// <summary>Chooses the level (a scene index) that the play button starts.</summary>
-    public void SelectGameMode(int index2) => currentL = index2;
+    /// <summary>Chooses the level (a scene index) that the play button starts, and has its ground made ahead.</summary>
+    public void SelectGameMode(int index2)
+    {
+        currentL = index2;
+        World.Scenes.Prepare(currentL);
+    }
 
     /// <summary>
     /// Starts the chosen level with the weapon on show. The level selection can be reached

@@ -8,6 +8,14 @@ namespace Ferngrove.Game.Scenes;
 /// <summary>Level 3: a dry canyon of stepped mesas, cacti and dead trees, cut by a winding river; five waves, a ranger at hand and a poachers' camp.</summary>
 public static class DryCanyonLevel
 {
+    /// <summary>Makes the ground's content and its people's ahead (off the main thread, while the menu is up).</summary>
+    public static void Prepare()
+    {
+        HuntingLevel.Prepare(LevelLayouts.DryCanyon, LevelLook.Canyon);
+        NpcPrefabs.PrepareRanger();
+        NpcPrefabs.PreparePoacher();
+    }
+
     public static void Build(World world)
     {
         HuntingLevel.Build(world, LevelLayouts.DryCanyon, LevelLook.Canyon,

@@ -8,6 +8,13 @@ namespace Ferngrove.Game.Scenes;
 /// <summary>Level 2: a fern forest of pines and broadleaves round a lake, hunted in four growing waves with a ranger at hand who knows the way to a lookout.</summary>
 public static class FernForestLevel
 {
+    /// <summary>Makes the ground's content and its people's ahead (off the main thread, while the menu is up).</summary>
+    public static void Prepare()
+    {
+        HuntingLevel.Prepare(LevelLayouts.FernForest, LevelLook.Forest);
+        NpcPrefabs.PrepareRanger();
+    }
+
     public static void Build(World world)
     {
         HuntingLevel.Build(world, LevelLayouts.FernForest, LevelLook.Forest,

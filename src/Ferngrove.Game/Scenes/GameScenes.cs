@@ -25,8 +25,8 @@ public static class GameScenes
     {
         scenes.Register(Loading, LoadingScene.Build);          // 0
         scenes.Register(WeaponSelect, WeaponSelectScene.Build); // 1
-        scenes.Register(FernForest, FernForestLevel.Build);     // 2
-        scenes.Register(DryCanyon, DryCanyonLevel.Build);       // 3
+        scenes.Register(FernForest, FernForestLevel.Build, FernForestLevel.Prepare); // 2
+        scenes.Register(DryCanyon, DryCanyonLevel.Build, DryCanyonLevel.Prepare);    // 3
         scenes.Register(Range, RangeScene.Build);               // 4
         scenes.Register(DinoViewer, DinoViewerScene.Build);     // 5
     }

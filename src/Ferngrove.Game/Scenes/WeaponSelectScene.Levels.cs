@@ -25,6 +25,7 @@ public static partial class WeaponSelectScene
         root.SetActive(false);
         var panel = UiKit.Panel(root.Transform, "Level Selection", "CHOOSE YOUR HUNTING GROUND", new Vector2(940f, 560f));
         var ws = parts.WeaponSwitch;
+        root.AddComponent(new LevelPreparation { menu = ws });
 
         var highlight = world.CreateObject("Level Highlight").AddComponent<ChangeSprite>();
         var frames = new GameObject[Levels.Length];

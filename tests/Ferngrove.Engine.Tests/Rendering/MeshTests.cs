@@ -66,6 +66,32 @@ public class MeshTests
         Assert.All(merged.Colors, c => Assert.Equal(new Color(0.5f, 0.5f, 1f), c));
     }
 
+    [Fact]
+    public void Merging_in_one_pass_gives_the_mesh_the_builder_gives_added_one_by_one()
+    {
+        // A mirrored box, a sphere added twice (shared vertices), and a bare mesh with neither
+        // normals, colours nor texture coordinates and a trailing partial triangle.
+        var bare = new Mesh("bare") { Positions = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ, Vector3.One], Indices = [0, 1, 2, 3] };
+        (Mesh, Matrix4x4, Color)[] parts =
+        [
+            (Primitives.Box(Vector3.One, new Color(0.5f, 1f, 1f)), Matrix4x4.CreateScale(-1f, 1f, 1f) * Matrix4x4.CreateTranslation(5, 0, 0), new Color(1f, 0.5f, 1f)),
+            (Primitives.Sphere(1f, 4, 6, Color.White), Matrix4x4.CreateRotationY(0.7f) * Matrix4x4.CreateTranslation(0, 2, 0), Color.White),
+            (bare, Matrix4x4.CreateScale(3f), new Color(0.2f, 0.3f, 0.4f)),
+            (Primitives.Sphere(1f, 4, 6, Color.White), Matrix4x4.CreateScale(0.5f, 2f, 1f), new Color(1f, 0f, 0f)),
+        ];
+        var builder = new MeshBuilder();
+        foreach (var (mesh, transform, tint) in parts) builder.AddMesh(mesh, transform, tint);
+
+        Mesh expected = builder.ToMesh("one by one"), merged = MeshBuilder.Merge("one pass", parts);
+
+        Assert.Equal(expected.Positions, merged.Positions);
+        Assert.Equal(expected.Normals, merged.Normals);
+        Assert.Equal(expected.Colors, merged.Colors);
+        Assert.Equal(expected.Uvs, merged.Uvs);
+        Assert.Equal(expected.Indices, merged.Indices);
+        Assert.Equal("one pass", merged.Name);
+    }
+
     [Theory]
     [InlineData("normals", "2 normals for 3 positions")]
     [InlineData("colours", "1 colours for 3 positions")]

@@ -6,6 +6,7 @@ using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Flora;
 using Ferngrove.Game.Content.Levels;
+using Ferngrove.Game.Content.Player;
 using Ferngrove.Game.Content.Terrain;
 using Ferngrove.Game.Kit.Player;
 
@@ -67,6 +68,23 @@ public static partial class HuntingLevel
     }
 
     private static readonly Mesh EmptyMesh = new("Flora nothing");
+
+    /// <summary>
+    /// Makes the content a load of this ground would make first into its caches, without
+    /// building any of the scene, so it may run on a worker thread while the menu is up: the
+    /// site, ground chunks, height field and flora patches, the ambient bed, and the hunter's
+    /// body and sounds. Each cache builds under its lock (or a thread-safe lazy), once, and what
+    /// it hands out is never changed after.
+    /// </summary>
+    public static void Prepare(LevelLayout layout, LevelLook look)
+    {
+        Meshes(LevelSite.For(layout), look);
+        _ = look.Ambience?.Invoke();
+        _ = HunterBody.Mesh;
+        _ = PlayerSounds.Land;
+        _ = PlayerSounds.Pain;
+        _ = PlayerSounds.Step(0);
+    }
 
     private static (TerrainModel, List<FloraPatch>) Meshes(LevelSite site, LevelLook look)
     {

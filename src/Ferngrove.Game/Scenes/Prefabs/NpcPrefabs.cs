@@ -84,6 +84,38 @@ public static class NpcPrefabs
         return go;
     }
 
+    /// <summary>Makes what a ranger is made of into its caches (its body, animations, sounds and lines); safe on a worker thread.</summary>
+    public static void PrepareRanger()
+    {
+        PrepareBody(NpcLook.Ranger);
+        _ = NpcVoices.Ranger.Follow1;
+        _ = NpcVoices.Ranger.Follow2;
+        _ = NpcVoices.Ranger.Stay1;
+        _ = NpcVoices.Ranger.Stay2;
+        _ = NpcVoices.Ranger.MoveTo1;
+        _ = NpcVoices.Ranger.MoveTo2;
+        _ = NpcVoices.Ranger.Joke1;
+        _ = NpcVoices.Ranger.Joke2;
+        _ = NpcVoices.Ranger.Alerts;
+        _ = NpcVoices.Ranger.Taunts;
+    }
+
+    /// <summary>Makes what a poacher is made of into its caches; safe on a worker thread.</summary>
+    public static void PreparePoacher()
+    {
+        PrepareBody(NpcLook.Poacher);
+        _ = NpcVoices.Poacher.Alerts;
+        _ = NpcVoices.Poacher.Taunts;
+    }
+
+    private static void PrepareBody(NpcLook look)
+    {
+        _ = HumanControllers.Human;
+        _ = NpcSounds.RifleShot;
+        _ = NpcSounds.Steps;
+        _ = HumanRig.Meshes(look);
+    }
+
     private static GameObject Body(World w, string name, NpcLook look, out AI ai)
     {
         var go = w.CreateObject(name);
