@@ -67,7 +67,7 @@ public static partial class HuntingLevel
         sound.AddComponent(new LevelSound
         {
             ambience = look.Ambience is { } ambience ? Bed("Ambience", ambience(), 0.8f) : null,
-            music = Bed("Music", Content.Music.MenuMusic.Track, 0.22f),
+            music = Bed("Music", look.Music(), 0.22f),
         });
     }
 

@@ -1,0 +1,29 @@
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Content.Levels;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Scenes.Prefabs;
+
+namespace Ferngrove.Game.Scenes;
+
+/// <summary>Level 4: a misty wetland of pools, reeds and boardwalks under dead trees; four waves and a ranger at hand.</summary>
+public static class WetlandLevel
+{
+    /// <summary>Bearings from the start along which boardwalks cross the pools they meet.</summary>
+    private static readonly float[] BoardwalkBearings = [100f, 130f, 175f, 205f, 250f, 300f, 340f, 20f, 60f];
+
+    public static void Build(World world)
+    {
+        HuntingLevel.Build(world, LevelLayouts.Wetland, LevelLook.Wetland, Waves());
+        var site = LevelSite.For(LevelLayouts.Wetland);
+        HuntingLevel.AddBoardwalks(world, site, BoardwalkBearings);
+        HuntingLevel.AddCompanion(world, site);
+    }
+
+    private static Wave[] Waves() =>
+    [
+        new Wave { name = "Reed Walkers", enemy = AnimalPrefabs.Mix("Deer and Raptor", AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 3, rate = 0.5f },
+        new Wave { name = "Mist Runners", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
+        new Wave { name = "Bog King", enemy = AnimalPrefabs.Mix("Rex and Deer", AnimalPrefabs.Rex, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 6, rate = 0.4f },
+        new Wave { name = "Drowned Dusk", enemy = AnimalPrefabs.Mix("Drowned Dusk", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
+    ];
+}
