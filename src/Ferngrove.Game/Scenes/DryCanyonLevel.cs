@@ -18,6 +18,7 @@ public static class DryCanyonLevel
             new Wave { name = "Thunder Herd", enemy = AnimalPrefabs.Mix("Thunder Herd", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 8, rate = 0.5f },
             new Wave { name = "Last Light", enemy = AnimalPrefabs.Mix("Last Light", AnimalPrefabs.Rex, AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 10, rate = 0.5f },
         ]);
+        HuntingLevel.AddWetlandUnlock(world);
         var site = LevelSite.For(LevelLayouts.DryCanyon);
         HuntingLevel.AddCompanion(world, site);
         HuntingLevel.AddPoacherCamp(world, site);

@@ -17,6 +17,7 @@ public static class FernForestLevel
             new Wave { name = "Heavy Steps", enemy = AnimalPrefabs.Mix("Rex Pack", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 6, rate = 0.4f },
             new Wave { name = "Stampede", enemy = AnimalPrefabs.Mix("Stampede", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
         ]);
+        HuntingLevel.AddWetlandUnlock(world);
         var site = LevelSite.For(LevelLayouts.FernForest);
         var ranger = HuntingLevel.AddCompanion(world, site);
         HuntingLevel.AddLookoutGuide(world, site, ranger);

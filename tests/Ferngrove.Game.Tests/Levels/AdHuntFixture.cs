@@ -20,9 +20,9 @@ internal sealed class AdHuntFixture : IDisposable
     private readonly FrameClockAds _ads;
     private readonly AdOverlay _overlay = new();
 
-    public AdHuntFixture(Action<TestNetworkSettings>? configure = null)
+    public AdHuntFixture(Action<TestNetworkSettings>? configure = null, string? dataFolder = null)
     {
-        Runner = GameRunner.Create(GameScenes.Register, frameTime: FrameTime);
+        Runner = GameRunner.Create(GameScenes.Register, dataFolder, frameTime: FrameTime);
         Runner.World.Platform = new HeadlessPlatform(Runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
         _ads = new FrameClockAds(Runner, configure);
     }

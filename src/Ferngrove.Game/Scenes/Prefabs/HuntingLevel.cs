@@ -54,6 +54,10 @@ public static partial class HuntingLevel
         BuildSound(world, look);
     }
 
+    /// <summary>Clearing wave 3 of this level opens the wetland.</summary>
+    public static void AddWetlandUnlock(World world) =>
+        world.Find(DinoGameManager.ObjectName)!.AddComponent(new WetlandUnlock { spawner = world.FindObjectOfType<WaveSpawner>() });
+
     /// <summary>The level's ambient bed and its music, following the menu's sound and music switches.</summary>
     private static void BuildSound(World world, LevelLook look)
     {
