@@ -81,9 +81,7 @@ public sealed class DinoAi : AnimalBrain
         Move(target, 0f);
         SetAnimState(3);
 
-        // Turn to the player without tipping over when the player stands higher or lower.
-        var flat = new Vector3(target.X, Transform.Position.Y, target.Z);
-        if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
+        Face(target);
 
         if (fireCounter <= fireDelay) return;
         // The attack: roar, lunge, bite and the pain flash, all at once, once per fireDelay.
@@ -94,12 +92,5 @@ public sealed class DinoAi : AnimalBrain
         fireCounter = 0f;
     }
 
-    protected override void ReportKill()
-    {
-        var gm = World.Find(DinoGameManager.ObjectName);
-        if (gm is null) return;
-        var manager = gm.GetComponent<DinoGameManager>();
-        if (manager is not null) manager.totalDinosaurs--;
-        gm.GetComponent<Score>()?.AddScore(KillCoins);
-    }
+    protected override void ReportKill() => PayWallet(KillCoins);
 }

@@ -17,9 +17,15 @@ public sealed class DinoBite : Component
     /// <summary>How far the bite reaches; the dinosaur stands to attack just inside 10 units.</summary>
     public float reach = 11f;
 
-    private DinoAi? _brain;
+    /// <summary>Speed a bite throws the player back with (a ram's); 0 for a plain bite.</summary>
+    public float knockback;
 
-    protected override void Awake() => _brain = GetComponent<DinoAi>();
+    private AnimalBrain? _brain;
+
+    protected override void Awake() => _brain = GetComponent<AnimalBrain>();
+
+    /// <summary>How fast a ram lifts the player off the ground, so the push carries.</summary>
+    public const float KnockLift = 3f;
 
     /// <summary>One bite, dealt through the player's damage receiver (which scales it by the difficulty).</summary>
     public void Bite()
@@ -31,5 +37,6 @@ public sealed class DinoBite : Component
         if (toPlayer.LengthSquared() > reach * reach) return;
         var direction = toPlayer.LengthSquared() > 0f ? System.Numerics.Vector3.Normalize(toPlayer) : Transform.Forward;
         player.GetComponentInParent<IDamageReceiver>()?.ReceiveDamage(new DamageHit(damage, GameObject, player.Transform.Position, direction, false));
+        if (knockback > 0f) player.GetComponentInParent<Kit.Player.PlayerMotor>()?.Knock(new System.Numerics.Vector3(direction.X, 0f, direction.Z) * knockback + System.Numerics.Vector3.UnitY * KnockLift);
     }
 }

@@ -117,12 +117,14 @@ public static partial class WeaponSelectScene
         var shade = cover.AddComponent<Image>();
         shade.Color = UiPalette.Backdrop.WithAlpha(0.6f);
         shade.CornerRadius = UiKit.ButtonCorner;
-        UiKit.Icon(cover.Transform, "Lock Icon", UiSprites.Lock, UiAnchors.TopCenter, new Vector2(-80f, 38f), new Vector2(52f, 52f), UiPalette.Title);
-        UiKit.Label(cover.Transform, "Lock Caption", "LOCKED", UiAnchors.TopCenter, new Vector2(36f, 40f), new Vector2(160f, 48f), UiFontSizes.Heading, TextAnchor.MiddleLeft, UiPalette.Text);
-        var unlock = UiKit.Button(cover.Transform, name == "Level Lock" ? "Unlock Button" : name + " Unlock Button", "WATCH AD TO UNLOCK", UiAnchors.TopCenter, new Vector2(0f, 112f), new Vector2(CardWidth - 60f, 52f), UiButtonStyle.Primary, UiSprites.Video, UiFontSizes.Caption);
+        // With a second way in named, the lock's rows move up to leave it room inside the picture.
+        var up = otherWay is null ? 0f : 22f;
+        UiKit.Icon(cover.Transform, "Lock Icon", UiSprites.Lock, UiAnchors.TopCenter, new Vector2(-80f, 38f - up), new Vector2(52f, 52f), UiPalette.Title);
+        UiKit.Label(cover.Transform, "Lock Caption", "LOCKED", UiAnchors.TopCenter, new Vector2(36f, 40f - up), new Vector2(160f, 48f), UiFontSizes.Heading, TextAnchor.MiddleLeft, UiPalette.Text);
+        var unlock = UiKit.Button(cover.Transform, name == "Level Lock" ? "Unlock Button" : name + " Unlock Button", "WATCH AD TO UNLOCK", UiAnchors.TopCenter, new Vector2(0f, 112f - up), new Vector2(CardWidth - 60f, 52f), UiButtonStyle.Primary, UiSprites.Video, UiFontSizes.Caption);
         unlock.OnClick.AddListener(() => offer.SetActive(true));
         if (otherWay is not null)
-            UiKit.Label(cover.Transform, "Other Way", otherWay, UiAnchors.TopCenter, new Vector2(0f, 172f), new Vector2(CardWidth - 40f, 30f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Text);
+            UiKit.Label(cover.Transform, "Other Way", otherWay, UiAnchors.TopCenter, new Vector2(0f, 148f), new Vector2(CardWidth - 40f, 28f), UiFontSizes.Caption, TextAnchor.MiddleCenter, UiPalette.Title);
         return cover;
     }
 }

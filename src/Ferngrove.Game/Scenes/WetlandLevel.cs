@@ -22,8 +22,8 @@ public static class WetlandLevel
     private static Wave[] Waves() =>
     [
         new Wave { name = "Reed Walkers", enemy = AnimalPrefabs.Mix("Deer and Raptor", AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 3, rate = 0.5f },
-        new Wave { name = "Mist Runners", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
-        new Wave { name = "Bog King", enemy = AnimalPrefabs.Mix("Rex and Deer", AnimalPrefabs.Rex, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 6, rate = 0.4f },
-        new Wave { name = "Drowned Dusk", enemy = AnimalPrefabs.Mix("Drowned Dusk", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
+        new Wave { name = "Mist Runners", enemy = AnimalPrefabs.Mix("Needletooth Pack and Deer", AnimalPrefabs.NeedletoothPack, AnimalPrefabs.Deer, AnimalPrefabs.Shieldback, AnimalPrefabs.Raptor), count = 4, rate = 0.5f },
+        new Wave { name = "Bog King", enemy = AnimalPrefabs.Mix("Rex and Shieldbacks", AnimalPrefabs.Rex, AnimalPrefabs.Shieldback, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 6, rate = 0.4f },
+        new Wave { name = "Drowned Dusk", enemy = AnimalPrefabs.Mix("Drowned Dusk", AnimalPrefabs.Rex, AnimalPrefabs.NeedletoothPack, AnimalPrefabs.Shieldback, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 9, rate = 0.5f },
     ];
 }
