@@ -3,12 +3,14 @@ using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Animals;
 
 /// <summary>
 /// A hunting dinosaur. Calm, it wanders between "Waypoint1" to "Waypoint20" while the player is
-/// far, charges when the player comes within 35 units and stands to attack within 10; wounded,
+/// far, charges when the player comes within 35 units (less at night and in fog or rain, see
+/// <see cref="ConditionRules"/>) and stands to attack within 10; wounded,
 /// it charges from any distance. Its third hit kills it: it falls, lies 4.4 seconds, and its
 /// kill lowers the level's dinosaur count and pays 20 coins into the level's wallet.
 /// </summary>
@@ -35,11 +37,15 @@ public sealed class DinoAi : AnimalBrain
     private DinoBite? _bite;
     private float _lungeStart;
 
+    /// <summary>How far it notices the player in this hunt's hour and weather (35 on a clear day).</summary>
+    private float _chargeDistance = ChargeDistance;
+
     protected override void Start()
     {
         FindParts(WanderPrefix, WanderCount);
         painEffect = World.FindObjectOfType<bloodFind>();
         _bite = GetComponent<DinoBite>();
+        _chargeDistance = ChargeDistance * ConditionRules.Notice(HuntWeather.Of(World));
         var rig = GetComponent<AnimalBody>()?.rig;
         // Restarted here, the attack state shows the lunge at full reach as the bite lands.
         _lungeStart = rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak / AttackDelay;
@@ -51,8 +57,8 @@ public sealed class DinoAi : AnimalBrain
         var d = PlayerDistance;
         if (BulletHit == 1)
         {
-            if (d > ChargeDistance) Wander(WanderSpeed);
-            else if (d > AttackDistance && d < ChargeDistance) Charge();
+            if (d > _chargeDistance) Wander(WanderSpeed);
+            else if (d > AttackDistance && d < _chargeDistance) Charge();
             else if (d < AttackDistance) Attack();
         }
         else if (BulletHit is 2 or 3)

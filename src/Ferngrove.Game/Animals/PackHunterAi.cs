@@ -3,6 +3,7 @@ using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Animals;
 
@@ -37,11 +38,13 @@ public sealed class PackHunterAi : AnimalBrain
     private float _phaseLeft;
     private float _turn = 1f;
     private float _lungeStart;
+    private float _noticeDistance;
 
     protected override void Start()
     {
         FindParts(DinoAi.WanderPrefix, DinoAi.WanderCount);
         fireDelay = species.AttackDelay;
+        _noticeDistance = species.NoticeDistance * ConditionRules.Notice(HuntWeather.Of(World));
         _bite = GetComponent<DinoBite>();
         _turn = Random.Range(0, 2) == 0 ? -1f : 1f;
         _phaseLeft = CircleTime();
@@ -61,7 +64,7 @@ public sealed class PackHunterAi : AnimalBrain
         if (Player is null) return;
         var d = PlayerDistance;
         // It keeps on a player it hunts a good way past where it noticed them.
-        var notice = species.NoticeDistance * (Hunting ? 1.5f : 1f);
+        var notice = _noticeDistance * (Hunting ? 1.5f : 1f);
         if (BulletHit == 1 && d > notice)
         {
             Hunting = false;

@@ -13,10 +13,14 @@ public sealed class LevelSound : Component
     public AudioSource? ambience;
     public AudioSource? music;
 
+    /// <summary>What the hour and the weather add (rain, wind, crickets); follows the sound switch like the ambience.</summary>
+    public AudioSource? weather;
+
     protected override void Update()
     {
         var soundOn = Store.GetString(SavedKeys.SoundOn) != "False";
         Follow(ambience, soundOn);
+        Follow(weather, soundOn);
         Follow(music, soundOn && Store.GetString(SavedKeys.MusicOn) != "False");
     }
 

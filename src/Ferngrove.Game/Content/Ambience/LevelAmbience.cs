@@ -8,7 +8,7 @@ namespace Ferngrove.Game.Content.Ambience;
 /// </summary>
 public static class LevelAmbience
 {
-    private const float Length = 12f;
+    internal const float Length = 12f;
     private static readonly Lazy<AudioClip> ForestClip = new(BuildForest);
     private static readonly Lazy<AudioClip> CanyonClip = new(BuildCanyon);
     private static readonly Lazy<AudioClip> WetlandClip = new(BuildWetland);
@@ -20,7 +20,7 @@ public static class LevelAmbience
     public static AudioClip Wetland => WetlandClip.Value;
 
     /// <summary>Two gusts a loop, swelling and dying away, so the loop's seam falls in a lull.</summary>
-    private static AudioClip Wind(string name, float brightness, float volume, int seed)
+    internal static AudioClip Wind(string name, float brightness, float volume, int seed)
     {
         var gust = new Envelope(2.2f, 1.2f, 0.7f, 2.2f);
         return ClipSynth.Sequence(name,

@@ -2,6 +2,7 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
@@ -18,6 +19,9 @@ public static partial class HuntingLevel
     public static void Build(World world, LevelLayout layout, LevelLook look, Wave[] waves)
     {
         var site = LevelSite.For(layout);
+        var conditions = HuntChoice.Resolve(world.Store, world.Scenes.IndexOf(layout.Name), world.Options.Seed);
+        world.CreateObject(HuntWeather.ObjectName).AddComponent(new HuntWeather { conditions = conditions });
+        look = ConditionLook.Apply(look, conditions);
         // The animals walk a grid of this ground: bake it behind the loading step, not in the
         // frame the first animal of a wave appears.
         world.Navigation.BakeWhenLoaded();
@@ -51,7 +55,8 @@ public static partial class HuntingLevel
         });
         WireButtons(ui, manager);
         BuildVehicle(world, site, player, ui);
-        BuildSound(world, look);
+        BuildSound(world, look, conditions);
+        BuildWeather(world, conditions);
     }
 
     /// <summary>Clearing wave 3 of this level opens the wetland.</summary>
@@ -59,7 +64,7 @@ public static partial class HuntingLevel
         world.Find(DinoGameManager.ObjectName)!.AddComponent(new WetlandUnlock { spawner = world.FindObjectOfType<WaveSpawner>() });
 
     /// <summary>The level's ambient bed and its music, following the menu's sound and music switches.</summary>
-    private static void BuildSound(World world, LevelLook look)
+    private static void BuildSound(World world, LevelLook look, HuntConditions conditions)
     {
         var sound = world.CreateObject("Level Sound");
         AudioSource Bed(string name, AudioClip clip, float volume)
@@ -72,6 +77,7 @@ public static partial class HuntingLevel
         {
             ambience = look.Ambience is { } ambience ? Bed("Ambience", ambience(), 0.8f) : null,
             music = Bed("Music", look.Music(), 0.22f),
+            weather = Content.Ambience.WeatherAmbience.For(conditions) is { } weather ? Bed("Weather", weather, 0.7f) : null,
         });
     }
 

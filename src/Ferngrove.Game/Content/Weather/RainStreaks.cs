@@ -1,0 +1,55 @@
+using System.Numerics;
+using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Rendering;
+
+namespace Ferngrove.Game.Content.Weather;
+
+/// <summary>
+/// One tile of falling rain: thin pale streaks scattered through a box, each two crossed quads
+/// seen from both sides, so a streak reads as a line from any angle. Tiles are stacked and laid
+/// side by side round the eye and moved down to make the rain fall. Built once.
+/// </summary>
+public static class RainStreaks
+{
+    /// <summary>Width and depth of one tile, in metres.</summary>
+    public const float TileWidth = 24f;
+
+    /// <summary>Height of one tile, in metres.</summary>
+    public const float TileHeight = 16f;
+
+    public const int StreaksPerTile = 260;
+
+    private const float StreakLength = 0.55f;
+    private const float StreakWidth = 0.008f;
+
+    private static readonly Color Streak = Color.FromHex(0xC9D6E2, 0.45f);
+
+    private static Mesh? s_tile;
+
+    public static Mesh Tile => s_tile ??= Build();
+
+    private static Mesh Build()
+    {
+        var b = new MeshBuilder();
+        var random = new SeededRandom(4242);
+        for (var i = 0; i < StreaksPerTile; i++)
+        {
+            var p = new Vector3(random.Range(0f, TileWidth), random.Range(0f, TileHeight - StreakLength), random.Range(0f, TileWidth));
+            var top = p + new Vector3(0f, StreakLength, 0f);
+            Quad(b, p, top, Vector3.UnitX * StreakWidth, Vector3.UnitZ);
+            Quad(b, p, top, Vector3.UnitZ * StreakWidth, Vector3.UnitX);
+        }
+        return b.ToMesh("Rain Tile");
+    }
+
+    /// <summary>A thin upright quad from <paramref name="bottom"/> to <paramref name="top"/>, both faces.</summary>
+    private static void Quad(MeshBuilder b, Vector3 bottom, Vector3 top, Vector3 half, Vector3 facing)
+    {
+        var p0 = bottom - half;
+        var p1 = bottom + half;
+        var p2 = top + half;
+        var p3 = top - half;
+        Primitives.AddFacing(b, p0, p1, p2, p3, facing, Streak);
+        Primitives.AddFacing(b, p0, p1, p2, p3, -facing, Streak);
+    }
+}
