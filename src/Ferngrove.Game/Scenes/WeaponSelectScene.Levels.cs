@@ -5,6 +5,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -63,11 +64,37 @@ public static partial class WeaponSelectScene
         world.CreateObject("EnvLocking").AddComponent(new EnvLocking { lvl1 = canyonLock });
         world.CreateObject("Wetland Locking").AddComponent(new GroundLocking { cover = wetlandLock, key = SavedKeys.SetLevel2 });
 
+        BuildConditionPicker(world, panel.Transform, ws);
+
         var back = UiKit.Button(panel.Transform, "Levels Back Button", "BACK", UiAnchors.BottomLeft, new Vector2(40f, -30f), new Vector2(180f, 60f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
         back.OnClick.AddListener(() => { root.SetActive(false); parts.MenuPanel.SetActive(true); });
         var start = UiKit.Button(panel.Transform, "Start Hunt Button", "START HUNT", UiAnchors.BottomRight, new Vector2(-40f, -30f), new Vector2(300f, 60f), UiButtonStyle.Primary, UiSprites.Play, UiFontSizes.Heading);
         start.OnClick.AddListener(ws.OnPlay);
         UiKit.FocusTrap(root, back, start);
+    }
+
+    /// <summary>Between Back and Start: the hour and the weather of the chosen ground, each with arrows either side.</summary>
+    private static void BuildConditionPicker(World world, Transform panel, WeaponSwitch shop)
+    {
+        var picker = world.CreateObject("Hunt Conditions").AddComponent(new HuntConditionPicker { shop = shop });
+        (Button Previous, Button Next, Text Value) Row(string name, string caption, float x)
+        {
+            var box = UiKit.Box(panel, name, UiAnchors.BottomLeft, new Vector2(x, -30f), new Vector2(290f, 60f), UiPalette.PanelInset, 16f);
+            box.RaycastTarget = false;
+            UiKit.Label(box.Transform, name + " Caption", caption, UiAnchors.TopCenter, new Vector2(0f, 3f), new Vector2(170f, 20f), UiFontSizes.Small, TextAnchor.MiddleCenter, UiPalette.TextMuted);
+            var value = UiKit.Label(box.Transform, name + " Value", HuntChoice.RandomName, UiAnchors.BottomCenter, new Vector2(0f, -4f), new Vector2(170f, 32f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.Title);
+            var previous = UiKit.Button(box.Transform, name + " Previous", "", UiAnchors.Left, new Vector2(6f, 0f), new Vector2(48f, 48f), UiButtonStyle.Quiet, UiSprites.ArrowLeft);
+            var next = UiKit.Button(box.Transform, name + " Next", "", UiAnchors.Right, new Vector2(-6f, 0f), new Vector2(48f, 48f), UiButtonStyle.Quiet, UiSprites.ArrowRight);
+            return (previous, next, value);
+        }
+        var hour = Row("Hunt Hour", "TIME OF DAY", 250f);
+        hour.Previous.OnClick.AddListener(picker.PreviousHour);
+        hour.Next.OnClick.AddListener(picker.NextHour);
+        picker.hourText = hour.Value;
+        var weather = Row("Hunt Weather", "WEATHER", 552f);
+        weather.Previous.OnClick.AddListener(picker.PreviousWeather);
+        weather.Next.OnClick.AddListener(picker.NextWeather);
+        picker.weatherText = weather.Value;
     }
 
     /// <summary>A little landscape for a level's card: sky, sun, far hills, and trees or mesas in front.</summary>
