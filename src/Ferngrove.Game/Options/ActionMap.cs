@@ -158,6 +158,7 @@ public sealed class ActionMap
         Bind(GameAction.CameraToggle, Key.T);
         Bind(GameAction.Drive, Key.X);
         Bind(GameAction.Pause, Key.Escape);
+        Bind(GameAction.Torch, Key.L);
         return d;
     }
 }

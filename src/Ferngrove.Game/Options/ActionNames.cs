@@ -25,6 +25,7 @@ public static class ActionNames
         GameAction.CameraToggle => "Camera toggle",
         GameAction.Drive => "Get in / out of car",
         GameAction.Pause => "Pause",
+        GameAction.Torch => "Torch (at night)",
         _ => action.ToString(),
     };
 }

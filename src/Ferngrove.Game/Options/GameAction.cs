@@ -7,6 +7,6 @@ public enum GameAction
     Sprint, Crouch, Prone, Jump, LeanLeft, LeanRight,
     Fire, Aim, Reload,
     Weapon1, Weapon2, Weapon3, Weapon4, Weapon5, Weapon6, Weapon7, Weapon8,
-    Grenade, Knife, Use, CameraToggle, Drive, Pause,
+    Grenade, Knife, Use, CameraToggle, Drive, Pause, Torch,
     Count,
 }

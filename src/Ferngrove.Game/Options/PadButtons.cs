@@ -4,7 +4,7 @@ namespace Ferngrove.Game.Options;
 
 /// <summary>
 /// The pad's fixed layout: triggers aim and fire, bumpers switch weapons, A jumps, B crouches,
-/// X reloads, Y uses, the d-pad throws a grenade (up) or strikes with the knife (down), the left
+/// X reloads, Y uses, the d-pad throws a grenade (up), strikes with the knife (down) or switches the torch (right), the left
 /// stick's click sprints, the right stick's click toggles the camera, Back gets in or out of the
 /// car and Start pauses. Sticks move and look.
 /// </summary>
@@ -25,6 +25,7 @@ public static class PadButtons
         GameAction.CameraToggle => GamepadButton.RightStick,
         GameAction.Drive => GamepadButton.Back,
         GameAction.Pause => GamepadButton.Start,
+        GameAction.Torch => GamepadButton.DPadRight,
         _ => GamepadButton.Count,
     };
 

@@ -43,6 +43,9 @@ public sealed class PlayerInput : Component
     public bool leanRightHold;
     public bool grenadeHold;
     public bool meleePress;
+
+    /// <summary>The torch switch was pressed this frame (it only matters at night).</summary>
+    public bool torchPress;
     public bool usePress;
     public bool pausePress;
 
@@ -108,6 +111,7 @@ public sealed class PlayerInput : Component
         leanRightHold = map.Held(input, GameAction.LeanRight);
         grenadeHold = map.Held(input, GameAction.Grenade);
         meleePress = map.Pressed(input, GameAction.Knife);
+        torchPress = map.Pressed(input, GameAction.Torch);
         usePress = map.Pressed(input, GameAction.Use);
         pausePress = map.Pressed(input, GameAction.Pause);
         toggleCameraDown = map.Pressed(input, GameAction.CameraToggle);
@@ -136,7 +140,7 @@ public sealed class PlayerInput : Component
         moveX = moveY = lookX = lookY = padLookX = padLookY = 0f;
         fireHold = firePress = zoomHold = reloadPress = sprintHold = crouchPress = pronePress = false;
         jumpPress = jumpHold = leanLeftHold = leanRightHold = grenadeHold = meleePress = usePress = false;
-        pausePress = toggleCameraDown = toggleCameraHold = false;
+        pausePress = toggleCameraDown = toggleCameraHold = torchPress = false;
         selectWeapon = -1;
         cycleWeapon = 0;
     }
