@@ -8,8 +8,9 @@ public sealed partial class AI
     private void SenseTheWeather()
     {
         var conditions = HuntWeather.Of(World);
-        attackRange *= ConditionRules.Sight(conditions);
+        var sight = ConditionRules.Sight(conditions);
+        attackRange *= sight;
+        attackRangeAmt *= sight;
         listenRange *= ConditionRules.Hearing(conditions);
-        attackRangeAmt = attackRange;
     }
 }

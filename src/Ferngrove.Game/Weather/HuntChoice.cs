@@ -36,6 +36,13 @@ public static class HuntChoice
     public static void StepWeather(SettingsStore store, int sceneIndex, int step) =>
         store.SetInt(WeatherKeyOf(sceneIndex), Wrap(Weather(store, sceneIndex) + step, WeatherChoices));
 
+    /// <summary>Saves a ground's hour and weather as chosen (not random).</summary>
+    public static void Choose(SettingsStore store, int sceneIndex, HuntConditions conditions)
+    {
+        store.SetInt(HourKeyOf(sceneIndex), (int)conditions.Hour + 1);
+        store.SetInt(WeatherKeyOf(sceneIndex), (int)conditions.Weather + 1);
+    }
+
     public static string HourName(int choice) => choice == 0 ? RandomName : ((HourOfDay)(choice - 1)).ToString().ToUpperInvariant();
 
     public static string WeatherName(int choice) => choice == 0 ? RandomName : ((WeatherKind)(choice - 1)).ToString().ToUpperInvariant();

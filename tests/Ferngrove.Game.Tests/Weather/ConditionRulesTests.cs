@@ -46,4 +46,29 @@ public class ConditionRulesTests
         Assert.Equal(charges ? 2 : 1, Math.Max(1, AnimalFixture.AnimState(dino)));
         Assert.Equal(charges, AnimalFixture.Agent(dino).Destination == level.Player.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(HourOfDay.Night, WeatherKind.Clear)]
+    [InlineData(HourOfDay.Day, WeatherKind.Fog)]
+    [InlineData(HourOfDay.Dusk, WeatherKind.Rain)]
+    public void The_camps_poachers_see_and_hear_as_far_as_the_hour_and_weather_let_them(HourOfDay hour, WeatherKind weather)
+    {
+        static (float Sees, float Hears) Poacher(HuntConditions conditions)
+        {
+            using var runner = Ferngrove.Game.Hosting.GameRunner.Create(Ferngrove.Game.Scenes.GameScenes.Register, frameTime: 1f / 30f);
+            var scene = Ferngrove.Game.Scenes.GameScenes.DryCanyon;
+            HuntChoice.Choose(runner.World.Store, runner.World.Scenes.IndexOf(scene), conditions);
+            runner.LoadScene(scene);
+            runner.Step(3);
+            var npcs = new List<Ferngrove.Game.Npc.AI>();
+            runner.World.FindObjectsOfType(npcs);
+            var poacher = npcs.First(n => n.factionNum == 2 && !n.huntPlayer);
+            return (poacher.attackRange, poacher.listenRange);
+        }
+        var clear = Poacher(HuntConditions.ClearDay);
+        var c = new HuntConditions(hour, weather);
+        var now = Poacher(c);
+        Assert.Equal(clear.Sees * ConditionRules.Sight(c), now.Sees, 2);
+        Assert.Equal(clear.Hears * ConditionRules.Hearing(c), now.Hears, 2);
+    }
 }
