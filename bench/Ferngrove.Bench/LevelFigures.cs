@@ -5,6 +5,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Scenes.Prefabs;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Bench;
 
@@ -37,16 +38,20 @@ public sealed class LevelFigures : IFigureSuite
         SteadyFrame(context);
     }
 
-    internal static HeadlessRunner Open()
+    internal static HeadlessRunner Open() => Open(GameScenes.FernForest);
+
+    /// <summary>A level on a clear day, as the figures before the hunts had hours and weathers were taken.</summary>
+    internal static HeadlessRunner Open(string scene)
     {
         var runner = new HeadlessRunner(GameScenes.Register, rethrowHookExceptions: false);
         runner.World.Log.MinimumLevel = LogLevel.Error;
-        runner.LoadScene(GameScenes.FernForest);
+        HuntChoice.Choose(runner.World.Store, runner.World.Scenes.IndexOf(scene), HuntConditions.ClearDay);
+        runner.LoadScene(scene);
         return runner;
     }
 
     /// <summary>Plays until the first wave is out and has settled into its wandering; times the frame its first animal appeared in.</summary>
-    private static void PlayToSteadyState(HeadlessRunner runner, FigureContext? context)
+    internal static void PlayToSteadyState(HeadlessRunner runner, FigureContext? context)
     {
         var world = runner.World;
         var spawner = world.FindObjectOfType<WaveSpawner>()!;

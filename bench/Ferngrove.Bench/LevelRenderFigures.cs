@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Weather;
 using DesktopProgram = Ferngrove.Desktop.Program;
 
 namespace Ferngrove.Bench;
@@ -30,6 +31,7 @@ public sealed class LevelRenderFigures : IFigureSuite
         var options = new LaunchOptions { DataDir = data, Frames = frames };
         var world = DesktopProgram.CreateWorld(options);
         world.Log.MinimumLevel = LogLevel.Error;
+        HuntChoice.Choose(world.Store, world.Scenes.IndexOf(GameScenes.FernForest), HuntConditions.ClearDay);
         int drawCalls = 0, triangles = 0, oneMeshTriangles = 0;
         var level = new List<double>();
         var oneMesh = new List<double>();
@@ -72,7 +74,7 @@ public sealed class LevelRenderFigures : IFigureSuite
         }
     }
 
-    private static double Median(List<double> samples)
+    internal static double Median(List<double> samples)
     {
         samples.Sort();
         return samples[samples.Count / 2];

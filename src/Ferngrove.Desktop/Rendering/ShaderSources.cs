@@ -108,7 +108,7 @@ internal static class ShaderSources
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             if (useDetail > 0.5) base *= 1.0 + detail(fragWorld, n);
-            // Wet surfaces facing the sky darken.
+            // Wet surfaces facing the sky darken
             float wet = wetness * clamp(n.y, 0.0, 1.0);
             base *= 1.0 - 0.32 * wet;
             vec3 lit = base;
@@ -121,11 +121,8 @@ internal static class ShaderSources
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 lit = base * (ambient + sunColor * diffuse);
                 if (torchColor.r + torchColor.g + torchColor.b > 0.0) lit += base * torchLight(fragWorld, n);
-                if (wet > 0.0)
-                {
-                    vec3 v = normalize(cameraPosition - fragWorld);
-                    lit += sunColor * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.45 * wet;
-                }
+                // and take a little of the sky's light as a sheen (cheap: no highlight to work out).
+                lit = mix(lit, ambientSky * 1.1, 0.12 * wet);
             }
             float dist = length(fragWorld - cameraPosition);
             float fog = fogAmount(dist, fogRange);

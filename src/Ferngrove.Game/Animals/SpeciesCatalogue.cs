@@ -25,14 +25,14 @@ public static class SpeciesCatalogue
     public static readonly SpeciesEntry Shieldback = new("Shieldback", SpeciesKind.Grazer, Hits: 6, Coins: 60)
     {
         NoticeDistance = 0f,
-        AttackDistance = 4.5f,
+        AttackDistance = 6f,
         WanderSpeed = 1.4f,
         RunSpeed = 5.5f,
         Bite = 14f,
-        BiteReach = 6f,
+        BiteReach = 8f,
         AttackDelay = 2.6f,
         Knockback = 11f,
-        Radius = 1.4f,
+        Radius = 1.9f,
     };
 
     /// <summary>The pack hunter: three to five at once, fast and felled by one hit; they circle, then dart in to bite.</summary>

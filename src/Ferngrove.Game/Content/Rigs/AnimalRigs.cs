@@ -98,28 +98,30 @@ public static class AnimalRigs
     /// <summary>Low and wide on four short, thick legs; plates along the back and a club at the end of the tail.</summary>
     private static RigDefinition BuildShieldback()
     {
+        const float k = 1.45f;
+        static Vector3 V(float x, float y, float z) => new Vector3(x, y, z) * k;
         var b = new RigBuilder();
-        b.Add("Body", null, new(0, 1.25f, 0), new(0, 0.05f, 0), new(1.7f, 1.0f, 2.6f), BoneRole.Body, RigTone.Hide);
-        b.Add("Belly", "Body", new(0, -0.38f, 0), Vector3.Zero, new(1.4f, 0.3f, 2.2f), BoneRole.Fixed, RigTone.Belly);
-        b.Add("Shell", "Body", new(0, 0.5f, -0.05f), Vector3.Zero, new(1.85f, 0.3f, 2.5f), BoneRole.Fixed, RigTone.Stripe);
-        b.AddPair("Plate", "Body", "Body", new(0.55f, 0.72f, 0.4f), Vector3.Zero, new(0.3f, 0.22f, 0.5f), BoneRole.Fixed, RigTone.Horn);
-        b.AddPair("Spike", "Body", "Body", new(0.95f, 0.2f, -0.3f), Vector3.Zero, new(0.35f, 0.14f, 0.16f), BoneRole.Fixed, RigTone.Horn);
-        b.Add("Chest", "Body", new(0, 0.0f, 1.2f), new(0, 0, 0.2f), new(1.4f, 0.85f, 0.5f), BoneRole.Chest, RigTone.Hide);
-        b.Add("Neck", "Chest", new(0, 0.0f, 0.42f), new(0, -0.05f, 0.2f), new(0.62f, 0.5f, 0.45f), BoneRole.Neck, RigTone.Hide);
-        b.Add("Head", "Neck", new(0, -0.08f, 0.4f), new(0, 0, 0.25f), new(0.7f, 0.5f, 0.62f), BoneRole.Head, RigTone.Hide);
-        b.Add("Jaw", "Head", new(0, -0.2f, 0.1f), new(0, -0.02f, 0.22f), new(0.5f, 0.12f, 0.45f), BoneRole.Jaw, RigTone.Belly);
-        b.Add("Beak", "Head", new(0, -0.05f, 0.56f), Vector3.Zero, new(0.34f, 0.2f, 0.14f), BoneRole.Fixed, RigTone.Dark);
-        b.AddPair("Horn", "Head", "Head", new(0.34f, 0.2f, -0.05f), Vector3.Zero, new(0.16f, 0.12f, 0.22f), BoneRole.Fixed, RigTone.Horn);
-        b.AddPair("Eye", "Head", "Head", new(0.3f, 0.08f, 0.28f), Vector3.Zero, new(0.05f, 0.08f, 0.08f), BoneRole.Fixed, RigTone.Eye);
-        b.Add("Tail1", "Body", new(0, 0.05f, -1.3f), new(0, 0, -0.45f), new(0.6f, 0.5f, 0.95f), BoneRole.Tail, RigTone.Hide, chain: 0);
-        b.Add("Tail2", "Tail1", new(0, 0, -0.9f), new(0, 0, -0.4f), new(0.36f, 0.32f, 0.85f), BoneRole.Tail, RigTone.Stripe, chain: 1);
-        b.Add("Club", "Tail2", new(0, 0, -0.85f), new(0, 0, -0.22f), new(0.7f, 0.38f, 0.5f), BoneRole.Tail, RigTone.Horn, chain: 2);
-        b.AddPair("Haunch", "Body", "Body", new(0.62f, -0.25f, -0.8f), new(0, -0.22f, 0), new(0.42f, 0.6f, 0.5f), BoneRole.UpperLeg, RigTone.Hide);
-        b.AddPair("Hock", "HaunchL", "HaunchR", new(0, -0.5f, 0), new(0, -0.15f, 0), new(0.3f, 0.38f, 0.32f), BoneRole.LowerLeg, RigTone.Hide);
-        b.AddPair("HindFoot", "HockL", "HockR", new(0, -0.32f, 0), new(0, -0.03f, 0.06f), new(0.36f, 0.1f, 0.42f), BoneRole.Foot, RigTone.Dark);
-        b.AddPair("Shoulder", "Body", "Body", new(0.6f, -0.25f, 0.9f), new(0, -0.2f, 0), new(0.38f, 0.55f, 0.44f), BoneRole.UpperLeg, RigTone.Hide, front: true);
-        b.AddPair("Knee", "ShoulderL", "ShoulderR", new(0, -0.48f, 0), new(0, -0.15f, 0), new(0.28f, 0.36f, 0.3f), BoneRole.LowerLeg, RigTone.Hide, front: true);
-        b.AddPair("FrontFoot", "KneeL", "KneeR", new(0, -0.32f, 0), new(0, -0.03f, 0.06f), new(0.34f, 0.1f, 0.4f), BoneRole.Foot, RigTone.Dark, front: true);
-        return new RigDefinition(ShieldbackSpecies, b.Bones, fourLegged: true) { Stride = 2.2f, LungeReach = 0.7f, FallDrop = 0.55f, AttackLength = 1.3f };
+        b.Add("Body", null, V(0, 1.25f, 0), V(0, 0.05f, 0), V(1.7f, 1.0f, 2.6f), BoneRole.Body, RigTone.Hide);
+        b.Add("Belly", "Body", V(0, -0.38f, 0), Vector3.Zero, V(1.4f, 0.3f, 2.2f), BoneRole.Fixed, RigTone.Belly);
+        b.Add("Shell", "Body", V(0, 0.5f, -0.05f), Vector3.Zero, V(1.85f, 0.3f, 2.5f), BoneRole.Fixed, RigTone.Stripe);
+        b.AddPair("Plate", "Body", "Body", V(0.55f, 0.72f, 0.4f), Vector3.Zero, V(0.3f, 0.22f, 0.5f), BoneRole.Fixed, RigTone.Horn);
+        b.AddPair("Spike", "Body", "Body", V(0.95f, 0.2f, -0.3f), Vector3.Zero, V(0.35f, 0.14f, 0.16f), BoneRole.Fixed, RigTone.Horn);
+        b.Add("Chest", "Body", V(0, 0.0f, 1.2f), V(0, 0, 0.2f), V(1.4f, 0.85f, 0.5f), BoneRole.Chest, RigTone.Hide);
+        b.Add("Neck", "Chest", V(0, 0.0f, 0.42f), V(0, -0.05f, 0.2f), V(0.62f, 0.5f, 0.45f), BoneRole.Neck, RigTone.Hide);
+        b.Add("Head", "Neck", V(0, -0.08f, 0.4f), V(0, 0, 0.25f), V(0.7f, 0.5f, 0.62f), BoneRole.Head, RigTone.Hide);
+        b.Add("Jaw", "Head", V(0, -0.2f, 0.1f), V(0, -0.02f, 0.22f), V(0.5f, 0.12f, 0.45f), BoneRole.Jaw, RigTone.Belly);
+        b.Add("Beak", "Head", V(0, -0.05f, 0.56f), Vector3.Zero, V(0.34f, 0.2f, 0.14f), BoneRole.Fixed, RigTone.Dark);
+        b.AddPair("Horn", "Head", "Head", V(0.34f, 0.2f, -0.05f), Vector3.Zero, V(0.16f, 0.12f, 0.22f), BoneRole.Fixed, RigTone.Horn);
+        b.AddPair("Eye", "Head", "Head", V(0.3f, 0.08f, 0.28f), Vector3.Zero, V(0.05f, 0.08f, 0.08f), BoneRole.Fixed, RigTone.Eye);
+        b.Add("Tail1", "Body", V(0, 0.05f, -1.3f), V(0, 0, -0.45f), V(0.6f, 0.5f, 0.95f), BoneRole.Tail, RigTone.Hide, chain: 0);
+        b.Add("Tail2", "Tail1", V(0, 0, -0.9f), V(0, 0, -0.4f), V(0.36f, 0.32f, 0.85f), BoneRole.Tail, RigTone.Stripe, chain: 1);
+        b.Add("Club", "Tail2", V(0, 0, -0.85f), V(0, 0, -0.22f), V(0.7f, 0.38f, 0.5f), BoneRole.Tail, RigTone.Horn, chain: 2);
+        b.AddPair("Haunch", "Body", "Body", V(0.62f, -0.25f, -0.8f), V(0, -0.22f, 0), V(0.42f, 0.6f, 0.5f), BoneRole.UpperLeg, RigTone.Hide);
+        b.AddPair("Hock", "HaunchL", "HaunchR", V(0, -0.5f, 0), V(0, -0.15f, 0), V(0.3f, 0.38f, 0.32f), BoneRole.LowerLeg, RigTone.Hide);
+        b.AddPair("HindFoot", "HockL", "HockR", V(0, -0.32f, 0), V(0, -0.03f, 0.06f), V(0.36f, 0.1f, 0.42f), BoneRole.Foot, RigTone.Dark);
+        b.AddPair("Shoulder", "Body", "Body", V(0.6f, -0.25f, 0.9f), V(0, -0.2f, 0), V(0.38f, 0.55f, 0.44f), BoneRole.UpperLeg, RigTone.Hide, front: true);
+        b.AddPair("Knee", "ShoulderL", "ShoulderR", V(0, -0.48f, 0), V(0, -0.15f, 0), V(0.28f, 0.36f, 0.3f), BoneRole.LowerLeg, RigTone.Hide, front: true);
+        b.AddPair("FrontFoot", "KneeL", "KneeR", V(0, -0.32f, 0), V(0, -0.03f, 0.06f), V(0.34f, 0.1f, 0.4f), BoneRole.Foot, RigTone.Dark, front: true);
+        return new RigDefinition(ShieldbackSpecies, b.Bones, fourLegged: true) { Stride = 2.2f * k, LungeReach = 0.7f * k, FallDrop = 0.55f * k, AttackLength = 1.3f };
     }
 }

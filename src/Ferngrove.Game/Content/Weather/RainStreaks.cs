@@ -17,7 +17,7 @@ public static class RainStreaks
     /// <summary>Height of one tile, in metres.</summary>
     public const float TileHeight = 16f;
 
-    public const int StreaksPerTile = 260;
+    public const int StreaksPerTile = 200;
 
     private const float StreakLength = 0.55f;
     private const float StreakWidth = 0.008f;
