@@ -25,6 +25,7 @@ public sealed class AnimationFigures : IFigureSuite
                 _animator.SetInteger("AnimState", (_frame / 60 + Seed) % 4);
         }
 
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "An animation event: the animator calls it on the component by name.")]
         public void FootStep()
         {
         }

@@ -29,7 +29,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (!ApplyGameConfig(args, options))
+        if (!LoadGameConfig(args, options, out var config))
             return 2;
         if (!DisplayCheck.HasDisplay())
         {
@@ -38,6 +38,7 @@ public static class Program
         }
 
         World world = CreateWorld(options);
+        GameConfig.Use(world, config);
         if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))
         {
             Complain(error);
@@ -50,9 +51,9 @@ public static class Program
     /// Loads the game's configuration (the shipped file, then the data folder's overrides) and
     /// lays the test ad network's switches over it; false, with the usage, for a bad switch.
     /// </summary>
-    private static bool ApplyGameConfig(string[] args, LaunchOptions options)
+    private static bool LoadGameConfig(string[] args, LaunchOptions options, out GameConfig config)
     {
-        var config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), Complain);
+        config = GameConfig.Load(options.DataDir ?? DataFolders.Default(), Complain);
         var problems = AdsCommandLine.Apply(args, config.Ads.TestNetwork);
         if (problems.Count > 0)
         {
@@ -60,7 +61,6 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return false;
         }
-        GameConfig.Current = config;
         return true;
     }
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Content.Weapons;
+using Ferngrove.Game.Kit.Weapons;
 using Ferngrove.Game.Scenes;
-using Raylib_cs;
 using Image = Raylib_cs.Image;
+using Raylib_cs;
 
 namespace Ferngrove.Desktop.Tests;
 

@@ -234,12 +234,25 @@ public sealed class OptionsWindowTests : IDisposable
             Raylib.UnloadImage(menu);
             Raylib.UnloadImage(plain);
         }
-        // Each page shows its own rows: no two pages look alike where the rows are.
+        // Each page shows its own rows: any two pages differ over a good part of where the rows are.
         var rows = new Rectangle(200, 150, 880, 380);
-        var means = pages.Select(p => ScreenColours.Mean(p, rows)).ToArray();
-        for (var i = 0; i < means.Length; i++)
-            for (var j = i + 1; j < means.Length; j++)
-                Assert.True(Vector3.Distance(means[i], means[j]) > 0.002f, $"pages {i} and {j} look the same");
+        var whole = new Rectangle(0, 0, 1280, 720);
+        for (var i = 0; i < pages.Length; i++)
+            for (var j = i + 1; j < pages.Length; j++)
+            {
+                var share = ScreenColours.DifferingShare(pages[i], pages[j], rows);
+                Assert.True(share > 0.03, $"pages {i} and {j} differ over only {share:P1} of the rows");
+            }
+        // The rebind prompt covers the middle of the last page.
+        var prompt = ScreenColours.DifferingShare(promptShot, pages[^1], new Rectangle(390, 260, 500, 200));
+        Assert.True(prompt > 0.3, $"the rebind prompt changed only {prompt:P1} of the middle of the page");
+        // A full-screen advertisement came over the menu and covers most of it.
+        Assert.True(File.Exists(adShot), "no advertisement was caught on screen");
+        var ad = ScreenColours.DifferingShare(adShot, plainShot, whole);
+        Assert.True(ad > 0.5, $"the advertisement changed only {ad:P1} of the menu");
+        // The level's last frame is the hunt, not the menu.
+        var hunt = ScreenColours.DifferingShare(hudShot, plainShot, whole);
+        Assert.True(hunt > 0.5, $"the level's frame differs from the menu over only {hunt:P1}");
     }
 
     private static void Keep(IEnumerable<string> shots)

@@ -106,20 +106,20 @@ public sealed class QuickClickWindowTests : IDisposable
 
         public void MoveTo(int x, int y)
         {
-            XTestFakeMotionEvent(_display, -1, x, y, 0);
-            XSync(_display, 0);
+            _ = XTestFakeMotionEvent(_display, -1, x, y, 0);
+            _ = XSync(_display, 0);
         }
 
         public void Button(bool down)
         {
-            XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
-            XSync(_display, 0);
+            _ = XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+            _ = XSync(_display, 0);
         }
 
         public void Dispose()
         {
             if (_display != 0)
-                XCloseDisplay(_display);
+                _ = XCloseDisplay(_display);
             _display = 0;
         }
 

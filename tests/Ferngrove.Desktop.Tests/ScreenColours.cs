@@ -38,5 +38,32 @@ internal static class ScreenColours
         }
     }
 
+    /// <summary>
+    /// The share of an area (every second pixel each way) where two pictures of the same size
+    /// differ by more than <paramref name="threshold"/> in colour distance: how much of it changed.
+    /// </summary>
+    public static double DifferingShare(string shotA, string shotB, Rectangle area, float threshold = 0.1f)
+    {
+        Image a = Raylib.LoadImage(shotA), b = Raylib.LoadImage(shotB);
+        try
+        {
+            int differing = 0, n = 0;
+            for (int y = (int)area.Y; y < (int)(area.Y + area.Height); y += 2)
+            {
+                for (int x = (int)area.X; x < (int)(area.X + area.Width); x += 2)
+                {
+                    if (Vector3.Distance(Of(Raylib.GetImageColor(a, x, y)), Of(Raylib.GetImageColor(b, x, y))) > threshold) differing++;
+                    n++;
+                }
+            }
+            return (double)differing / n;
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     public static Vector3 Of(Color c) => new Vector3(c.R, c.G, c.B) / 255f;
 }

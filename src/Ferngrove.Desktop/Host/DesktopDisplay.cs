@@ -55,7 +55,7 @@ internal sealed class DesktopDisplay : IDisplay
         Current = settings;
     }
 
-    private void ApplyWindow(WindowMode mode, Resolution size)
+    private static void ApplyWindow(WindowMode mode, Resolution size)
     {
         bool borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         bool fullscreen = Raylib.IsWindowFullscreen();

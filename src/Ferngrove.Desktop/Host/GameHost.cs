@@ -13,9 +13,9 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Host;
 
 /// <summary>
-/// The game in a window. Each frame: the window's own keys (F11, F3), one step of the game's
-/// loop (<see cref="GameLoop"/>: focus, the ad overlay's share of the mouse, the keyboard and
-/// mouse into the engine's input, the engine frame, cursor capture), then the 3D view, the UI
+/// The game in a window. Each frame: one step of the game's loop (<see cref="GameLoop"/>: focus,
+/// the ad overlay's share of the mouse, the keyboard and mouse into the engine's input, the
+/// window's keys from its hotkey table (F11 and F3 added here), the engine frame, cursor capture), then the 3D view, the UI
 /// and the overlays are drawn and the sound is mixed from the state the frame left.
 /// </summary>
 internal sealed class GameHost : IDisposable
@@ -46,6 +46,8 @@ internal sealed class GameHost : IDisposable
         _input = new InputBridge(world.Log.Info);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
         Loop.SceneChanged += () => _scene?.SceneChanged();
+        Loop.Hotkeys.Add(GameAction.FullScreen, ToggleFullScreen);
+        Loop.Hotkeys.Add(GameAction.FrameStatistics, () => _debug.Visible = !_debug.Visible);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -142,10 +144,6 @@ internal sealed class GameHost : IDisposable
     private void Step(float dt)
     {
         _input.Poll();
-        if (_input.Tapped(KeyboardKey.F11))
-            ToggleFullScreen();
-        if (_input.Tapped(KeyboardKey.F3))
-            _debug.Visible = !_debug.Visible;
         Loop.Step(dt);
     }
 

@@ -39,9 +39,6 @@ internal sealed class InputBridge : IInputSource, IDisposable
             log?.Invoke($"Clicks shorter than a frame are not caught: {whyNot}");
     }
 
-    /// <summary>Whether the key went down since the frame before (a tap counts even when it is already up).</summary>
-    public bool Tapped(KeyboardKey key) => (uint)key < KeyCodes && _tapped[(int)key];
-
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public bool HasFocus => Raylib.IsWindowFocused();

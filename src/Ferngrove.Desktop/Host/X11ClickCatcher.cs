@@ -65,7 +65,7 @@ internal sealed unsafe partial class X11ClickCatcher : IDisposable
         {
             if (XQueryExtension(display, name, &opcode, &firstEvent, &firstError) == 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 whyNot = "the X server has no input extension";
                 return null;
             }
@@ -73,7 +73,7 @@ internal sealed unsafe partial class X11ClickCatcher : IDisposable
         int major = 2, minor = 2;
         if (XIQueryVersion(display, &major, &minor) != 0)
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             whyNot = $"the X input extension is older than 2 ({major}.{minor})";
             return null;
         }
@@ -81,8 +81,9 @@ internal sealed unsafe partial class X11ClickCatcher : IDisposable
         new Span<byte>(bits, 4).Clear();
         bits[RawButtonPress >> 3] |= (byte)(1 << (RawButtonPress & 7));
         var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
-        XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-        XFlush(display);
+        // Neither reports anything useful: a failure shows as no presses, which the caller already handles.
+        _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+        _ = XFlush(display);
         whyNot = null;
         return new X11ClickCatcher(display, opcode);
     }
@@ -98,7 +99,7 @@ internal sealed unsafe partial class X11ClickCatcher : IDisposable
         byte* ev = stackalloc byte[XEventSize];
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, ev);
+            _ = XNextEvent(_display, ev); // always 0; XPending said an event is there
             if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtensionOffset) != _inputOpcode)
                 continue;
             if (XGetEventData(_display, ev) == 0)
@@ -127,7 +128,7 @@ internal sealed unsafe partial class X11ClickCatcher : IDisposable
     {
         if (_display == 0)
             return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = 0;
     }
 

@@ -38,4 +38,3 @@ public sealed class AnimatorController
     public int ParameterIndex(string name) => _parameterIndex.GetValueOrDefault(name, -1);
 }
 
-public readonly record struct AnimatorParameter(string Name, AnimatorParameterType Type, float DefaultValue);

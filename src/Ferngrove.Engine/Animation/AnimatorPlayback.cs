@@ -146,7 +146,7 @@ internal sealed class AnimatorPlayback
         }
     }
 
-    private float Advance(AnimatorState state, float normalized, float dt)
+    private static float Advance(AnimatorState state, float normalized, float dt)
     {
         if (state.Length <= 0f)
             return MathF.Max(normalized, 1f);

@@ -28,7 +28,7 @@ public abstract partial class Component
     /// <summary>Stops every routine of this component started under that name.</summary>
     public void StopRoutine(string name) => World.Routines.Stop(this, name);
 
-    public void StopRoutine(Routine routine) => World.Routines.Stop(routine);
+    public void StopRoutine(Routine routine) => RoutineScheduler.Stop(routine);
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
 

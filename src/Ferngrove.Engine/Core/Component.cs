@@ -85,6 +85,14 @@ public abstract partial class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>
+    /// A component made by <see cref="GameObject.AddComponent{T}()"/> has just joined its object,
+    /// before its caller authors it and before <see cref="Awake"/>: where a component takes
+    /// defaults from its world (a field initialiser cannot see the world). A component made
+    /// elsewhere and added already authored does not get it.
+    /// </summary>
+    protected virtual void OnAdded() { }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
@@ -98,6 +106,7 @@ public abstract partial class Component
     protected virtual void OnApplicationPause(bool paused) { }
 
     // The engine calls hooks through these, so subclasses keep them protected.
+    internal void CallOnAdded() => OnAdded();
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();

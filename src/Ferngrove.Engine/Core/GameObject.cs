@@ -125,22 +125,23 @@ public sealed class GameObject
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        AttachComponent(c);
+        AttachComponent(c, fresh: true);
         return c;
     }
 
     /// <summary>Adds a component made elsewhere (with its fields already authored) to this object.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
-        AttachComponent(component);
+        AttachComponent(component, fresh: false);
         return component;
     }
 
-    private void AttachComponent(Component c)
+    private void AttachComponent(Component c, bool fresh)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed.");
         if (c.GameObjectOrNull is not null) throw new InvalidOperationException($"{c.GetType().Name} already belongs to '{c.GameObject.Name}'.");
         c.Attach(this);
+        if (fresh) c.CallOnAdded();
         _components.Add(c);
         if (c.ShapesUi) World.UiStructureChanged();
         World.Lifecycle.Added(c);

@@ -1,22 +1,5 @@
 namespace Ferngrove.Engine.Core;
 
-public enum LogLevel
-{
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
-/// <summary>One line the game logged.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
-/// <summary>Somewhere log lines go: the console, a file, a test's capture.</summary>
-public interface ILogSink
-{
-    void Write(in LogEntry entry);
-}
-
 /// <summary>
 /// The engine's log. Components report what they lack here instead of throwing
 /// ("Assign fps player script to game manager"). Safe to call from any thread:
@@ -53,56 +36,3 @@ public sealed class Log
     }
 }
 
-/// <summary>Writes log lines to standard error, one line each, with their level.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    private readonly object _gate = new();
-
-    public void Write(in LogEntry entry)
-    {
-        lock (_gate) Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
-    }
-}
-
-/// <summary>Keeps every line in memory so a test can read what the game said.</summary>
-public sealed class LogCapture : ILogSink
-{
-    private readonly object _gate = new();
-    private readonly List<LogEntry> _entries = [];
-
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get { lock (_gate) return _entries.ToArray(); }
-    }
-
-    public void Write(in LogEntry entry)
-    {
-        lock (_gate) _entries.Add(entry);
-    }
-
-    public bool Contains(string text, LogLevel? level = null)
-    {
-        lock (_gate)
-        {
-            foreach (var e in _entries)
-                if ((level is null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal)) return true;
-            return false;
-        }
-    }
-
-    public int Count(string text)
-    {
-        lock (_gate)
-        {
-            var n = 0;
-            foreach (var e in _entries)
-                if (e.Message.Contains(text, StringComparison.Ordinal)) n++;
-            return n;
-        }
-    }
-
-    public void Clear()
-    {
-        lock (_gate) _entries.Clear();
-    }
-}

@@ -3,12 +3,6 @@ using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Engine.Core;
 
-public enum Space
-{
-    Self,
-    World,
-}
-
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with the world
 /// pose derived and cached. A change marks the subtree stale (down to the transforms already

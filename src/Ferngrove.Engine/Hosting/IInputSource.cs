@@ -33,8 +33,3 @@ public interface IInputSource
     void CaptureCursor(bool captured);
 }
 
-/// <summary>Steps a world by one frame: the engine frame and what a host does around it.</summary>
-public interface IFrameLoop
-{
-    void Step(float dt);
-}

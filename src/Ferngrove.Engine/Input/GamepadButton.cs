@@ -12,16 +12,3 @@ public enum GamepadButton
     Count,
 }
 
-/// <summary>The analogue inputs of a pad: sticks in [-1, 1] (y up is positive), triggers in [0, 1].</summary>
-public enum GamepadAxis
-{
-    LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger,
-    Count,
-}
-
-/// <summary>What the player touched last: the prompts on screen name that device's buttons.</summary>
-public enum InputDevice
-{
-    KeyboardMouse,
-    Gamepad,
-}

@@ -10,6 +10,7 @@ namespace Ferngrove.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>The on-screen stick's axes, which touch controls set; the keyboard's movement goes through the game's bindings instead.</summary>
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
     public const string MouseX = "Mouse X";
@@ -175,19 +176,6 @@ public sealed class InputState
         _axes[name] = value;
     }
 
-    /// <summary>
-    /// "Horizontal" and "Vertical" from WASD and the arrow keys, as -1, 0 or 1. The engine
-    /// calls this at the start of each frame so the host and tests only press keys.
-    /// </summary>
-    public void ApplyKeyboardAxes()
-    {
-        // From the keys the game hears: one held down under an advertisement moves nothing.
-        var h = (KeyHeld((int)Key.D) || KeyHeld((int)Key.Right) ? 1f : 0f) - (KeyHeld((int)Key.A) || KeyHeld((int)Key.Left) ? 1f : 0f);
-        var v = (KeyHeld((int)Key.W) || KeyHeld((int)Key.Up) ? 1f : 0f) - (KeyHeld((int)Key.S) || KeyHeld((int)Key.Down) ? 1f : 0f);
-        _axes[Horizontal] = h;
-        _axes[Vertical] = v;
-    }
-
     /// <summary>Records this frame's state for the next frame's edges and clears per-frame motion.</summary>
     public void EndFrame()
     {
@@ -205,15 +193,18 @@ public sealed class InputState
 
     /// <summary>
     /// The game hears nothing of this frame: every key and button is hidden from it until it
-    /// has been let go, and this frame's mouse motion and wheel are dropped. Called each frame
-    /// while something covers the game, and on the frame it goes, so the press that closed the
-    /// cover (a full-screen advertisement's Close) is not also a shot or a click beneath it.
+    /// has been let go, and this frame's mouse motion, wheel and sticks are dropped. This is the
+    /// one way input is held from the game: the engine frame calls it each frame something
+    /// covers the game and on the frame it goes, so the press that closed the cover (a
+    /// full-screen advertisement's Close) is not also a shot or a click beneath it, and the game's
+    /// loop calls it for a press the advertising overlay answered.
     /// </summary>
     public void IgnoreUntilReleased()
     {
         Array.Fill(_swallowedKeys, true);
         Array.Fill(_swallowedButtons, true);
         Array.Fill(_swallowedPad, true);
+        Array.Clear(_padAxes);
         ClearMotion();
     }
 

@@ -37,7 +37,7 @@ public sealed class NavGridBuilder
     internal NavGrid Build(NavGridBuffers? reuse)
     {
         if (CellSize <= 0f || !float.IsFinite(CellSize))
-            throw new ArgumentOutOfRangeException(nameof(CellSize), CellSize, "cell size must be positive");
+            throw new InvalidOperationException($"The grid's {nameof(CellSize)} must be positive, not {CellSize}.");
         int width = System.Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
         int depth = System.Math.Max(1, (int)MathF.Ceiling(Size.Y / CellSize));
         reuse ??= new NavGridBuffers();

@@ -36,7 +36,7 @@ public sealed class Rigidbody : Component
         set
         {
             _mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f;
-            World.Physics.UpdateMass(this);
+            PhysicsWorld.UpdateMass(this);
         }
     }
 
@@ -71,7 +71,7 @@ public sealed class Rigidbody : Component
         set
         {
             _freezeRotation = value;
-            World.Physics.UpdateMass(this);
+            PhysicsWorld.UpdateMass(this);
         }
     }
 

@@ -16,7 +16,7 @@ namespace Ferngrove.Engine.Storage;
 /// kept in memory but not written, so nothing good on the disk is overwritten.
 /// Use it from the main thread only: it has no locks, and debug builds check the thread.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : IDisposable
 {
     public const string FileName = "settings.json";
     public const string BackupSuffix = ".bak";
@@ -32,6 +32,13 @@ public sealed class SettingsStore
     private readonly List<string> _sortedKeys = [];
     private readonly ArrayBufferWriter<byte> _content = new(4096);
     private Utf8JsonWriter? _json;
+
+    /// <summary>Lets go of the writer kept between saves; its world calls it as it ends. A later save makes a new one.</summary>
+    public void Dispose()
+    {
+        _json?.Dispose();
+        _json = null;
+    }
 
     public SettingsStore(string folder, Log log, World? world = null)
     {

@@ -32,7 +32,7 @@ public sealed class RoutineScheduler
             if (r.Owner == owner && r.Name == name) r.IsDone = true;
     }
 
-    internal void Stop(Routine routine) => routine.IsDone = true;
+    internal static void Stop(Routine routine) => routine.IsDone = true;
 
     internal void StopAll(Component owner)
     {

@@ -1,12 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
-using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Physics;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Animals;
 
-/// <summary>The keyboard actions of a driven dinosaur: A attacks, H hurts it, D kills it, Escape brings it back.</summary>
+/// <summary>The keyboard actions of a driven dinosaur, through the viewer's bindings: A attacks, H hurts it, D kills it, Escape brings it back.</summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The game gives this name as written.")]
 public sealed class Actions : Component
 {
@@ -25,22 +25,23 @@ public sealed class Actions : Component
     protected override void Update()
     {
         if (anim is null) return;
-        if (Input.GetKeyDown(Key.A))
+        var map = GameSettings.Of(World).Bindings;
+        if (map.Pressed(Input, GameAction.ViewerAttack))
         {
             anim.SetTrigger("Attack");
             anim.SetBool("IsAttacking", true);
         }
-        if (Input.GetKeyDown(Key.H))
+        if (map.Pressed(Input, GameAction.ViewerHurt))
         {
             anim.SetTrigger("Hurt");
             anim.SetBool("IsHurting", true);
         }
-        if (Input.GetKeyDown(Key.D))
+        if (map.Pressed(Input, GameAction.ViewerDie))
         {
             anim.SetTrigger("Die");
             anim.SetBool("IsDying", true);
         }
-        if (Input.GetKeyDown(Key.Escape))
+        if (map.Pressed(Input, GameAction.ViewerRebirth))
         {
             anim.SetTrigger("Rebirth");
             anim.SetBool("IsAttacking", false);

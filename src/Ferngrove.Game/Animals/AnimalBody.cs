@@ -6,6 +6,7 @@ using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Animals;
 
@@ -137,7 +138,7 @@ public sealed class AnimalBody : Component
         if (footfall == _lastFootfall) return;
         _lastFootfall = footfall;
         if (footstep is null || _voice is null) return;
-        if (Store.GetString(SavedKeys.SoundOn) == "True") _voice.PlayOneShot(footstep, _motion == RigMotion.Run ? 1f : 0.6f);
+        if (GameSettings.Of(World).Sound.Sound == true) _voice.PlayOneShot(footstep, _motion == RigMotion.Run ? 1f : 0.6f);
     }
 
     private RigMotion CurrentMotion(out float stateTime)

@@ -151,6 +151,12 @@ public abstract class AnimalBrain : Component, IHuntedAnimal
         gm.GetComponent<Flow.Score>()?.AddScore(coins);
     }
 
+    /// <summary>Plays the animal's attack voice, only while the sound switch is on.</summary>
+    protected void Voice()
+    {
+        if (Options.GameSettings.Of(World).Sound.Sound == true) GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+    }
+
     /// <summary>Turns to a point without tipping over when it stands higher or lower.</summary>
     protected void Face(Vector3 target)
     {

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Animals;
 
@@ -24,6 +25,6 @@ public sealed class DeerCall : Component
     {
         if (Time.Time < _next || _deer is null || _voice is null) return;
         _next = Time.Time + Random.Range(7f, 16f);
-        if (_deer.BulletHit == 1 && Store.GetString(SavedKeys.SoundOn) == "True") _voice.PlayOneShot(call);
+        if (_deer.BulletHit == 1 && GameSettings.Of(World).Sound.Sound == true) _voice.PlayOneShot(call);
     }
 }

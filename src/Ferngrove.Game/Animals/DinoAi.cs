@@ -3,6 +3,7 @@ using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Animals;
@@ -91,7 +92,7 @@ public sealed class DinoAi : AnimalBrain
 
         if (fireCounter <= fireDelay) return;
         // The attack: roar, lunge, bite and the pain flash, all at once, once per fireDelay.
-        if (Store.GetString(SavedKeys.SoundOn) == "True") GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+        Voice();
         anim?.Play(AnimalControllers.AttackState, 0, _lungeStart);
         painEffect?.GetComponent<ClipPlayer>()?.Play();
         _bite?.Bite();

@@ -50,7 +50,7 @@ public sealed class GrazerAi : AnimalBrain
         {
             // Hurt: it bellows once and turns on the player.
             _roused = true;
-            Bellow();
+            Voice();
         }
         if (Player is null) return;
         var target = Player.Transform.Position;
@@ -64,15 +64,10 @@ public sealed class GrazerAi : AnimalBrain
         SetAnimState(3);
         Face(target);
         if (fireCounter <= fireDelay) return;
-        Bellow();
+        Voice();
         anim?.Play(AnimalControllers.AttackState, 0, _lungeStart);
         _ram?.Bite();
         fireCounter = 0f;
-    }
-
-    private void Bellow()
-    {
-        if (Store.GetString(SavedKeys.SoundOn) == "True") GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
     }
 
     protected override void ReportKill() => PayWallet(species.Coins);

@@ -89,7 +89,7 @@ public sealed class PackHunterAi : AnimalBrain
         if (_phaseLeft > 0f) return;
         Darting = true;
         _phaseLeft = DartSeconds;
-        if (Store.GetString(SavedKeys.SoundOn) == "True") GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+        Voice();
     }
 
     private void Dart(float d)

@@ -5,6 +5,7 @@ using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Math;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Kit.Touch;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Camera;
 
@@ -78,8 +79,8 @@ public sealed class CamerOrbit : Component
         var dt = Time.DeltaTime;
         m_orbitX += TouchInput.GetAxis(Input, InputState.MouseX) * s.horizontalSpeed;
         m_orbitY -= TouchInput.GetAxis(Input, InputState.MouseY) * s.verticalSpeed;
-        // Without a mouse: the pad's right stick turns and tilts, Q and E turn, at a steady rate.
-        var turn = Input.GetPadAxis(GamepadAxis.RightX) + (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
+        // Without a mouse: the pad's right stick turns and tilts, the orbit keys (Q and E) turn, at a steady rate.
+        var turn = Input.GetPadAxis(GamepadAxis.RightX) + GameSettings.Of(World).Bindings.Axis(Input, GameAction.OrbitLeft, GameAction.OrbitRight);
         m_orbitX += turn * StickOrbitSpeed * dt;
         m_orbitY -= Input.GetPadAxis(GamepadAxis.RightY) * StickOrbitSpeed * 0.5f * dt;
         if (_slider is not null) s.distance = _slider.Value;

@@ -1,6 +1,6 @@
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Flow;
 
@@ -77,13 +77,13 @@ public sealed partial class DinoGameManager
     /// <summary>Follows the promotion of another game; the promotion object stays hidden from then on.</summary>
     public void CloseAd()
     {
-        World.OpenLink(GameConfig.Current.Links.LevelPromotion);
+        World.OpenLink(GameConfig.Of(World).Links.LevelPromotion);
         Store.SetInt(SavedKeys.Close, 1);
     }
 
     public void Quorrin()
     {
-        World.OpenLink(GameConfig.Current.Links.LevelPromotionSecond);
+        World.OpenLink(GameConfig.Of(World).Links.LevelPromotionSecond);
         Store.SetInt(SavedKeys.Close, 1);
     }
 

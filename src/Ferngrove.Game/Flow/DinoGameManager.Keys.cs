@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Flow;
 
 /// <summary>
 /// The desktop's keys and pad: the pause binding (Esc) or Start pauses and resumes, and the
-/// mouse is captured only while the hunt is on screen and Alt is not held. Holding Alt frees the
+/// mouse is captured only while the hunt is on screen and the free-the-mouse binding (Alt) is not held. Holding Alt frees the
 /// pointer for the HUD's buttons (pause, the car, the promotion), which a captured mouse cannot
 /// reach. A dialog opened over the pause panel (the options) keeps the key for itself: Esc then
 /// closes that dialog, not the pause.
@@ -24,8 +24,12 @@ public sealed partial class DinoGameManager
             Input.Consume(GamepadButton.Start);
         }
         // A captured mouse turns the view; any panel, and the HUD while Alt is held, needs it free.
-        Input.CursorLocked = PanelName == GamePlayState && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt);
+        Input.CursorLocked = PanelName == GamePlayState && !FreesPointer(map);
     }
+
+    // The right Alt frees it too while the binding is the left one, as the two Shifts both sprint.
+    private bool FreesPointer(ActionMap map) =>
+        map.Held(Input, GameAction.FreePointer) || (map[GameAction.FreePointer].Key == Key.LeftAlt && Input.GetKey(Key.RightAlt));
 
     private bool PauseIsTopmost()
     {

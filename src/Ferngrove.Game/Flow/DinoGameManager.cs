@@ -5,9 +5,9 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Timing;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Flow;
 
@@ -89,8 +89,6 @@ public sealed partial class DinoGameManager : Component
         WaveManag?.SetActive(true);
         Time.TimeScale = 1f;
         _playedWave = Store.GetInt(SavedKeys.NextWave);
-        // Said once a level; the harm dealt to the player reads it at each hit.
-        Difficulty.Read(Store, Log);
         AdController.Instance?.RequestBannerAd();
         AdController.Instance?.ShowInterstitialAd();
     }

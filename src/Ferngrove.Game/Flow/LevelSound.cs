@@ -1,12 +1,13 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Flow;
 
 /// <summary>
-/// A level's own sound: its ambient bed plays while "SoundOn" is on, its music while "MusicOn"
-/// is on as well; both keys are read every frame, so the menu's switches hold in the levels
-/// too. A missing key counts as on, as in the menu.
+/// A level's own sound: its ambient bed plays while the sound switch is on, its music while the
+/// music switch is on as well (<see cref="SoundSwitches"/>); both are read every frame, so the
+/// menu's switches hold in the levels too. A switch that is neither counts as on, as in the menu.
 /// </summary>
 public sealed class LevelSound : Component
 {
@@ -18,10 +19,11 @@ public sealed class LevelSound : Component
 
     protected override void Update()
     {
-        var soundOn = Store.GetString(SavedKeys.SoundOn) != "False";
+        var switches = GameSettings.Of(World).Sound;
+        var soundOn = switches.Sound != false;
         Follow(ambience, soundOn);
         Follow(weather, soundOn);
-        Follow(music, soundOn && Store.GetString(SavedKeys.MusicOn) != "False");
+        Follow(music, soundOn && switches.Music != false);
     }
 
     private static void Follow(AudioSource? source, bool on)

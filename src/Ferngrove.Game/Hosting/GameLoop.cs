@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Services;
 
 namespace Ferngrove.Game.Hosting;
@@ -10,9 +11,10 @@ namespace Ferngrove.Game.Hosting;
 /// 1. the window's focus becomes the application's pause (<see cref="FocusTracker"/>);
 /// 2. the UI learns the window's size;
 /// 3. the advertising overlay answers the pointer first (<see cref="AdPointer"/>);
-/// 4. the input source fills the world's input; F8 opens the ad inspector; Esc, Enter, A or B close
-///    a full-screen ad that may close;
-/// 5. under a full-screen ad (or a press the overlay used) every key and button is let go;
+/// 4. the input source fills the world's input; the window's keys run (<see cref="Hotkeys"/>: F8
+///    opens the ad inspector); Esc, Enter, A or B close a full-screen ad that may close;
+/// 5. a press the overlay used is hidden from the game until let go (<see cref="InputState.IgnoreUntilReleased"/>,
+///    which the engine frame also applies under a full-screen ad that holds the game);
 /// 6. the engine frame (<see cref="World.Frame"/>);
 /// 7. the mouse is captured while the game asks for it, the window has focus and no ad covers it;
 /// 8. a scene that changed is announced (<see cref="SceneChanged"/>), then <see cref="Stepped"/>.
@@ -29,7 +31,11 @@ public sealed class GameLoop : IFrameLoop
         Input = input;
         Ads = new AdPointer(world);
         _scenes = world.GetSystem<SceneWatcher>(); // there from the first load on
+        Hotkeys.Add(GameAction.AdInspector, () => AdController.Instance?.OpenAdInspector());
     }
+
+    /// <summary>The window's keys; the host adds its own (full screen, frame statistics).</summary>
+    public Hotkeys Hotkeys { get; } = new();
 
     public World World { get; }
 
@@ -57,13 +63,10 @@ public sealed class GameLoop : IFrameLoop
         var adsTakeInput = Ads.Answer(Input.Pointer, Input.PrimaryButtonHeld, screen);
         Input.Fill(World, CursorCaptured);
         adsTakeInput |= Ads.AnswerKeys(World.Input);
-        if (World.Input.RawKeyDown(Key.F8))
-        {
-            AdController.Instance?.OpenAdInspector();
-        }
+        Hotkeys.Run(World);
         if (adsTakeInput)
         {
-            World.Input.ReleaseAll(); // a full-screen ad covers the game: it hears nothing
+            World.Input.IgnoreUntilReleased(); // the overlay had this press: the game hears nothing of it
         }
         World.Frame(dt);
         FollowCursorRequest();

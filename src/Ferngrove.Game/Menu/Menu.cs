@@ -2,9 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Menu;
 
@@ -73,21 +74,22 @@ public sealed class Menu : Component
     public void No()
     {
         menu?.SetActive(true);
-        if (Store.GetString(SavedKeys.SoundOn) != MusicManager.On || Store.GetString(SavedKeys.MusicOn) != MusicManager.On) return;
+        var switches = GameSettings.Of(World).Sound;
+        if (switches.Sound != true || switches.Music != true) return;
         _sources.Clear();
         World.FindObjectsOfType(_sources, includeInactive: true);
         foreach (var source in _sources) source.Mute = false;
     }
 
-    public void MoreGames() => World.OpenLink(GameConfig.Current.Links.MoreGames);
+    public void MoreGames() => World.OpenLink(GameConfig.Of(World).Links.MoreGames);
 
-    public void PrivacyPolicy() => World.OpenLink(GameConfig.Current.Links.PrivacyPolicy);
+    public void PrivacyPolicy() => World.OpenLink(GameConfig.Of(World).Links.PrivacyPolicy);
 
-    public void Rateus() => World.OpenLink(GameConfig.Current.Links.RateUs);
+    public void Rateus() => World.OpenLink(GameConfig.Of(World).Links.RateUs);
 
-    public void Vellmark() => World.OpenLink(GameConfig.Current.Links.Vellmark);
+    public void Vellmark() => World.OpenLink(GameConfig.Of(World).Links.Vellmark);
 
-    public void Tosspine() => World.OpenLink(GameConfig.Current.Links.Tosspine);
+    public void Tosspine() => World.OpenLink(GameConfig.Of(World).Links.Tosspine);
 
     /// <summary>"Free coins": a rewarded interstitial whose reward puts up the 2000-coin panel.</summary>
     public void ShowRewardedInterstitial() =>

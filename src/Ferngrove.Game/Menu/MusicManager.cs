@@ -1,19 +1,20 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
-using Ferngrove.Game.Flow;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Menu;
 
 /// <summary>
-/// The sound and music switches. Both live in the saved "SoundOn" and "MusicOn" ("True" or
-/// "False") and are re-read every frame, so a change from anywhere shows on the next frame.
+/// The menu's sound and music switches on screen. Their state is the world's
+/// <see cref="SoundSwitches"/> ("SoundOn", "MusicOn"), re-read every frame, so a change from
+/// anywhere shows on the next frame.
 /// Sound off disables every audio listener of the scene, which silences everything; music off
 /// pauses this object's own track.
 /// </summary>
 public sealed class MusicManager : Component
 {
-    public const string On = "True";
-    public const string Off = "False";
+    public const string On = SoundSwitches.On;
+    public const string Off = SoundSwitches.Off;
 
     /// <summary>Pictures of the sound switch.</summary>
     public GameObject? SoundOn, SoundOff;
@@ -28,26 +29,26 @@ public sealed class MusicManager : Component
     {
         _music = GetComponent<AudioSource>();
         _music?.Play();
-        Normalise(SavedKeys.MusicOn);
-        Normalise(SavedKeys.SoundOn);
+        Switches.Normalise();
     }
 
     protected override void Update()
     {
-        var sound = Store.GetString(SavedKeys.SoundOn);
-        if (sound == On)
+        var switches = Switches;
+        var sound = switches.Sound;
+        if (sound == true)
         {
             Show(SoundOn, SoundOff);
             SetListeners(true);
         }
-        else if (sound == Off)
+        else if (sound == false)
         {
             Show(SoundOff, SoundOn);
             SetListeners(false);
         }
 
-        var music = Store.GetString(SavedKeys.MusicOn);
-        if (music == On)
+        var music = switches.Music;
+        if (music == true)
         {
             Show(MusicOn, MusicOff);
             if (_music is not null && !_music.IsPlaying)
@@ -56,42 +57,29 @@ public sealed class MusicManager : Component
                 else _music.Play();
             }
         }
-        else if (music == Off)
+        else if (music == false)
         {
             Show(MusicOff, MusicOn);
             if (_music is { IsPlaying: true }) _music.Pause();
         }
     }
 
-    public void SoundOnOff() => Flip(SavedKeys.SoundOn, SoundOn, SoundOff);
-
-    public void MusicOnOff() => Flip(SavedKeys.MusicOn, MusicOn, MusicOff);
-
-    private void Flip(string key, GameObject? onPicture, GameObject? offPicture)
+    public void SoundOnOff()
     {
-        var value = Store.GetString(key);
-        if (value == On)
-        {
-            Show(offPicture, onPicture);
-            Store.SetString(key, Off);
-        }
-        else if (value == Off)
-        {
-            Show(onPicture, offPicture);
-            Store.SetString(key, On);
-        }
-        else
-        {
-            return;
-        }
-        Store.Save();
+        if (Switches.FlipSound()) ShowSwitch(Switches.Sound == true, SoundOn, SoundOff);
     }
 
-    /// <summary>Anything but "False" (a fresh install included) reads as on.</summary>
-    private void Normalise(string key)
+    public void MusicOnOff()
     {
-        Store.SetString(key, Store.GetString(key) == Off ? Off : On);
-        Store.Save();
+        if (Switches.FlipMusic()) ShowSwitch(Switches.Music == true, MusicOn, MusicOff);
+    }
+
+    private SoundSwitches Switches => GameSettings.Of(World).Sound;
+
+    private static void ShowSwitch(bool on, GameObject? onPicture, GameObject? offPicture)
+    {
+        if (on) Show(onPicture, offPicture);
+        else Show(offPicture, onPicture);
     }
 
     private void SetListeners(bool enabled)

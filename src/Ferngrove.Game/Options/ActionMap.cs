@@ -7,8 +7,10 @@ namespace Ferngrove.Game.Options;
 /// <summary>
 /// Which key or mouse button does what. Each action's binding is saved under "Bind." and the
 /// action's name, as the binding's name. Binding a key that another action already has is
-/// refused with that action named, so the screen can offer to swap the two. A saved binding
-/// that is not a known key, or that two actions share, falls back to the defaults with one warning.
+/// refused with that action named, so the screen can offer to swap the two; only actions heard
+/// on the same screen (<see cref="ContextOf"/>) can clash. A saved binding that is not a known
+/// key, or that two such actions share, falls back to the defaults with one warning.
+/// This is the one place a key becomes an action: the game reads no raw key outside it.
 /// </summary>
 public sealed class ActionMap
 {
@@ -50,11 +52,28 @@ public sealed class ActionMap
 
     public InputBinding this[GameAction action] => _bindings[(int)action];
 
-    /// <summary>The action bound to <paramref name="binding"/>, if any.</summary>
-    public GameAction? ActionOf(InputBinding binding)
+    /// <summary>Where <paramref name="action"/> is heard.</summary>
+    public static ActionContext ContextOf(GameAction action) => action switch
+    {
+        GameAction.Torch => ActionContext.Hunt,
+        GameAction.OrbitLeft or GameAction.OrbitRight => ActionContext.WeaponStage,
+        >= GameAction.ViewerForward and <= GameAction.ViewerRebirth => ActionContext.Viewer,
+        >= GameAction.FrameStatistics and < GameAction.Count => ActionContext.Window,
+        _ => ActionContext.Hunt,
+    };
+
+    /// <summary>Whether two actions can be heard on the same screen, so must not share a key.</summary>
+    public static bool HeardTogether(GameAction a, GameAction b)
+    {
+        ActionContext x = ContextOf(a), y = ContextOf(b);
+        return x == y || x == ActionContext.Window || y == ActionContext.Window;
+    }
+
+    /// <summary>The action bound to <paramref name="binding"/> that is heard with <paramref name="action"/>, if any.</summary>
+    public GameAction? ActionOf(InputBinding binding, GameAction action)
     {
         for (var i = 0; i < _bindings.Length; i++)
-            if (_bindings[i] == binding) return (GameAction)i;
+            if (_bindings[i] == binding && HeardTogether((GameAction)i, action)) return (GameAction)i;
         return null;
     }
 
@@ -64,7 +83,7 @@ public sealed class ActionMap
     /// </summary>
     public bool TryBind(GameAction action, InputBinding binding, out GameAction? conflict)
     {
-        conflict = ActionOf(binding);
+        conflict = ActionOf(binding, action);
         if (conflict == action)
         {
             conflict = null;
@@ -97,6 +116,9 @@ public sealed class ActionMap
     public bool Pressed(InputState input, GameAction action) =>
         this[action].Pressed(input) || input.GetPadButtonDown(PadButtons.For(action));
 
+    /// <summary>A press of <paramref name="action"/> whether or not the game hears input now (the window's keys).</summary>
+    public bool PressedRaw(InputState input, GameAction action) => this[action].PressedRaw(input);
+
     /// <summary>-1, 0 or 1 from a pair of opposite actions held on the keyboard.</summary>
     public float Axis(InputState input, GameAction negative, GameAction positive) =>
         (this[positive].Held(input) ? 1f : 0f) - (this[negative].Held(input) ? 1f : 0f);
@@ -121,7 +143,7 @@ public sealed class ActionMap
     {
         for (var i = 0; i < _bindings.Length; i++)
             for (var j = i + 1; j < _bindings.Length; j++)
-                if (_bindings[i] == _bindings[j]) return true;
+                if (_bindings[i] == _bindings[j] && HeardTogether((GameAction)i, (GameAction)j)) return true;
         return false;
     }
 
@@ -158,6 +180,21 @@ public sealed class ActionMap
         Bind(GameAction.CameraToggle, Key.T);
         Bind(GameAction.Drive, Key.X);
         Bind(GameAction.Pause, Key.Escape);
+        Bind(GameAction.FreePointer, Key.LeftAlt);
+        Bind(GameAction.OrbitLeft, Key.Q);
+        Bind(GameAction.OrbitRight, Key.E);
+        Bind(GameAction.ViewerForward, Key.Up);
+        Bind(GameAction.ViewerBack, Key.Down);
+        Bind(GameAction.ViewerTurnLeft, Key.Left);
+        Bind(GameAction.ViewerTurnRight, Key.Right);
+        Bind(GameAction.ViewerRun, Key.LeftShift);
+        Bind(GameAction.ViewerAttack, Key.A);
+        Bind(GameAction.ViewerHurt, Key.H);
+        Bind(GameAction.ViewerDie, Key.D);
+        Bind(GameAction.ViewerRebirth, Key.Escape);
+        Bind(GameAction.FrameStatistics, Key.F3);
+        Bind(GameAction.FullScreen, Key.F11);
+        Bind(GameAction.AdInspector, Key.F8);
         Bind(GameAction.Torch, Key.L);
         return d;
     }

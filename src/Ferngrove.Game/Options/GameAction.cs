@@ -1,12 +1,33 @@
 namespace Ferngrove.Game.Options;
 
-/// <summary>The things the player does with a key or mouse button; each can be bound to another.</summary>
+/// <summary>
+/// The things the player does with a key or mouse button; each can be bound to another. Each
+/// is saved under its name, so new actions go at the end (before <see cref="Count"/>) and
+/// none is renamed. <see cref="ActionMap.ContextOf"/> says where each one is heard.
+/// </summary>
 public enum GameAction
 {
     MoveForward, MoveBack, MoveLeft, MoveRight,
     Sprint, Crouch, Prone, Jump, LeanLeft, LeanRight,
     Fire, Aim, Reload,
     Weapon1, Weapon2, Weapon3, Weapon4, Weapon5, Weapon6, Weapon7, Weapon8,
-    Grenade, Knife, Use, CameraToggle, Drive, Pause, Torch,
+    Grenade, Knife, Use, CameraToggle, Drive, Pause,
+
+    /// <summary>Held, frees the captured mouse for the HUD's buttons.</summary>
+    FreePointer,
+
+    /// <summary>The weapon stage's camera turns around the weapon.</summary>
+    OrbitLeft, OrbitRight,
+
+    /// <summary>The dinosaur viewer: the arrows walk and turn the animal (beside the move keys), Shift runs, A/H/D/Esc play its actions.</summary>
+    ViewerForward, ViewerBack, ViewerTurnLeft, ViewerTurnRight, ViewerRun,
+    ViewerAttack, ViewerHurt, ViewerDie, ViewerRebirth,
+
+    /// <summary>The window's own keys, heard on every screen and under an advertisement (see <see cref="Hosting.Hotkeys"/>).</summary>
+    FrameStatistics, FullScreen, AdInspector,
+
+    /// <summary>Switches the torch under the barrel on a night hunt.</summary>
+    Torch,
+
     Count,
 }

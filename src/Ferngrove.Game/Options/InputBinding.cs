@@ -32,6 +32,9 @@ public readonly record struct InputBinding
 
     public bool Pressed(InputState input) => IsMouse ? input.GetMouseButtonDown(MouseButton) : Key != Key.None && input.GetKeyDown(Key);
 
+    /// <summary>A press whether or not the game hears input now: the window's keys work under an advertisement.</summary>
+    public bool PressedRaw(InputState input) => IsMouse ? input.RawMouseButtonDown(MouseButton) : Key != Key.None && input.RawKeyDown(Key);
+
     /// <summary>The saved form.</summary>
     public string Name => IsMouse ? MouseNames[MouseButton] : Key.ToString();
 

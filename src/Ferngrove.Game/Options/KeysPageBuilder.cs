@@ -2,10 +2,15 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Options;
 
-/// <summary>The keys page of the options: every action with the key it is bound to, in two columns; pressing one asks for a new key.</summary>
+/// <summary>
+/// The keys page of the options: every action of the hunt with the key it is bound to, in two
+/// columns; pressing one asks for a new key. The viewer's, the weapon stage's and the window's
+/// actions keep their saved bindings but have no row.
+/// </summary>
 public static class KeysPageBuilder
 {
     public const string PromptName = "Rebind Prompt";
@@ -15,9 +20,12 @@ public static class KeysPageBuilder
     public static void Build(OptionsScreen screen, ActionMap map)
     {
         var page = screen.pages[OptionsScreen.KeysPage].Transform;
-        for (var i = 0; i < (int)GameAction.Count; i++)
+        var i = -1;
+        for (var a = (GameAction)0; a < GameAction.Count; a++)
         {
-            var action = (GameAction)i;
+            var action = a; // each row's click binds its own action
+            if (ActionMap.ContextOf(action) != ActionContext.Hunt) continue;
+            i++;
             var column = i / PerColumn;
             var position = new Vector2(column == 0 ? -212f : 212f, (i % PerColumn) * RowStep);
             var row = UiKit.Box(page, ActionNames.Of(action) + " Binding Row", UiAnchors.TopCenter, position, new Vector2(408f, 28f), UiPalette.PanelInset, 8f);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Options;
 

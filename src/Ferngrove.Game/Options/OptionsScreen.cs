@@ -1,7 +1,6 @@
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Content.Ui;
 
 namespace Ferngrove.Game.Options;
 

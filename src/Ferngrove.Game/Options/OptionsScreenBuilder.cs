@@ -5,6 +5,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Display;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Options;
 

@@ -11,6 +11,7 @@ using Ferngrove.Game.Content.AnimalSounds;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Content.Terrain;
 using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 using ViewCamera = Ferngrove.Engine.Rendering.Camera;
 
 namespace Ferngrove.Game.Scenes;

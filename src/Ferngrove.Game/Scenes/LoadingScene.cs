@@ -4,9 +4,10 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
-using Ferngrove.Game.Services;
-
 using Ferngrove.Game.Options;
+using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
+
 
 namespace Ferngrove.Game.Scenes;
 

@@ -7,6 +7,7 @@ using Ferngrove.Game.Content.Terrain;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Scenes;
 

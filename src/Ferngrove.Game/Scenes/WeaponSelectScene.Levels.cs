@@ -5,6 +5,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
+using Ferngrove.Game.Ui;
 using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Scenes;

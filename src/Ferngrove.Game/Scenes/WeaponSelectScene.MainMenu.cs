@@ -5,6 +5,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Menu;
 using Ferngrove.Game.Services;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Scenes;
 
@@ -85,7 +86,7 @@ public static partial class WeaponSelectScene
         var card = UiKit.Panel(menu, "Cross Promotion", "", new Vector2(400f, 170f), new Vector2(-28f, -28f), UiAnchors.BottomRight);
         UiKit.Label(card.Transform, "Cross Promotion Heading", "MORE FROM OUR STUDIO", UiAnchors.TopLeft, new Vector2(22f, 12f), new Vector2(300f, 24f), UiFontSizes.Small, TextAnchor.MiddleLeft, UiPalette.TextMuted);
         var carousel = world.CreateObject("CrossPromo").AddComponent<CrossPromoManager>();
-        var links = GameConfig.Current.Links.Carousel;
+        var links = GameConfig.Of(world).Links.Carousel;
         var panels = new GameObject[Promotions.Length];
         for (var i = 0; i < Promotions.Length; i++)
         {

@@ -7,6 +7,7 @@ using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Menu;
 using Ferngrove.Game.Options;
+using Ferngrove.Game.Ui;
 using MenuComponent = Ferngrove.Game.Menu.Menu;
 
 namespace Ferngrove.Game.Scenes;

@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Text;
 using Ferngrove.Sdk.Ads;
 
 namespace Ferngrove.Game.Services;
 
 public sealed partial class AdController
 {
-    private const string PaidEventPattern = "{0} (currency: {1}, value: {2}";
+    private static readonly CompositeFormat PaidEventPattern = CompositeFormat.Parse("{0} (currency: {1}, value: {2}");
 
     /// <summary>Set while the player comes back from the app-open ad itself, which is no return from elsewhere.</summary>
     private bool _returningFromAppOpenAd;

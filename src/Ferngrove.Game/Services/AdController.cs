@@ -25,16 +25,18 @@ public sealed partial class AdController : Component
     /// <see cref="World.Current"/>): in a game there is one; worlds on other threads (tests side
     /// by side) each see their own.
     /// </summary>
-    [ThreadStatic] public static AdController? Instance;
+    [ThreadStatic]
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "AdController.Instance is one of the two run-wide instances the game's design names, as written.")]
+    public static AdController? Instance;
 
-    public string BannerID = GameConfig.Current.Ads.BannerId;
-    public string IntID = GameConfig.Current.Ads.InterstitialId;
-    public string RewardedID = GameConfig.Current.Ads.RewardedId;
-    public string RewardedIntID = GameConfig.Current.Ads.RewardedInterstitialId;
-    public string OpenAppID = GameConfig.Current.Ads.AppOpenId;
+    public string BannerID = "";
+    public string IntID = "";
+    public string RewardedID = "";
+    public string RewardedIntID = "";
+    public string OpenAppID = "";
 
     /// <summary>Use the ad network's test identifiers.</summary>
-    public bool test = GameConfig.Current.Ads.Test;
+    public bool test;
 
     internal volatile AppOpenAd? appOpenAd;
     internal BannerView? bannerView;
@@ -65,7 +67,7 @@ public sealed partial class AdController : Component
     public GameObject? GetREward;
 
     /// <summary>The one targeting keyword of every request, from the configuration.</summary>
-    public string keyword = GameConfig.Current.Ads.Keyword;
+    public string keyword = "";
 
     private bool _isDuplicate;
 
@@ -84,6 +86,19 @@ public sealed partial class AdController : Component
         }
         Instance = this;
         World.KeepAcrossLoads(GameObject);
+    }
+
+    // The unit identifiers, the test switch and the keyword come from this world's configuration.
+    protected override void OnAdded()
+    {
+        var ads = GameConfig.Of(World).Ads;
+        BannerID = ads.BannerId;
+        IntID = ads.InterstitialId;
+        RewardedID = ads.RewardedId;
+        RewardedIntID = ads.RewardedInterstitialId;
+        OpenAppID = ads.AppOpenId;
+        test = ads.Test;
+        keyword = ads.Keyword;
     }
 
     protected override void Start()

@@ -9,8 +9,8 @@ namespace Ferngrove.Game.Services;
 /// The game's configuration: advertising unit identifiers, the test switch, the targeting
 /// keyword, the test network, and the links the buttons open. It is the file
 /// "ferngrove.config.json" shipped beside the program, with the values of a file of the same
-/// name in the data folder laid over it. <see cref="Current"/> is what the game reads; the
-/// desktop program loads it at start-up, and without that the shipped file is used.
+/// name in the data folder laid over it. Each world has its own (<see cref="Of"/>); the desktop
+/// program loads it at start-up and hands it to its world, and without that the shipped file is used.
 /// </summary>
 public sealed class GameConfig
 {
@@ -19,18 +19,15 @@ public sealed class GameConfig
     /// <summary>The largest configuration file read; the shipped one is a few kilobytes.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
-    private static GameConfig? s_current;
-
     public AdsConfig Ads { get; init; } = new();
 
     public LinksConfig Links { get; init; } = new();
 
-    /// <summary>The configuration in force; loaded from the shipped file on first use unless the program set it.</summary>
-    public static GameConfig Current
-    {
-        get => Volatile.Read(ref s_current) ?? Interlocked.CompareExchange(ref s_current, Load(null, static _ => { }), null) ?? s_current!;
-        set => Volatile.Write(ref s_current, value);
-    }
+    /// <summary>The configuration <paramref name="world"/> runs with; the shipped file unless <see cref="Use"/> gave it another.</summary>
+    public static GameConfig Of(World world) => world.GetSystem<GameConfigSystem>().Config;
+
+    /// <summary>Makes <paramref name="config"/> the one <paramref name="world"/> runs with; call it before the first scene.</summary>
+    public static void Use(World world, GameConfig config) => world.GetSystem<GameConfigSystem>().Config = config;
 
     /// <summary>
     /// Reads the shipped file from the program's folder and lays the data folder's file over it.

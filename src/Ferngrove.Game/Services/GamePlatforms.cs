@@ -14,15 +14,15 @@ namespace Ferngrove.Game.Services;
 /// When the world ends, the platforms made here stop: the messaging platform is disposed and
 /// the scheduler's timer thread ends (platforms handed in belong to whoever made them).
 /// </summary>
-public sealed class GamePlatforms : WorldSystem
+public sealed class GamePlatforms : WorldSystem, IDisposable
 {
     private AdPlatform? _ads;
     private MessagingPlatform? _messaging;
     private RealtimeSdkScheduler? _scheduler;
     private bool _ownsMessaging;
 
-    /// <summary>The advertising platform, configured from <see cref="GameConfig.Current"/>'s test network.</summary>
-    public AdPlatform Ads => _ads ??= new AdPlatform(HostBindings(World), Scheduler, GameConfig.Current.Ads.TestNetwork);
+    /// <summary>The advertising platform, configured from its world's <see cref="GameConfig"/> test network.</summary>
+    public AdPlatform Ads => _ads ??= new AdPlatform(HostBindings(World), Scheduler, GameConfig.Of(World).Ads.TestNetwork);
 
     /// <summary>The messaging and analytics platform, keeping its token and inbox in the data folder.</summary>
     public MessagingPlatform Messaging
@@ -65,7 +65,8 @@ public sealed class GamePlatforms : WorldSystem
         }
     }
 
-    protected override void Shutdown()
+    /// <summary>Stops what this system started; the world calls it as it ends.</summary>
+    public void Dispose()
     {
         if (_ownsMessaging)
         {

@@ -1,5 +1,5 @@
 using Ferngrove.Engine.Core;
-using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Services;
 

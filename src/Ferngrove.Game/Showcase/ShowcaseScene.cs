@@ -4,6 +4,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Math;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Showcase;
 
@@ -196,49 +197,49 @@ public static class ShowcaseScene
         GameObject canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
 
-        GameObject panel = UiBuild.Panel(canvas, PanelName, new Vector2(24f, 24f), new Vector2(380f, 318f), new Color(0.05f, 0.08f, 0.1f, 0.62f), radius: 16f).GameObject;
+        GameObject panel = UiKit.Box(canvas.Transform, PanelName, UiAnchors.TopLeft, new Vector2(24f, 24f), new Vector2(380f, 318f), new Color(0.05f, 0.08f, 0.1f, 0.62f), corner: 16f).GameObject;
         ShowcasePanel behaviour = panel.AddComponent<ShowcasePanel>();
-        UiBuild.Label(panel, "Title", "Ferngrove Hunt", new Vector2(22f, 14f), new Vector2(340f, 40f), 32f, white).Shadow = true;
-        UiBuild.Label(panel, "Subtitle", "Renderer showcase", new Vector2(22f, 52f), new Vector2(240f, 24f), 18f, soft);
-        UiBuild.Icon(panel, "coin", new Vector2(268f, 50f), 28f, white);
-        UiBuild.Label(panel, "Coins", "1,250", new Vector2(300f, 50f), new Vector2(70f, 28f), 20f, Color.FromHex(0xFFD467));
+        UiKit.Label(panel.Transform, "Title", "Ferngrove Hunt", UiAnchors.TopLeft, new Vector2(22f, 14f), new Vector2(340f, 40f), 32f, TextAnchor.MiddleLeft, white).Shadow = true;
+        UiKit.Label(panel.Transform, "Subtitle", "Renderer showcase", UiAnchors.TopLeft, new Vector2(22f, 52f), new Vector2(240f, 24f), 18f, TextAnchor.MiddleLeft, soft);
+        UiKit.Icon(panel.Transform, "coin", "coin", UiAnchors.TopLeft, new Vector2(268f, 50f), new Vector2(28f, 28f), white);
+        UiKit.Label(panel.Transform, "Coins", "1,250", UiAnchors.TopLeft, new Vector2(300f, 50f), new Vector2(70f, 28f), 20f, TextAnchor.MiddleLeft, Color.FromHex(0xFFD467));
 
-        UiBuild.Label(panel, "Stamina Label", "Stamina", new Vector2(22f, 92f), new Vector2(120f, 22f), 17f, soft);
-        UiBuild.Panel(panel, "Stamina Track", new Vector2(22f, 116f), new Vector2(270f, 16f), new Color(0f, 0f, 0f, 0.45f), radius: 8f);
-        Image fill = UiBuild.Panel(panel, "Stamina Fill", new Vector2(22f, 116f), new Vector2(270f, 16f), Color.FromHex(0x7BD36A));
+        UiKit.Label(panel.Transform, "Stamina Label", "Stamina", UiAnchors.TopLeft, new Vector2(22f, 92f), new Vector2(120f, 22f), 17f, TextAnchor.MiddleLeft, soft);
+        UiKit.Box(panel.Transform, "Stamina Track", UiAnchors.TopLeft, new Vector2(22f, 116f), new Vector2(270f, 16f), new Color(0f, 0f, 0f, 0.45f), corner: 8f);
+        Image fill = UiKit.Box(panel.Transform, "Stamina Fill", UiAnchors.TopLeft, new Vector2(22f, 116f), new Vector2(270f, 16f), Color.FromHex(0x7BD36A), corner: 0f);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         behaviour.StaminaFill = fill;
 
-        UiBuild.Panel(panel, "Dial Back", new Vector2(312f, 94f), new Vector2(46f, 46f), new Color(0f, 0f, 0f, 0.4f), radius: 23f);
-        Image dial = UiBuild.Panel(panel, "Dial", new Vector2(312f, 94f), new Vector2(46f, 46f), Color.FromHex(0xF2B33D, 0.9f), radius: 23f);
+        UiKit.Box(panel.Transform, "Dial Back", UiAnchors.TopLeft, new Vector2(312f, 94f), new Vector2(46f, 46f), new Color(0f, 0f, 0f, 0.4f), corner: 23f);
+        Image dial = UiKit.Box(panel.Transform, "Dial", UiAnchors.TopLeft, new Vector2(312f, 94f), new Vector2(46f, 46f), Color.FromHex(0xF2B33D, 0.9f), corner: 23f);
         dial.Type = ImageType.Filled;
         dial.FillMethod = FillMethod.Radial360;
         dial.FillOrigin = 2;
         behaviour.Dial = dial;
-        UiBuild.Icon(panel, "clock", new Vector2(321f, 103f), 28f, white);
+        UiKit.Icon(panel.Transform, "clock", "clock", UiAnchors.TopLeft, new Vector2(321f, 103f), new Vector2(28f, 28f), white);
 
         ReadOnlySpan<string> icons = ["lock", "check", "gift", "star", "heart", "sound_on", "music_on"];
         for (int i = 0; i < icons.Length; i++)
-            UiBuild.Icon(panel, icons[i], new Vector2(22f + i * 48f, 148f), 32f, i == 1 ? Color.FromHex(0x7BD36A) : soft);
+            UiKit.Icon(panel.Transform, icons[i], icons[i], UiAnchors.TopLeft, new Vector2(22f + i * 48f, 148f), new Vector2(32f, 32f), i == 1 ? Color.FromHex(0x7BD36A) : soft);
 
-        Image buttonImage = UiBuild.Panel(panel, BellButtonName, new Vector2(22f, 196f), new Vector2(190f, 46f), Color.FromHex(0xE8983A), radius: 12f);
+        Image buttonImage = UiKit.Box(panel.Transform, BellButtonName, UiAnchors.TopLeft, new Vector2(22f, 196f), new Vector2(190f, 46f), Color.FromHex(0xE8983A), corner: 12f);
         Button bell = buttonImage.GameObject.AddComponent<Button>();
-        UiBuild.Caption(buttonImage.GameObject, "Ring the bell", 20f, white).Shadow = true;
+        UiKit.Caption(buttonImage.Transform, "Ring the bell", 20f, white).Shadow = true;
         bell.OnClick.AddListener(behaviour.RingBell);
-        behaviour.Counter = UiBuild.Label(panel, "Bell Count", "Not rung yet", new Vector2(226f, 196f), new Vector2(140f, 46f), 17f, soft);
+        behaviour.Counter = UiKit.Label(panel.Transform, "Bell Count", "Not rung yet", UiAnchors.TopLeft, new Vector2(226f, 196f), new Vector2(140f, 46f), 17f, TextAnchor.MiddleLeft, soft);
         behaviour.Bell = panel.AddComponent<AudioSource>();
         behaviour.Bell.PlayOnAwake = false;
         behaviour.BellClip = ShowcaseSounds.Bell();
 
-        UiBuild.Label(panel, "Speed Label", "Orbit speed", new Vector2(22f, 256f), new Vector2(140f, 22f), 17f, soft);
-        Slider speed = UiBuild.Rect(panel, "Orbit Speed", new Vector2(22f, 282f), new Vector2(336f, 22f)).GameObject.AddComponent<Slider>();
+        UiKit.Label(panel.Transform, "Speed Label", "Orbit speed", UiAnchors.TopLeft, new Vector2(22f, 256f), new Vector2(140f, 22f), 17f, TextAnchor.MiddleLeft, soft);
+        Slider speed = UiKit.Element(panel.Transform, "Orbit Speed", UiAnchors.TopLeft, new Vector2(22f, 282f), new Vector2(336f, 22f)).AddComponent<Slider>();
         speed.MinValue = 0f;
         speed.MaxValue = 20f;
         speed.Value = orbit.Speed;
         speed.OnValueChanged.AddListener(v => orbit.Speed = v);
 
-        Text hint = UiBuild.Label(canvas, "Hint", "F3  stats     F11  full screen", Vector2.Zero, new Vector2(420f, 30f), 16f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleRight);
+        Text hint = UiKit.Label(canvas.Transform, "Hint", "F3  stats     F11  full screen", UiAnchors.TopLeft, Vector2.Zero, new Vector2(420f, 30f), 16f, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.85f));
         hint.Shadow = true;
         RectTransform hintRect = hint.GetComponent<RectTransform>()!;
         hintRect.SetAnchor(new Vector2(1f, 1f));

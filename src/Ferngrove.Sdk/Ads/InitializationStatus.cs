@@ -8,5 +8,3 @@ public sealed class InitializationStatus
     public IReadOnlyDictionary<string, AdapterStatus> Adapters { get; }
 }
 
-/// <summary>One ad network's readiness after initialisation.</summary>
-public sealed record AdapterStatus(bool Ready, string Description, TimeSpan Latency);

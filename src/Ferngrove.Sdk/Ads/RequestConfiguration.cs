@@ -1,13 +1,5 @@
 namespace Ferngrove.Sdk.Ads;
 
-/// <summary>Whether requests ask to be treated as directed at children.</summary>
-public enum TagForChildDirectedTreatment
-{
-    Unspecified,
-    True,
-    False,
-}
-
 /// <summary>Settings that apply to every request the platform makes.</summary>
 public sealed class RequestConfiguration
 {

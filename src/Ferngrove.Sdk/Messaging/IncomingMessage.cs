@@ -6,13 +6,3 @@ namespace Ferngrove.Sdk.Messaging;
 /// </summary>
 public sealed record IncomingMessage(string Sender, string Body);
 
-public sealed class MessageReceivedEventArgs(IncomingMessage message) : EventArgs
-{
-    public IncomingMessage Message { get; } = message;
-}
-
-public sealed class TokenReceivedEventArgs(string token) : EventArgs
-{
-    /// <summary>The installation's registration token: a credential, never to be logged or shown.</summary>
-    public string Token { get; } = token;
-}

@@ -9,7 +9,7 @@ public sealed class FontLookupTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private FontLookup Shell(string script, double limitSeconds = 5) => new("sh", ["-c", script], TimeSpan.FromSeconds(limitSeconds));
+    private static FontLookup Shell(string script, double limitSeconds = 5) => new("sh", ["-c", script], TimeSpan.FromSeconds(limitSeconds));
 
     [Fact]
     public void A_helper_that_never_answers_is_given_up_on_within_the_time_limit()

@@ -193,17 +193,16 @@ public sealed class SettingsStoreTests : IDisposable
     [MemberData(nameof(CorruptFiles))]
     public void A_corrupt_file_is_moved_aside_and_the_last_good_copy_is_used(string kind, byte[] content)
     {
-        Assert.False(string.IsNullOrEmpty(kind));
-        MovedAsideAndLastGoodCopyUsed(content);
+        MovedAsideAndLastGoodCopyUsed(content, kind);
     }
 
     // Built here rather than as a row of the table above: test runners copy every row's data
     // into their messages, and an 8 MB row cost the test process gigabytes.
     [Fact]
     public void A_file_far_beyond_the_size_limit_is_corrupt_too() =>
-        MovedAsideAndLastGoodCopyUsed(Bytes("{\"pad\": \"" + new string('x', 8 * 1024 * 1024) + "\"}"));
+        MovedAsideAndLastGoodCopyUsed(Bytes("{\"pad\": \"" + new string('x', 8 * 1024 * 1024) + "\"}"), "a file beyond the size limit");
 
-    private void MovedAsideAndLastGoodCopyUsed(byte[] content)
+    private void MovedAsideAndLastGoodCopyUsed(byte[] content, string kind)
     {
         var store = Open();
         store.SetInt("HightScore", 50);
@@ -213,10 +212,10 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllBytes(MainFile, content);
 
         var recovered = Open();
-        Assert.Equal(50, recovered.GetInt("HightScore"));
+        Assert.True(recovered.GetInt("HightScore") == 50, $"{kind}: the last good copy was not used");
         var aside = Directory.GetFiles(_folder, SettingsStore.FileName + ".corrupt-*");
-        Assert.Single(aside);
-        Assert.Equal(content, File.ReadAllBytes(aside[0]));
+        Assert.True(aside.Length == 1, $"{kind}: {aside.Length} files moved aside, not one");
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(aside[0])), $"{kind}: the file moved aside is not the corrupt one");
         var error = Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(MainFile, error.Message);
         Assert.Contains(aside[0], error.Message);
@@ -334,7 +333,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(70, Open().GetInt("HightScore"));
         var backupValue = new SettingsStore(CopyOfBackupAsMain(), new Log()).GetInt("HightScore");
-        Assert.Contains(backupValue, new[] { 50, 70 });
+        Assert.True(backupValue is 50 or 70, $"the backup holds {backupValue}");
     }
 
     [Theory]

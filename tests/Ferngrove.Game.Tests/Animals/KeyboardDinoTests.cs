@@ -6,6 +6,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Tests.Animals;
 
@@ -105,6 +106,29 @@ public class KeyboardDinoTests
         Assert.True(moves[1].Transform.Position.Z > 0f);
         Assert.True(moves[1].GetComponent<Animator>()!.GetBool("IsWalking"));
     }
+
+    [Fact]
+    public void The_viewer_keys_follow_their_bindings()
+    {
+        var (runner, move, anim) = Driven();
+        using var _ = runner;
+        var map = GameSettings.Of(runner.World).Bindings;
+        Assert.True(map.TryBind(GameAction.ViewerAttack, InputBinding.Of(Key.K), out var _));
+        Assert.True(map.TryBind(GameAction.ViewerForward, InputBinding.Of(Key.I), out var _));
+        runner.Tap(Key.A);
+        Assert.False(anim.GetBool("IsAttacking"));
+        runner.Tap(Key.K);
+        Assert.True(anim.GetBool("IsAttacking"));
+        anim.SetBool("IsAttacking", false);
+        var before = move.Transform.Position;
+        runner.Hold(Key.Up);
+        runner.Step(10);
+        Assert.Equal(before, move.Transform.Position);
+        runner.Release(Key.Up);
+        runner.Hold(Key.I);
+        runner.Step(10);
+        Assert.True(move.Transform.Position.Z > before.Z);
+    }
 }
 
 public class DinoViewerSceneTests
@@ -165,7 +189,9 @@ public class DinoViewerSceneTests
         Assert.True(inset.Contains(at.Min) && inset.Contains(at.Max), $"the caption {at} should lie on the inset {inset}");
         Assert.True(at.Y - inset.Y < 60f, $"the caption {at} should hang from the inset's top {inset}");
     }
+
 }
+
 
 public class RemovalTests
 {

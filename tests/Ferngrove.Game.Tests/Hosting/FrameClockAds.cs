@@ -17,7 +17,7 @@ internal sealed class FrameClockAds : IDisposable
 
     public FrameClockAds(HeadlessRunner runner, Action<TestNetworkSettings>? configure = null)
     {
-        var settings = GameConfig.Current.Ads.TestNetwork;
+        var settings = GameConfig.Of(runner.World).Ads.TestNetwork;
         if (configure is not null)
         {
             settings = new TestNetworkSettings();

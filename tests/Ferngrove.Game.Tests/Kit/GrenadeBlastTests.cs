@@ -2,6 +2,7 @@ using System.Numerics;
 using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Content.Weapons;
+using Ferngrove.Game.Kit.Weapons;
 
 namespace Ferngrove.Game.Tests.Kit;
 

@@ -23,7 +23,7 @@ public sealed class DifficultySettingTests
 
         runner.Click(runner.ButtonNamed("Hard Difficulty Button"));
 
-        Assert.Equal(Difficulty.Hard, runner.World.Store.GetInt(Difficulty.Key));
+        Assert.Equal(Difficulty.Hard, runner.World.Store.GetInt(OptionKeys.Difficulty.Key));
         Assert.True(Mark("Hard").ActiveSelf);
         Assert.False(Mark("Normal").ActiveSelf);
     }
@@ -44,7 +44,7 @@ public sealed class DifficultySettingTests
         // Back to Normal on the options page: saved, and the settings row follows.
         options.Set(OptionKeys.Difficulty, Difficulty.Normal);
         runner.Step();
-        Assert.Equal(Difficulty.Normal, runner.World.Store.GetInt(Difficulty.Key));
+        Assert.Equal(Difficulty.Normal, runner.World.Store.GetInt(OptionKeys.Difficulty.Key));
         Assert.True(runner.ButtonNamed("Normal Difficulty Button").GameObject.Transform.Find("Selected")!.GameObject.ActiveSelf);
     }
 
@@ -54,12 +54,14 @@ public sealed class DifficultySettingTests
     [InlineData(2, Difficulty.Hard, false)]
     [InlineData(3, Difficulty.Normal, true)]
     [InlineData(-1, Difficulty.Normal, true)]
-    public void A_saved_level_out_of_range_reads_as_normal_with_a_warning(int? saved, int read, bool warned)
+    public void A_saved_level_out_of_range_reads_as_normal_with_a_warning_and_none_is_saved_out_of_range(int? saved, int read, bool warned)
     {
         using var runner = new HeadlessRunner();
-        if (saved is { } level) runner.World.Store.SetInt(Difficulty.Key, level);
-        Assert.Equal(read, Difficulty.Read(runner.World.Store, runner.World.Log));
-        Assert.Equal(warned, runner.Log.Contains("difficulty"));
-        Assert.False(Difficulty.Write(runner.World.Store, 5));
+        if (saved is { } level) runner.World.Store.SetInt(OptionKeys.Difficulty.Key, level);
+        var options = GameSettings.Of(runner.World).Options;
+        Assert.Equal(read, options.Difficulty);
+        Assert.Equal(warned, runner.Log.Contains(OptionKeys.Difficulty.Key));
+        options.Set(OptionKeys.Difficulty, 5);
+        Assert.Equal(Difficulty.Hard, runner.World.Store.GetInt(OptionKeys.Difficulty.Key, -1)); // fitted, never saved out of range
     }
 }

@@ -39,7 +39,7 @@ public sealed class MenuPromotionTests
 
         runner.Click(runner.ButtonNamed("Get VELLMARK"));
 
-        Assert.Equal([new Uri(Ferngrove.Game.Services.GameConfig.Current.Links.Vellmark)], platform.OpenedLinks);
+        Assert.Equal([new Uri(Ferngrove.Game.Services.GameConfig.Of(runner.World).Links.Vellmark)], platform.OpenedLinks);
         Assert.Equal(1, runner.World.Store.GetInt(Ferngrove.Game.Flow.SavedKeys.CrossEnable));
         Assert.NotNull(runner.World.Find("Get TOSSPINE"));
     }

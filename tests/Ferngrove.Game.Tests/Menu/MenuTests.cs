@@ -111,7 +111,7 @@ public sealed class MenuTests
         runner.World.Platform = platform;
         Panels p = null!;
         runner.Build(w => p = Panels.Build(w));
-        var links = GameConfig.Current.Links;
+        var links = GameConfig.Of(runner.World).Links;
 
         p.Menu.MoreGames();
         p.Menu.Rateus();

@@ -1,9 +1,9 @@
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Tests.Menu;
 

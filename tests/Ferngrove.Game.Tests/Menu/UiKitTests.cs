@@ -4,6 +4,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Tests.Menu;
 

@@ -2,7 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Services;
-using Ferngrove.Game.Tests.Levels;
+using Ferngrove.Game.Tests.Scenes;
 using Ferngrove.Sdk.Ads;
 
 namespace Ferngrove.Game.Tests.Menu;

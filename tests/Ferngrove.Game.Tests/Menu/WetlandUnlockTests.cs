@@ -2,7 +2,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Scenes;
-using Ferngrove.Game.Tests.Levels;
+using Ferngrove.Game.Tests.Scenes;
 
 namespace Ferngrove.Game.Tests.Menu;
 

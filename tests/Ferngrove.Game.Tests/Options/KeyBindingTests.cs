@@ -1,9 +1,10 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
-using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Hosting;
+using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Options;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Tests.Options;
 
@@ -137,13 +138,47 @@ public sealed class KeyBindingTests : IDisposable
     }
 
     [Fact]
-    public void Every_action_of_the_controls_table_has_its_own_default()
+    public void Every_action_has_a_default_no_action_heard_with_it_shares()
     {
-        var seen = new HashSet<InputBinding>();
         for (var a = (GameAction)0; a < GameAction.Count; a++)
-            Assert.True(seen.Add(ActionMap.DefaultOf(a)), $"{a} shares its default");
+        {
+            Assert.NotEqual(default, ActionMap.DefaultOf(a));
+            for (var b = a + 1; b < GameAction.Count; b++)
+                if (ActionMap.HeardTogether(a, b)) Assert.True(ActionMap.DefaultOf(a) != ActionMap.DefaultOf(b), $"{a} shares its default with {b}");
+        }
         Assert.Equal(InputBinding.Mouse(0), ActionMap.DefaultOf(GameAction.Fire));
         Assert.Equal(Key.X, ActionMap.DefaultOf(GameAction.Drive).Key);
+    }
+
+    public static TheoryData<GameAction, Key, GameAction?> ContextClashes => new()
+    {
+        { GameAction.ViewerAttack, Key.W, null },                       // the viewer and the hunt are never heard together
+        { GameAction.OrbitLeft, Key.E, GameAction.OrbitRight },          // the weapon stage's own pair
+        { GameAction.OrbitLeft, Key.LeftShift, null },                   // sprint is the hunt's
+        { GameAction.FreePointer, Key.F3, GameAction.FrameStatistics },  // the window's keys are heard everywhere
+        { GameAction.FullScreen, Key.H, GameAction.ViewerHurt },
+    };
+
+    [Theory]
+    [MemberData(nameof(ContextClashes))]
+    public void A_key_clashes_only_with_actions_heard_on_the_same_screen(GameAction action, Key key, GameAction? clash)
+    {
+        var (runner, _) = Rig();
+        using var r = runner;
+        var map = GameSettings.Of(runner.World).Bindings;
+        Assert.Equal(clash is null, map.TryBind(action, InputBinding.Of(key), out var conflict));
+        Assert.Equal(clash, conflict);
+    }
+
+    [Fact]
+    public void The_keys_page_lists_the_hunts_actions_only()
+    {
+        var (runner, _) = Rig();
+        using var r = runner;
+        OptionsScreen page = null!;
+        runner.Build(w => page = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
+        Assert.Equal((int)GameAction.FreePointer + 1, page.keyRows.Count);
+        Assert.All(page.keyRows, row => Assert.Equal(ActionContext.Hunt, ActionMap.ContextOf(row.Action)));
     }
 
     [Theory]

@@ -2,10 +2,10 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.UI;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Tests.Menu;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Tests.Options;
 

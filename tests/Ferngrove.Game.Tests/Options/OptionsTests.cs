@@ -241,7 +241,7 @@ public sealed class OptionsTests : IDisposable
     public void The_crosshair_and_the_frame_counter_follow_their_switches()
     {
         using var scene = new PlayerScene();
-        scene.Runner.Build(w => Content.Player.CrosshairWidget.Build(Content.Ui.UiKit.Canvas(w, "HUD").Transform, scene.PlayerInput));
+        scene.Runner.Build(w => Content.Player.CrosshairWidget.Build(Ui.UiKit.Canvas(w, "HUD").Transform, scene.PlayerInput));
         var options = GameSettings.Of(scene.World).Options;
         options.Set(OptionKeys.Crosshair, 0);
         options.Set(OptionKeys.FrameCounter, 1);
@@ -279,7 +279,7 @@ public sealed class OptionsTests : IDisposable
     {
         using var runner = GameRunner.Create(dataFolder: _folder);
         Game.Npc.CaptionStrip strip = null!;
-        runner.Build(w => strip = Scenes.Prefabs.HuntingLevel.AddCaptionStrip(w));
+        runner.Build(w => strip = Ferngrove.Game.Scenes.Prefabs.HuntingLevel.AddCaptionStrip(w));
         runner.Step();
         GameSettings.Of(runner.World).Options.Set(OptionKeys.Captions, 0);
         strip.Show("Over here!", 1f);

@@ -60,7 +60,7 @@ public sealed class AdControllerStartupTests
         var controller = fixture.StartedController(c => c.test = test);
         var ids = fixture.Snapshot().InspectorRows.Select(row => row.AdUnitId).ToArray();
 
-        var config = GameConfig.Current.Ads;
+        var config = GameConfig.Of(fixture.World).Ads;
         string[] expected = test
             ? ["test/banner", "test/interstitial", "test/rewarded", "test/rewarded-interstitial", "test/app-open"]
             : [config.BannerId, config.InterstitialId, config.RewardedId, config.RewardedInterstitialId, config.AppOpenId];
@@ -123,7 +123,7 @@ public sealed class AdControllerStartupTests
 
         Assert.Single(overlay.Banners);
         Assert.All(overlay.InspectorRows, row => Assert.Equal(AdState.Loaded, row.State));
-        Assert.Equal(GameConfig.Current.Ads.Test, overlay.InspectorRows[0].AdUnitId == "test/banner");
+        Assert.Equal(GameConfig.Of(runner.World).Ads.Test, overlay.InspectorRows[0].AdUnitId == "test/banner");
         AdController.Instance = null;
     }
 }

@@ -1,3 +1,4 @@
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Services;
 using Ferngrove.Sdk.Ads;
 
@@ -138,12 +139,11 @@ public sealed class GameConfigTests : IDisposable
         var shipped = GameConfig.Load(null, _ => { });
         var config = LoadWithOverride(json);
 
-        Assert.NotEmpty(_reports);
-        Assert.All(_reports, r => Assert.DoesNotContain(r, c => char.IsControl(c) || c is '\u202e'));
-        Assert.Equal(shipped.Ads.Keyword, config.Ads.Keyword);
-        Assert.Equal(shipped.Ads.TestNetwork.LoadLatency, config.Ads.TestNetwork.LoadLatency);
-        Assert.Equal(shipped.Ads.TestNetwork.FillRate, config.Ads.TestNetwork.FillRate);
-        Assert.False(string.IsNullOrEmpty(kind));
+        Assert.True(_reports.Count > 0, $"{kind}: not reported");
+        Assert.All(_reports, r => Assert.False(r.Any(c => char.IsControl(c) || c is '\u202e'), $"{kind}: a report holds a control character: {r}"));
+        Assert.True(config.Ads.Keyword == shipped.Ads.Keyword, $"{kind}: the keyword became {config.Ads.Keyword}");
+        Assert.True(config.Ads.TestNetwork.LoadLatency == shipped.Ads.TestNetwork.LoadLatency, $"{kind}: the latency became {config.Ads.TestNetwork.LoadLatency}");
+        Assert.True(config.Ads.TestNetwork.FillRate == shipped.Ads.TestNetwork.FillRate, $"{kind}: the fill rate became {config.Ads.TestNetwork.FillRate}");
     }
 
     [Theory]
@@ -191,5 +191,22 @@ public sealed class GameConfigTests : IDisposable
         Assert.Contains("ads.keyword", Assert.Single(_reports));
         Assert.Equal("hunting", config.Ads.Keyword);
         Assert.False(config.Ads.Test);
+    }
+
+    [Fact]
+    public void Each_world_runs_with_its_own_configuration_and_the_ad_controller_takes_its_worlds()
+    {
+        var local = LoadWithOverride("""{ "ads": { "keyword": "boar", "bannerId": "lodge/banner" } }""");
+        using var configured = GameRunner.Create();
+        using var plain = GameRunner.Create();
+        GameConfig.Use(configured.World, local);
+
+        Assert.Same(local, GameConfig.Of(configured.World));
+        Assert.Equal("hunting", GameConfig.Of(plain.World).Ads.Keyword);
+        AdController controller = null!;
+        configured.Build(w => controller = w.CreateObject("Ads").AddComponent<AdController>());
+        Assert.Equal("boar", controller.keyword);
+        Assert.Equal("lodge/banner", controller.BannerID);
+        AdController.Instance = null;
     }
 }

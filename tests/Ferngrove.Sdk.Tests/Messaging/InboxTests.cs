@@ -114,10 +114,9 @@ public sealed class InboxTests
         fixture.Drop("c-later.json", """{"sender": "ranger"}""");
         fixture.Advance(1);
 
-        Assert.Equal(["lodge", "ranger"], received.Select(m => m.Sender));
-        Assert.Contains("a-bad.json", Assert.Single(fixture.Reports));
-        Assert.Equal(content, File.ReadAllBytes(Path.Combine(fixture.Inbox, "rejected", "a-bad.json")));
-        Assert.False(string.IsNullOrEmpty(kind));
+        Assert.True(received.Select(m => m.Sender).SequenceEqual(["lodge", "ranger"]), $"{kind}: received {string.Join(", ", received.Select(m => m.Sender))}");
+        Assert.True(fixture.Reports.Count == 1 && fixture.Reports.First().Contains("a-bad.json", StringComparison.Ordinal), $"{kind}: reported {string.Join(" | ", fixture.Reports)}");
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(fixture.Inbox, "rejected", "a-bad.json"))), $"{kind}: the rejected copy differs");
         fixture.DeleteFolder();
     }
 

@@ -3,9 +3,6 @@ using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Game.Content.Flora;
 
-/// <summary>One patch of a level's flora: the plants at full detail, and their far stand-ins (null when none has one).</summary>
-public sealed record FloraPatch(Mesh Near, Mesh? Far);
-
 /// <summary>Merges a level's scattered flora into one mesh per square patch of ground, so a forest of hundreds of trees is a handful of draws.</summary>
 public static class FloraBatches
 {

@@ -3,12 +3,6 @@ using Ferngrove.Game.Content.Terrain;
 
 namespace Ferngrove.Game.Content.Levels;
 
-/// <summary>One straight run of boardwalk: its two ends on the deck's surface.</summary>
-public readonly record struct BoardwalkSpan(Vector3 From, Vector3 To)
-{
-    public float Length => Vector3.Distance(From, To);
-}
-
 /// <summary>
 /// Where a marsh's boardwalks run: out from the start along a fan of bearings, across each pool
 /// the bearing meets, from dry ground on one side to dry ground on the other, so a hunter can

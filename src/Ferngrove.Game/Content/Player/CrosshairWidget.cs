@@ -4,8 +4,8 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Camera;
-using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Content.Player;
 

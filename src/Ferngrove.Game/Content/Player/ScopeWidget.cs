@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
-using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Content.Player;
 

@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Animation;
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Content.Ui;
 

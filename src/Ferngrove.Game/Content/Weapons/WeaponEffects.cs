@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Rendering;
+using Ferngrove.Game.Kit.Weapons;
 
 namespace Ferngrove.Game.Content.Weapons;
 

@@ -6,6 +6,7 @@ using Ferngrove.Game.Content.Player;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Content.Weapons;
 using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Kit.Player;
 

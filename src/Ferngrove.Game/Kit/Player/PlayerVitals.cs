@@ -1,5 +1,6 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Kit.Weapons;
+using Ferngrove.Game.Options;
 
 namespace Ferngrove.Game.Kit.Player;
 
@@ -59,7 +60,7 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
     public void ReceiveDamage(in DamageHit hit)
     {
         var fromPlayer = hit.Attacker is { } attacker && (attacker.CompareTag(PlayerRig.PlayerTag) || attacker.Transform.IsChildOf(Transform.Root));
-        ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(Flow.Difficulty.Read(Store)));
+        ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(GameSettings.Of(World).Options.Difficulty));
     }
 
     /// <summary>Adds hit points up to the maximum.</summary>

@@ -1,8 +1,5 @@
 namespace Ferngrove.Game.Kit.Weapons;
 
-/// <summary>The five rating bars of one weapon in the shop, each in (0, 1].</summary>
-public readonly record struct WeaponRating(float Damage, float Range, float Power, float Speed, float Ammo);
-
 /// <summary>
 /// The shop's rating bars, worked out from how the weapons handle, each against the best of
 /// the shop's weapons (the best gets a full bar):

@@ -3,6 +3,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Npc;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 

@@ -7,6 +7,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Animals;
 using Ferngrove.Game.Content.Ui;
 using Ferngrove.Game.Options;
+using Ferngrove.Game.Ui;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 

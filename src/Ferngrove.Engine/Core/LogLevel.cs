@@ -1,0 +1,9 @@
+namespace Ferngrove.Engine.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Ferngrove.Engine.Core;
+
+public enum Space
+{
+    Self,
+    World,
+}
