@@ -177,7 +177,9 @@ public sealed class KeyBindingTests : IDisposable
         using var r = runner;
         OptionsScreen page = null!;
         runner.Build(w => page = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
-        Assert.Equal((int)GameAction.FreePointer + 1, page.keyRows.Count);
+        // The hunt's actions up to Free the mouse, and the torch that came after the window's keys.
+        Assert.Equal((int)GameAction.FreePointer + 2, page.keyRows.Count);
+        Assert.Contains(page.keyRows, row => row.Action == GameAction.Torch);
         Assert.All(page.keyRows, row => Assert.Equal(ActionContext.Hunt, ActionMap.ContextOf(row.Action)));
     }
 
