@@ -9,7 +9,7 @@ namespace Ferngrove.Game.Scenes;
 public static class WetlandLevel
 {
     /// <summary>Bearings from the start along which boardwalks cross the pools they meet.</summary>
-    private static readonly float[] BoardwalkBearings = [100f, 130f, 175f, 205f, 250f, 300f, 340f, 20f, 60f];
+    private static readonly float[] BoardwalkBearings = [358f, 75f, 90f, 275f, 345f, 60f, 130f, 205f];
 
     public static void Build(World world)
     {

@@ -90,7 +90,7 @@ public static class LevelLayouts
         ])
     {
         Seed = 37,
-        PlayerYaw = 150f,
+        PlayerYaw = 340f,
     };
 
     public static IReadOnlyList<LevelLayout> All { get; } = [FernForest, DryCanyon, Wetland];

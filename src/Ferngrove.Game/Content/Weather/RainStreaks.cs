@@ -5,19 +5,24 @@ using Ferngrove.Engine.Rendering;
 namespace Ferngrove.Game.Content.Weather;
 
 /// <summary>
-/// One tile of falling rain: thin pale streaks scattered through a box, each two crossed quads
-/// seen from both sides, so a streak reads as a line from any angle. Tiles are stacked and laid
-/// side by side round the eye and moved down to make the rain fall. Built once.
+/// One tile of falling rain round the eye: thin pale streaks scattered through a box centred on
+/// its vertical axis, each two crossed quads seen from both sides, so a streak reads as a line
+/// from any angle. None fall within <see cref="ClearRadius"/> of the axis, where the eye is: a
+/// streak that near would fill the view as a bar. Two tiles are stacked and moved down to make
+/// the rain fall. Built once.
 /// </summary>
 public static class RainStreaks
 {
     /// <summary>Width and depth of one tile, in metres.</summary>
-    public const float TileWidth = 24f;
+    public const float TileWidth = 40f;
+
+    /// <summary>How far round the tile's axis no streak falls.</summary>
+    public const float ClearRadius = 2.5f;
 
     /// <summary>Height of one tile, in metres.</summary>
     public const float TileHeight = 16f;
 
-    public const int StreaksPerTile = 200;
+    public const int StreaksPerTile = 900;
 
     private const float StreakLength = 0.55f;
     private const float StreakWidth = 0.008f;
@@ -32,9 +37,11 @@ public static class RainStreaks
     {
         var b = new MeshBuilder();
         var random = new SeededRandom(4242);
-        for (var i = 0; i < StreaksPerTile; i++)
+        for (var made = 0; made < StreaksPerTile;)
         {
-            var p = new Vector3(random.Range(0f, TileWidth), random.Range(0f, TileHeight - StreakLength), random.Range(0f, TileWidth));
+            var p = new Vector3(random.Range(-TileWidth, TileWidth) * 0.5f, random.Range(0f, TileHeight - StreakLength), random.Range(-TileWidth, TileWidth) * 0.5f);
+            if (p.X * p.X + p.Z * p.Z < ClearRadius * ClearRadius) continue;
+            made++;
             var top = p + new Vector3(0f, StreakLength, 0f);
             Quad(b, p, top, Vector3.UnitX * StreakWidth, Vector3.UnitZ);
             Quad(b, p, top, Vector3.UnitZ * StreakWidth, Vector3.UnitX);
