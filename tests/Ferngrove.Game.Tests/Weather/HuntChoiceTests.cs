@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ferngrove.Engine.Hosting;
+using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Hosting;
@@ -31,6 +33,8 @@ public class HuntChoiceTests
         var view = ConditionRules.Sight(conditions);
         Assert.Equal(LevelLook.Forest.FogEnd * view, env.FogEnd, 2);
         Assert.Equal(weather == WeatherKind.Rain, runner.World.Find("Rain") is not null);
+        Assert.Equal(weather == WeatherKind.Rain, env.Wetness > 0f);
+        Assert.Equal(hour == HourOfDay.Night, env.TorchOn);
         var bed = runner.World.FindObjectOfType<LevelSound>()!.weather;
         // Rain, wind or crickets: a clear day or dawn adds no bed.
         Assert.Equal(weather != WeatherKind.Clear || hour == HourOfDay.Night, bed is not null);
@@ -102,5 +106,37 @@ public class HuntChoiceTests
         Assert.Equal(2, store.GetInt(HuntChoice.HourKeyOf(GameScenes.FirstLevelIndex)));
         Assert.Equal(3, store.GetInt(HuntChoice.WeatherKeyOf(GameScenes.FirstLevelIndex)));
         Assert.Equal(4, store.GetInt(HuntChoice.HourKeyOf(runner.World.Scenes.IndexOf(GameScenes.Wetland))));
+    }
+
+    [Fact]
+    public void At_night_the_torch_key_switches_the_torch_off_and_on_and_a_rebound_key_does_too()
+    {
+        using var runner = GameRunner.Create(GameScenes.Register, frameTime: 1f / 30f);
+        var index = runner.World.Scenes.IndexOf(GameScenes.Wetland);
+        HuntChoice.Choose(runner.World.Store, index, new HuntConditions(HourOfDay.Night, WeatherKind.Clear));
+        runner.LoadScene(GameScenes.Wetland);
+        runner.Step(3);
+        var env = runner.World.Rendering.Environment;
+        Assert.True(env.TorchOn, "a night hunt starts with the torch on");
+        var eye = runner.World.MainCamera!.Transform;
+        Assert.True(Vector3.Distance(env.TorchPosition, eye.Position) < 0.6f && Vector3.Dot(env.TorchDirection, eye.Forward) > 0.99f, "it shines from the weapon along the view");
+
+        void Tap(Key key)
+        {
+            runner.Input.Hold(key);
+            runner.Step();
+            runner.Input.Release(key);
+            runner.Step();
+        }
+        Tap(Key.L);
+        Assert.False(env.TorchOn);
+        Tap(Key.L);
+        Assert.True(env.TorchOn);
+
+        Assert.True(Ferngrove.Game.Options.GameSettings.Of(runner.World).Bindings.TryBind(Ferngrove.Game.Options.GameAction.Torch, Ferngrove.Game.Options.InputBinding.Of(Key.K), out _));
+        Tap(Key.L);
+        Assert.True(env.TorchOn, "the old key does nothing once rebound");
+        Tap(Key.K);
+        Assert.False(env.TorchOn);
     }
 }
