@@ -85,7 +85,7 @@ public static class LevelLayouts
             new FloraRule(FloraKind.Boulder, 20) { Spacing = 5f, MaxSlope = 40f, MinAboveWater = 0.2f },
             new FloraRule(FloraKind.Rock, 100) { Spacing = 2f, MaxSlope = 45f, MinAboveWater = -0.4f, GroundCover = true, MinScale = 0.4f, MaxScale = 1.1f },
             new FloraRule(FloraKind.Bush, 220) { GroundCover = true, MinAboveWater = 0.4f, MinScale = 0.7f, MaxScale = 1.2f },
-            new FloraRule(FloraKind.Reed, 700) { GroundCover = true, MinAboveWater = -0.5f, MaxAboveWater = 0.9f, MinScale = 0.8f, MaxScale = 1.3f },
+            new FloraRule(FloraKind.Reed, 3000) { GroundCover = true, MinAboveWater = -0.7f, MaxAboveWater = 1.2f, MaxSlope = 40f, MinScale = 0.8f, MaxScale = 1.3f },
             new FloraRule(FloraKind.Fern, 320) { GroundCover = true, MaxSlope = 30f, MinAboveWater = 0.8f, MinScale = 0.6f, MaxScale = 1.1f },
         ])
     {
