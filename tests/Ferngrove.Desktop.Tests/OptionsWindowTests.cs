@@ -6,6 +6,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Input;
 using Ferngrove.Engine.Rendering;
 using Ferngrove.Engine.UI;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
 using Raylib_cs;
@@ -68,7 +69,7 @@ public sealed class OptionsWindowTests : IDisposable
                     break;
                 case 125:
                     fullscreen = Raylib.IsWindowFullscreen();
-                    seen[125] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), false);
+                    seen[125] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), false);
                     break;
                 case 30 or 60 or 95:
                     seen[loop.FrameCount] = (loop.World.Display.WindowSize, new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
@@ -81,10 +82,120 @@ public sealed class OptionsWindowTests : IDisposable
         Assert.Equal((new Resolution(1024, 576), new Resolution(1024, 576), false), seen[30]);
         Assert.Equal((monitor, monitor, true), seen[60]);
         Assert.Equal((new Resolution(800, 600), new Resolution(800, 600), false), seen[95]);
-        // Full screen takes the monitor at the chosen size.
+        // Full screen at the chosen size; the size reported is the framebuffer's, which is the
+        // monitor's own where the server has no such mode (a virtual screen has only its own).
         Assert.True(fullscreen);
-        Assert.Equal((new Resolution(800, 600), new Resolution(800, 600), false), seen[125]);
+        Assert.Contains(seen[125].Reported, new[] { new Resolution(800, 600), monitor });
+        Assert.Equal(seen[125].Reported, seen[125].Window);
         Assert.Equal(new DisplaySettings(WindowMode.Fullscreen, new Resolution(800, 600), true, 0, 100), world.Display.Current);
+    }
+
+    /// <summary>
+    /// Runs an empty scene with the display's monitor stood in (<paramref name="monitorAt"/> by
+    /// frame) and <paramref name="saved"/> in the settings; returns the warnings the run logged.
+    /// </summary>
+    private List<string> RunOnMonitor(Dictionary<string, int> saved, Func<int, Resolution> monitorAt, int frames, Action<GameLoop> onFrame)
+    {
+        var options = new LaunchOptions { DataDir = _folder, Frames = frames };
+        World world = Program.CreateWorld(options);
+        foreach (var (key, value) in saved) world.Store.SetInt(key, value);
+        world.Store.Save();
+        var warnings = new List<string>();
+        var capture = new LogCapture();
+        world.Log.AddSink(capture);
+        int scene = world.Scenes.Register("Display Check", EmptyScene);
+        int frame = 0;
+        Assert.Equal(0, Program.RunGame(options, world, scene, host =>
+        {
+            world.Display = new DesktopDisplay(keepLaunchWindow: false, world.Log.Warning, () => monitorAt(frame));
+            _ = GameSettings.Of(world); // the game's loading scene makes it; the empty scene here does not
+            host.Loop.Stepped += loop =>
+            {
+                frame = loop.FrameCount;
+                onFrame(loop);
+            };
+        }));
+        warnings.AddRange(capture.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("saved", StringComparison.Ordinal)).Select(e => e.Message));
+        return warnings;
+    }
+
+    [Fact]
+    public void A_saved_window_larger_than_the_monitor_opens_at_the_largest_listed_size_that_fits_with_one_line()
+    {
+        Resolution window = default, reported = default;
+        var warnings = RunOnMonitor(new() { ["WindowMode"] = 0, ["ResolutionWidth"] = 7680, ["ResolutionHeight"] = 4320 },
+            _ => new Resolution(1100, 620), 30, loop =>
+            {
+                if (loop.FrameCount != 25) return;
+                window = new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                reported = loop.World.Display.Current.Size;
+            });
+        // The monitor's own 1100 × 620 is the largest size listed for it, and it fits.
+        Assert.Equal(new Resolution(1100, 620), window);
+        Assert.Equal(window, reported);
+        Assert.Contains("7680 × 4320", Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void A_saved_full_screen_size_that_is_no_mode_of_the_monitor_takes_the_monitors_own_and_the_interface_the_framebuffer()
+    {
+        DisplaySettings current = default;
+        System.Numerics.Vector2 ui = default, framebuffer = default;
+        var warnings = RunOnMonitor(new() { ["WindowMode"] = 2, ["ResolutionWidth"] = 1024, ["ResolutionHeight"] = 768 },
+            _ => new Resolution(1280, 720), 30, loop =>
+            {
+                if (loop.FrameCount != 25) return;
+                current = loop.World.Display.Current;
+                ui = loop.World.Ui.ScreenSize;
+                framebuffer = new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            });
+        Assert.Equal((WindowMode.Fullscreen, new Resolution(1280, 720)), (current.Mode, current.Size));
+        Assert.Equal(framebuffer, ui);
+        Assert.Contains("1024 × 768", Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void When_the_monitor_changes_the_saved_size_is_fitted_again()
+    {
+        var sizes = new Dictionary<int, Resolution>();
+        var warnings = RunOnMonitor(new() { ["WindowMode"] = 0, ["ResolutionWidth"] = 1024, ["ResolutionHeight"] = 576 },
+            frame => frame < 10 ? new Resolution(1280, 720) : new Resolution(900, 560), 40, loop =>
+            {
+                if (loop.FrameCount is 8 or 35) sizes[loop.FrameCount] = new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            });
+        Assert.Equal(new Resolution(1024, 576), sizes[8]);
+        // 900 × 560 lists only itself and 800 × 600, which is too tall: the window takes the monitor.
+        Assert.Equal(new Resolution(900, 560), sizes[35]);
+        Assert.Contains("1024 × 576", Assert.Single(warnings));
+    }
+
+    [Theory]
+    [InlineData(WindowMode.Fullscreen)]
+    [InlineData(WindowMode.Borderless)]
+    public void A_window_closed_in_full_screen_leaves_the_next_window_of_the_process_a_plain_window(WindowMode mode)
+    {
+        var first = new LaunchOptions { DataDir = _folder, Frames = 40 };
+        World world = Program.CreateWorld(first);
+        int scene = world.Scenes.Register("Display Check", EmptyScene);
+        bool wentFull = false;
+        Assert.Equal(0, Program.RunGame(first, world, scene, host => host.Loop.Stepped += loop =>
+        {
+            if (loop.FrameCount == 3) GameSettings.Of(loop.World).Options.Set(OptionKeys.WindowMode, (int)mode);
+            if (loop.FrameCount == 35) wentFull = Raylib.IsWindowFullscreen() || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        }));
+        Assert.True(wentFull, "the first window never left windowed mode");
+
+        // A window size on the command line is kept for the run, whatever the saved mode says.
+        var second = new LaunchOptions { DataDir = _folder, Frames = 5, Width = 640, Height = 360 };
+        World next = Program.CreateWorld(second);
+        int nextScene = next.Scenes.Register("Display Check", EmptyScene);
+        (bool Full, bool Borderless, Resolution Size) seen = default;
+        Assert.Equal(0, Program.RunGame(second, next, nextScene, host => host.Loop.Stepped += loop =>
+        {
+            if (loop.FrameCount == 3)
+                seen = (Raylib.IsWindowFullscreen(), Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), new Resolution(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }));
+        Assert.Equal((false, false, new Resolution(640, 360)), seen);
     }
 
     /// <summary>How much neighbouring pixels differ across the picture: a view drawn at fewer pixels and stretched is softer.</summary>

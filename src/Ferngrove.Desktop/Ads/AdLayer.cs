@@ -36,7 +36,7 @@ internal sealed class AdLayer : IDisposable
     {
         // Countdowns move between frames: read the platform again just before drawing.
         Platform.CopyOverlayTo(_overlay);
-        _renderer.Draw(_overlay, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), scale, pointer);
+        _renderer.Draw(_overlay, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), scale, pointer);
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -36,7 +36,7 @@ internal sealed class DebugOverlay
             _frames = 0;
         }
         // Top centre: the game's HUD keeps its corners.
-        int x = (Raylib.GetScreenWidth() - Width) / 2;
+        int x = (Raylib.GetRenderWidth() - Width) / 2;
         Raylib.DrawRectangleRounded(new Rectangle(x, 8, Width, 118), 0.08f, 6, new Color(0, 0, 0, 170));
         Raylib.DrawText(_text, x + 10, 16, 20, new Color(180, 255, 190, 255));
     }

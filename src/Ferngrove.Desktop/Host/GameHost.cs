@@ -34,6 +34,7 @@ internal sealed class GameHost : IDisposable
     private SoundMixer? _sound;
     private AdLayer? _ads;
     private bool _windowOpen;
+    private bool _settleAfterLoad;
     private readonly List<IScreenOverlay> _overlays = [];
 
     /// <param name="input">Wraps the window's input source (tests script the pointer over the real window); null uses the window's.</param>
@@ -45,7 +46,11 @@ internal sealed class GameHost : IDisposable
         world.Platform = _platform;
         _input = new InputBridge(world.Log.Info);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
-        Loop.SceneChanged += () => _scene?.SceneChanged();
+        Loop.SceneChanged += () =>
+        {
+            _scene?.SceneChanged();
+            _settleAfterLoad = true;
+        };
         Loop.Hotkeys.Add(GameAction.FullScreen, ToggleFullScreen);
         Loop.Hotkeys.Add(GameAction.FrameStatistics, () => _debug.Visible = !_debug.Visible);
     }
@@ -88,11 +93,12 @@ internal sealed class GameHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        DesktopDisplay.LeaveFullScreen(); // whatever an earlier window of this process left behind
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
         Raylib.SetWindowMinSize(320, 240);
         if (_options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
-        _world.Display = new DesktopDisplay(keepLaunchWindow: _options.WindowFromCommandLine);
+        _world.Display = new DesktopDisplay(_options.WindowFromCommandLine, _world.Log.Warning);
         Action<string> warn = _world.Log.Warning;
         _scene = new SceneRenderer(warn);
         _ui = new UiRenderer(warn);
@@ -115,6 +121,8 @@ internal sealed class GameHost : IDisposable
             CaptureThisFrame = null;
             Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
+            if (_settleAfterLoad)
+                GiveBackLoadMemory();
             if (last)
                 break;
         }
@@ -136,13 +144,31 @@ internal sealed class GameHost : IDisposable
         _scaled.Dispose();
         _scene?.Dispose();
         if (_windowOpen)
+        {
+            // The window library keeps its mode flags from one window to the next in a process:
+            // full screen left on here would open the next window full screen too.
+            DesktopDisplay.LeaveFullScreen();
             Raylib.CloseWindow();
+        }
         _windowOpen = false;
         _world.Dispose(); // last: the devices above are closed exactly as before the world ends
     }
 
+    /// <summary>
+    /// Once a new scene has drawn its first frame (the renderer merges the scenery then), the
+    /// garbage of building it is collected and the heap's pages it grew to are handed back to the
+    /// system: without this every load left the process holding its peak, and restarting a level
+    /// raised the resident memory by half. One pause, behind the scene change.
+    /// </summary>
+    private void GiveBackLoadMemory()
+    {
+        _settleAfterLoad = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     private void Step(float dt)
     {
+        (_world.Display as DesktopDisplay)?.WatchMonitor();
         _input.Poll();
         Loop.Step(dt);
     }
@@ -157,7 +183,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Draws the frame; <paramref name="frameSeconds"/> is the real time the last frame took, for the overlay.</summary>
     private void Draw(float frameSeconds, string? capture, ref bool captured, ref int exitCode)
     {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight(); // the pixels really drawn, in full screen too
         Raylib.BeginDrawing();
         _scaled.Draw(_scene!, _world, width, height, _world.Display.Current.RenderScale);
         _ui!.Draw(_world);

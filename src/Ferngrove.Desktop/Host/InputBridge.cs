@@ -39,7 +39,8 @@ internal sealed class InputBridge : IInputSource, IDisposable
             log?.Invoke($"Clicks shorter than a frame are not caught: {whyNot}");
     }
 
-    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>The framebuffer's size: in full screen the window library keeps the size asked for, which the screen may not have.</summary>
+    public Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     public bool HasFocus => Raylib.IsWindowFocused();
 
@@ -98,7 +99,7 @@ internal sealed class InputBridge : IInputSource, IDisposable
         input.SetAxis(InputState.MouseY, -delta.Y * MouseAxisPerPixel);
         input.ScrollDelta = Raylib.GetMouseWheelMove();
         Vector2 pointer = cursorCaptured
-            ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * 0.5f
+            ? ScreenSize * 0.5f
             : Raylib.GetMousePosition();
         input.PointerPosition = world.Ui.ScreenToCanvas(pointer);
         _pad.Fill(world);

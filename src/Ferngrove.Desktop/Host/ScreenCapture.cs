@@ -18,7 +18,7 @@ internal static class ScreenCapture
             return false;
         }
         Rlgl.DrawRenderBatchActive();
-        Image image = Raylib.LoadImageFromScreen();
+        Image image = Framebuffer();
         try
         {
             if (!Raylib.ExportImage(image, full))
@@ -32,5 +32,22 @@ internal static class ScreenCapture
             Raylib.UnloadImage(image);
         }
         return true;
+    }
+
+    /// <summary>
+    /// The framebuffer's pixels, all of them: in full screen at a size the monitor does not have,
+    /// the window library's own screen read takes the size asked for, cutting off or padding the picture.
+    /// </summary>
+    private static unsafe Image Framebuffer()
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

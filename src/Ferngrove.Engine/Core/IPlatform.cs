@@ -6,7 +6,7 @@ namespace Ferngrove.Engine.Core;
 /// </summary>
 public interface IPlatform
 {
-    /// <summary>Opens an address that <see cref="World.OpenLink"/> has already checked is http or https.</summary>
+    /// <summary>Opens an address that <see cref="World.OpenLink"/> has already checked (<see cref="LinkCheck"/>).</summary>
     void OpenLink(Uri address);
 
     void Quit();

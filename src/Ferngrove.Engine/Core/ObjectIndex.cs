@@ -81,6 +81,7 @@ internal sealed class ObjectIndex
 
     public void AllOfType<T>(List<T> results, bool includeInactive) where T : class
     {
+        results.Clear();
         if (!_byType.TryGetValue(typeof(T), out var list)) return;
         foreach (var c in list)
             if (!c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) results.Add((c as T)!);

@@ -5,16 +5,15 @@ namespace Ferngrove.Engine.Storage;
 /// <summary>
 /// Reads one copy of the saved settings (the main file or its backup) and says whether it is
 /// usable. Anything at all may be on the disk, so reading never throws: a copy that is missing,
-/// a folder, unreadable, far too large, not a JSON object, holding text that is not valid
-/// Unicode, a key given twice, or a value that is neither a 32-bit integer nor a string is
-/// refused with the reason; so is anything that is not a plain file, without waiting on it.
+/// a folder, unreadable, far too large, not JSON, not a JSON object, holding text that is not
+/// valid Unicode, or giving a key twice is refused with the reason; so is anything that is not a
+/// plain file, without waiting on it. A single value of the wrong kind is not a reason to refuse
+/// the copy: only that key is left out.
 /// </summary>
 internal static class SettingsFile
 {
     /// <summary>The game's own file is a few kilobytes; anything this large is not one of ours.</summary>
     public const int MaxBytes = 1024 * 1024;
-
-    private static readonly JsonDocumentOptions ParseOptions = new() { AllowDuplicateProperties = false };
 
     public enum Outcome
     {
@@ -23,9 +22,15 @@ internal static class SettingsFile
         Unusable,
     }
 
-    public static Outcome Read(string path, Dictionary<string, object> into, out string problem)
+    /// <summary>
+    /// Reads <paramref name="path"/> into <paramref name="into"/>. A value of a kind the store does
+    /// not keep (a fraction, a boolean, null, a number beyond 32 bits, a bare word such as NaN) is
+    /// left out and described in <paramref name="keyProblems"/>: the rest of the copy still loads.
+    /// </summary>
+    public static Outcome Read(string path, Dictionary<string, object> into, List<string> keyProblems, out string problem)
     {
         into.Clear();
+        keyProblems.Clear();
         problem = "";
         if (Directory.Exists(path))
         {
@@ -48,7 +53,7 @@ internal static class SettingsFile
                 problem = $"it is larger than {MaxBytes / 1024} KB";
                 return Outcome.Unusable;
             }
-            if (Parse(bytes, into, out problem)) return Outcome.Loaded;
+            if (Parse(bytes, into, keyProblems, out problem)) return Outcome.Loaded;
         }
         catch (FileNotFoundException)
         {
@@ -59,6 +64,7 @@ internal static class SettingsFile
             problem = $"it could not be read: {e.Message}";
         }
         into.Clear();
+        keyProblems.Clear();
         return Outcome.Unusable;
     }
 
@@ -77,33 +83,50 @@ internal static class SettingsFile
         return content.ToArray();
     }
 
-    private static bool Parse(byte[] bytes, Dictionary<string, object> into, out string problem)
+    private static bool Parse(byte[] bytes, Dictionary<string, object> into, List<string> keyProblems, out string problem)
     {
+        var words = new List<(int At, string Word)>();
+        var text = BareWords.AsNull(bytes, words);
         try
         {
-            using var doc = JsonDocument.Parse(bytes, ParseOptions);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var reader = new Utf8JsonReader(text, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+            if (!reader.Read()) throw new JsonException("the file holds no value");
+            if (reader.TokenType != JsonTokenType.StartObject)
             {
+                reader.Skip();
+                while (reader.Read()) { } // trailing text makes it invalid JSON, not merely not an object
                 problem = "it does not hold a JSON object";
                 return false;
             }
-            foreach (var p in doc.RootElement.EnumerateObject())
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 // Reading a name or a text throws for invalid UTF-8 and for escaped lone surrogates.
-                var name = p.Name;
-                switch (p.Value.ValueKind)
+                var name = reader.GetString()!;
+                if (!seen.Add(name))
                 {
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i):
+                    problem = $"the key \"{name}\" is given twice";
+                    return false;
+                }
+                reader.Read();
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.Number when reader.TryGetInt32(out var i):
                         into[name] = i;
                         break;
-                    case JsonValueKind.String:
-                        into[name] = p.Value.GetString()!;
+                    case JsonTokenType.String:
+                        into[name] = reader.GetString()!;
                         break;
                     default:
-                        problem = $"the value of \"{name}\" is {Describe(p.Value)}, not an integer or a string";
-                        return false;
+                        // One value of the wrong kind is that key's problem only: the key reads as its default.
+                        var what = Describe(ref reader, words);
+                        reader.Skip();
+                        keyProblems.Add($"the value of \"{name}\" is {what}, not an integer or a string");
+                        break;
                 }
             }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.CurrentDepth != 0) throw new JsonException("the object is not closed");
+            while (reader.Read()) { } // the reader checks that nothing follows the object
             problem = "";
             return true;
         }
@@ -115,16 +138,27 @@ internal static class SettingsFile
         {
             problem = $"it holds text that is not valid Unicode: {e.Message}";
         }
+        into.Clear();
+        keyProblems.Clear();
         return false;
     }
 
-    private static string Describe(JsonElement value) => value.ValueKind switch
+    private static string Describe(ref Utf8JsonReader reader, List<(int At, string Word)> words)
     {
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        _ => value.ValueKind.ToString(),
-    };
+        switch (reader.TokenType)
+        {
+            case JsonTokenType.Number:
+                return $"the number {System.Text.Encoding.UTF8.GetString(reader.ValueSpan)}";
+            case JsonTokenType.True or JsonTokenType.False:
+                return "a boolean";
+            case JsonTokenType.Null:
+                foreach (var (at, word) in words)
+                    if (at == reader.TokenStartIndex) return $"the bare word {word}";
+                return "null";
+            case JsonTokenType.StartArray:
+                return "an array";
+            default:
+                return "an object";
+        }
+    }
 }

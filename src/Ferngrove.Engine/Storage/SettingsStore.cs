@@ -10,8 +10,10 @@ namespace Ferngrove.Engine.Storage;
 /// <see cref="Save"/>, which writes only when something changed, and writes atomically, with
 /// the previous file kept as "settings.json.bak".
 /// Opening never throws, whatever is on the disk. A main file that cannot be used is moved
-/// aside and reported, and the store starts from the backup, or empty; a good backup is only
-/// ever replaced by a state that came from it or from later play. When the damage cannot be
+/// aside and reported, and the store starts from the backup, or empty; starting from the backup
+/// writes the main file again at once and leaves the backup as it was. A good backup is only
+/// ever replaced by a state that came from it or from later play. One value of a kind the store
+/// does not keep is reported and left out; the other keys load. When the damage cannot be
 /// moved out of the way the store opens read-only from the best copy it can read: changes are
 /// kept in memory but not written, so nothing good on the disk is overwritten.
 /// Use it from the main thread only: it has no locks, and debug builds check the thread.
@@ -27,6 +29,8 @@ public sealed class SettingsStore : IDisposable
     private bool _dirty;
     private bool _saveFailureReported;
     private bool _readOnly;
+    // The main file is being rewritten from the backup: until that is done, saves leave the backup alone.
+    private bool _restoring;
     // Kept from one save to the next: a kill saves the wallet and the kill count, and a save
     // that built its text afresh each time left kilobytes of garbage per kill.
     private readonly List<string> _sortedKeys = [];
@@ -40,8 +44,14 @@ public sealed class SettingsStore : IDisposable
         _json = null;
     }
 
-    public SettingsStore(string folder, Log log, World? world = null)
+    public SettingsStore(string folder, Log log, World? world = null) : this(folder, log, world, null)
     {
+    }
+
+    /// <summary>With <paramref name="beforeWriteStep"/> set from the start, so a test can interrupt the restore that opening may do.</summary>
+    internal SettingsStore(string folder, Log log, World? world, Action<WriteStep>? beforeWriteStep)
+    {
+        BeforeWriteStep = beforeWriteStep;
         ArgumentNullException.ThrowIfNull(folder);
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
@@ -112,6 +122,14 @@ public sealed class SettingsStore : IDisposable
         _dirty = true;
     }
 
+    /// <summary>Every key the store holds, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
+    /// <summary>How a saved value reads in a message: a quoted text or a number; "" when the key is missing.</summary>
+    public string Describe(string key) => _values.TryGetValue(key, out var v)
+        ? v is int i ? $"the number {i.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : $"\"{LogText.Quote((string)v)}\""
+        : "";
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -139,7 +157,8 @@ public sealed class SettingsStore : IDisposable
                 throw new IOException($"the settings have grown to {content.Length / 1024} KB, beyond the {SettingsFile.MaxBytes / 1024} KB a settings file may hold");
             }
             DataFolders.Ensure(Folder);
-            AtomicFile.Replace(FilePath, content, BackupPath, BeforeWriteStep);
+            AtomicFile.Replace(FilePath, content, _restoring ? null : BackupPath, BeforeWriteStep);
+            _restoring = false;
             _dirty = false;
             WriteCount++;
             _saveFailureReported = false;
@@ -180,15 +199,17 @@ public sealed class SettingsStore : IDisposable
     private void Load()
     {
         var leftover = ClearLeftovers();
-        var outcome = SettingsFile.Read(FilePath, _values, out var problem);
+        var keyProblems = new List<string>();
+        var outcome = SettingsFile.Read(FilePath, _values, keyProblems, out var problem);
         if (outcome == SettingsFile.Outcome.Loaded)
         {
+            ReportKeyProblems(FilePath, keyProblems);
             if (leftover is not null) OpenReadOnly($"a half-written save {leftover} could not be removed");
             return;
         }
 
         var backup = new Dictionary<string, object>(StringComparer.Ordinal);
-        var backupOutcome = SettingsFile.Read(BackupPath, backup, out var backupProblem);
+        var backupOutcome = SettingsFile.Read(BackupPath, backup, keyProblems, out var backupProblem);
         if (outcome == SettingsFile.Outcome.Missing && backupOutcome == SettingsFile.Outcome.Missing)
         {
             if (leftover is not null) OpenReadOnly($"a half-written save {leftover} could not be removed");
@@ -198,7 +219,7 @@ public sealed class SettingsStore : IDisposable
         if (usedBackup)
         {
             foreach (var (key, value) in backup) _values[key] = value;
-            _dirty = true; // the next save writes the main file again from the backup's state
+            ReportKeyProblems(BackupPath, keyProblems);
         }
         var start = usedBackup ? $"started from the last good copy {BackupPath}" : "started with empty settings: " +
             (backupOutcome == SettingsFile.Outcome.Missing ? "there is no earlier copy" : $"the last good copy {BackupPath} could not be used either ({backupProblem})");
@@ -206,10 +227,16 @@ public sealed class SettingsStore : IDisposable
         if (outcome == SettingsFile.Outcome.Missing)
         {
             if (leftover is not null) OpenReadOnly($"{FilePath} is missing, the store {start}, and a half-written save {leftover} could not be removed");
-            else if (usedBackup) Report($"Saved settings at {FilePath} are missing; {start}.", LogLevel.Warning);
+            else if (usedBackup)
+            {
+                Report($"Saved settings at {FilePath} are missing; {start}.", LogLevel.Warning);
+                RestoreMainFile();
+            }
             return;
         }
-        if (!TryMoveAside(FilePath, out var aside, out var moveProblem))
+        // Restoring, the damaged file keeps its name until the restored one is renamed over it, so a
+        // kill part-way leaves the damaged file to be dealt with again, never a missing one.
+        if (!TryMoveAside(FilePath, keepName: usedBackup, out var aside, out var moveProblem))
         {
             OpenReadOnly($"saved settings at {FilePath} could not be read ({problem}) nor moved aside ({moveProblem}); the store {start}");
             return;
@@ -220,6 +247,25 @@ public sealed class SettingsStore : IDisposable
             return;
         }
         Report($"Saved settings at {FilePath} could not be read ({problem}); moved it to {aside} and {start}.");
+        if (usedBackup) RestoreMainFile();
+    }
+
+    /// <summary>
+    /// Writes the state taken from the backup as the main file at once, by the same safe replace
+    /// as every save, but leaving the backup alone: it is the only complete copy until the new main
+    /// file is on the disk. Should that write fail, saves keep leaving the backup alone until one
+    /// succeeds.
+    /// </summary>
+    private void RestoreMainFile()
+    {
+        _restoring = true;
+        _dirty = true;
+        Save();
+    }
+
+    private void ReportKeyProblems(string path, List<string> problems)
+    {
+        foreach (var p in problems) Report($"In saved settings at {path}, {p}; that key reads as its default.", LogLevel.Warning);
     }
 
     /// <summary>Removes what a save cut short left behind; returns the first one that would not go.</summary>
@@ -250,7 +296,11 @@ public sealed class SettingsStore : IDisposable
 
     private void Report(string message, LogLevel level = LogLevel.Error) => _log.Write(level, LogText.OneLine(message));
 
-    private static bool TryMoveAside(string path, out string aside, out string problem)
+    /// <summary>
+    /// Gives a damaged file a ".corrupt-" name. With <paramref name="keepName"/>, by a hard link where
+    /// the system allows one, so the damaged file also keeps its own name for the moment.
+    /// </summary>
+    private static bool TryMoveAside(string path, bool keepName, out string aside, out string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         aside = $"{path}.corrupt-{stamp}";
@@ -258,7 +308,7 @@ public sealed class SettingsStore : IDisposable
         try
         {
             if (Directory.Exists(path)) Directory.Move(path, aside);
-            else File.Move(path, aside);
+            else if (!keepName || !AtomicFile.TryLinkAside(path, aside)) File.Move(path, aside);
             problem = "";
             return true;
         }

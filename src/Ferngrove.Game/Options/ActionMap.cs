@@ -8,8 +8,10 @@ namespace Ferngrove.Game.Options;
 /// Which key or mouse button does what. Each action's binding is saved under "Bind." and the
 /// action's name, as the binding's name. Binding a key that another action already has is
 /// refused with that action named, so the screen can offer to swap the two; only actions heard
-/// on the same screen (<see cref="ContextOf"/>) can clash. A saved binding that is not a known
-/// key, or that two such actions share, falls back to the defaults with one warning.
+/// on the same screen (<see cref="ContextOf"/>) can clash. A saved binding that is not exactly
+/// the name of a key or mouse button the game knows falls back to its default, with one line; a
+/// saved binding for an action the game does not have is named once and ignored; bindings two
+/// such actions share put every binding back to its default, with one line.
 /// This is the one place a key becomes an action: the game reads no raw key outside it.
 /// </summary>
 public sealed class ActionMap
@@ -25,23 +27,21 @@ public sealed class ActionMap
     {
         _store = store;
         Array.Copy(Defaults, _bindings, _bindings.Length);
-        List<string>? damaged = null;
         for (var i = 0; i < _bindings.Length; i++)
         {
             if (!store.HasKey(SavedKeys[i])) continue;
             if (InputBinding.TryParse(store.GetString(SavedKeys[i], "?"), out var saved)) _bindings[i] = saved;
-            else (damaged ??= []).Add(SavedKeys[i]);
+            else log.Warning(LogText.OneLine($"Key binding \"{SavedKeys[i]}\" reset to its default {Defaults[i].Name}: the saved {store.Describe(SavedKeys[i])} is not a key or mouse button the game knows."));
+        }
+        foreach (var key in store.Keys)
+        {
+            if (key.StartsWith(KeyPrefix, StringComparison.Ordinal) && Array.IndexOf(SavedKeys, key) < 0)
+                log.Warning(LogText.OneLine($"Saved key binding \"{LogText.Quote(key)}\" is ignored: the game has no action \"{LogText.Quote(key[KeyPrefix.Length..])}\"."));
         }
         if (HasDuplicates())
         {
             Array.Copy(Defaults, _bindings, _bindings.Length);
             log.Warning("Key bindings reset to the defaults: two actions were bound to the same key.");
-        }
-        else if (damaged is not null)
-        {
-            foreach (var key in damaged) _bindings[IndexOfSavedKey(key)] = Defaults[IndexOfSavedKey(key)];
-            if (HasDuplicates()) Array.Copy(Defaults, _bindings, _bindings.Length);
-            log.Warning($"Key bindings reset to their defaults, their saved values were not keys: {string.Join(", ", damaged)}");
         }
     }
 
@@ -146,8 +146,6 @@ public sealed class ActionMap
                 if (_bindings[i] == _bindings[j] && HeardTogether((GameAction)i, (GameAction)j)) return true;
         return false;
     }
-
-    private static int IndexOfSavedKey(string key) => Array.IndexOf(SavedKeys, key);
 
     private static string[] BuildSavedKeys()
     {

@@ -6,7 +6,7 @@ namespace Ferngrove.Game.Options;
 /// <summary>
 /// The player's options, read from the settings store once and written back (and saved) the
 /// moment one changes. A saved value that is not a whole number or lies outside what the option
-/// allows is replaced by the option's default, and one warning names every such key.
+/// allows is replaced by the option's default, with one line for each such key.
 /// </summary>
 public sealed class GameOptions
 {
@@ -16,7 +16,6 @@ public sealed class GameOptions
     public GameOptions(SettingsStore store, Log log)
     {
         _store = store;
-        List<string>? damaged = null;
         foreach (var option in OptionKeys.All)
         {
             var value = option.Default;
@@ -24,12 +23,10 @@ public sealed class GameOptions
             {
                 var saved = store.GetInt(option.Key, int.MinValue);
                 if (saved != int.MinValue && option.Allows(saved)) value = saved;
-                else (damaged ??= []).Add(option.Key);
+                else log.Warning(LogText.OneLine($"Option \"{option.Key}\" reset to its default {option.Default}: the saved {store.Describe(option.Key)} is not {option.Allowed}."));
             }
             _values[option] = value;
         }
-        if (damaged is not null)
-            log.Warning($"Options reset to their defaults, their saved values were damaged or out of range: {string.Join(", ", damaged)}");
     }
 
     /// <summary>Counts every change, so screens and appliers can tell when to look again.</summary>

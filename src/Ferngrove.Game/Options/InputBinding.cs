@@ -63,7 +63,9 @@ public readonly record struct InputBinding
             binding = Mouse(mouse);
             return true;
         }
-        if (Enum.TryParse(name, ignoreCase: false, out Key key) && key is > Key.None and < Key.Count && Enum.IsDefined(key) && !char.IsDigit(name[0]))
+        // Exactly a key's own name: the enum's parser would also take numbers ("+3" is the key C),
+        // spaces around a name and lists of names ("A, B").
+        if (Enum.TryParse(name, ignoreCase: false, out Key key) && key is > Key.None and < Key.Count && Enum.IsDefined(key) && key.ToString() == name)
         {
             binding = Of(key);
             return true;

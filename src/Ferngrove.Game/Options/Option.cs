@@ -31,5 +31,10 @@ public sealed class Option
     /// <summary>The nearest value allowed: clamped into the range, or the default for a value not among the choices.</summary>
     public int Fit(int value) => Choices is null ? System.Math.Clamp(value, Min, Max) : Allows(value) ? value : Default;
 
+    /// <summary>What the option may hold, for a message: "a whole number from 20 to 300", "one of 30, 60, 0".</summary>
+    public string Allowed => Choices is null
+        ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"a whole number from {Min} to {Max}")
+        : "one of " + string.Join(", ", Choices);
+
     public override string ToString() => Key;
 }

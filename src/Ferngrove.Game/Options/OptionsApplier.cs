@@ -31,6 +31,7 @@ internal sealed class OptionsApplier
             look.padInvertY = o.IsOn(OptionKeys.PadInvertY);
             look.aimAssist = o[OptionKeys.AimAssist] / 100f;
         }
+        _looks.Clear(); // held past this call, the lists would keep a scene that has gone
 
         float fov = o[OptionKeys.FieldOfView];
         world.FindObjectsOfType(_aims, includeInactive: true);
@@ -40,9 +41,11 @@ internal sealed class OptionsApplier
             aim.zoomFovScale = fov / OptionKeys.KitFieldOfView;
             aim.headBob = o.IsOn(OptionKeys.HeadBob);
         }
+        _aims.Clear();
 
         world.FindObjectsOfType(_crosshairs, includeInactive: true);
         foreach (var crosshair in _crosshairs) crosshair.GameObject.SetActive(o.IsOn(OptionKeys.Crosshair));
+        _crosshairs.Clear();
         FrameCounter.Show(world, o.IsOn(OptionKeys.FrameCounter));
 
         var mix = world.Audio.Mix;

@@ -131,7 +131,7 @@ internal sealed class ConfigReader(Action<string> report)
         {
             return address;
         }
-        report($"Configuration value {path} is not an http or https address; it is left empty.");
+        report($"Configuration value {path} is not an http or https address to a host on the internet; it is left empty.");
         return "";
     }
 

@@ -54,11 +54,8 @@ public sealed class GameConfig
         return FromJson(merged, report);
     }
 
-    /// <summary>True for an absolute http or https address: the only links the game opens.</summary>
-    public static bool IsWebLink(string? address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-        && !string.IsNullOrEmpty(uri.Host);
+    /// <summary>True for an address the game would open (<see cref="Engine.Core.LinkCheck"/>): http or https, no user info, a host on the internet.</summary>
+    public static bool IsWebLink(string? address) => Engine.Core.LinkCheck.Check(address, out _) is not null;
 
     private static JsonObject? ReadObject(string path, Action<string> report, bool required)
     {

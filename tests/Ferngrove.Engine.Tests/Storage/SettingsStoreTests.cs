@@ -138,6 +138,26 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(nested, SettingsStore.FileName + SettingsStore.BackupSuffix)));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_folder_named_by_the_player_keeps_its_mode_and_the_games_own_folder_is_narrowed()
+    {
+        const UnixFileMode open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        const UnixFileMode own = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        Directory.CreateDirectory(_folder);
+        File.SetUnixFileMode(_folder, open);
+        TwoSaves();
+        Assert.Equal(open, File.GetUnixFileMode(_folder));
+        foreach (var file in Directory.GetFiles(_folder))
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+
+        Assert.True(DataFolders.Tighten(_folder));
+        Assert.Equal(own, File.GetUnixFileMode(_folder));
+        Assert.False(DataFolders.Tighten(_folder), "a folder already narrow is left alone");
+        Assert.False(DataFolders.Tighten(Path.Combine(_folder, "missing")));
+    }
+
     [Theory]
     [InlineData(WriteStep.CreateTemporary)]
     [InlineData(WriteStep.WriteContent)]
@@ -177,17 +197,48 @@ public sealed class SettingsStoreTests : IDisposable
         { "not json", Bytes("coins=12") },
         { "empty", [] },
         { "an array", Bytes("[1, 2]") },
-        { "a float", Bytes("{\"HightScore\": 1.5}") },
-        { "a boolean", Bytes("{\"SoundOn\": true}") },
-        { "too large", Bytes("{\"HightScore\": 99999999999}") },
-        { "a nested object", Bytes("{\"a\": {\"b\": 1}}") },
         { "invalid UTF-8 in a value", Join(Bytes("{\"SoundOn\": \""), Raw(0xFF, 0xFE), Bytes("\"}")) },
         { "an overlong sequence", Join(Bytes("{\"SoundOn\": \""), Raw(0xC0, 0xAF), Bytes("\"}")) },
         { "an escaped lone surrogate", Bytes("{\"SoundOn\": \"\\ud800\"}") },
         { "a lone surrogate in a key", Bytes("{\"\\udc00x\": 1}") },
         { "invalid UTF-8 in a key", Join(Bytes("{\""), Raw(0xED, 0xA0, 0x80), Bytes("\": 1}")) },
         { "a key given twice", Bytes("{\"HightScore\": 1, \"HightScore\": 2}") },
+        { "an unquoted key", Bytes("{HightScore: 1}") },
+        { "a bare word cut short", Bytes("{\"HightScore\": Na") },
+        { "text after the object", Bytes("{\"HightScore\": 1} x") },
+        { "a bare word after the object", Bytes("{\"HightScore\": 1} NaN") },
     };
+
+    public static TheoryData<string> WrongKindValues => new()
+    {
+        "1.5", "true", "false", "null", "99999999999", "-2147483649", "1e400", "NaN", "-Infinity", "Infinity", "[1, 2]", "{\"b\": 1}",
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKindValues))]
+    public void A_value_of_the_wrong_kind_is_that_keys_problem_alone(string value)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(MainFile, $"{{\"HightScore\": 500, \"MouseSensitivity\": {value}, \"SoundOn\": \"NaN\", \"z\": 1.5e2}}");
+
+        var store = Open();
+        Assert.Equal(500, store.GetInt("HightScore"));
+        Assert.Equal("NaN", store.GetString("SoundOn"));
+        Assert.False(store.HasKey("MouseSensitivity"));
+        Assert.Equal(7, store.GetInt("MouseSensitivity", 7));
+        Assert.False(store.IsReadOnly);
+        Assert.Empty(Directory.GetFiles(_folder, SettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(2, _capture.Entries.Count);
+        Assert.Single(_capture.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"MouseSensitivity\""));
+        Assert.Single(_capture.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"z\""));
+
+        store.SetInt("DinosaursKilled", 3);
+        store.Save();
+        var again = Open();
+        Assert.Equal(500, again.GetInt("HightScore"));
+        Assert.Equal(3, again.GetInt("DinosaursKilled"));
+        Assert.Equal(2, _capture.Entries.Count);
+    }
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
@@ -318,6 +369,105 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(70, new SettingsStore(CopyOfBackupAsMain(), new Log()).GetInt("HightScore"));
     }
 
+    private string BackupFile => MainFile + SettingsStore.BackupSuffix;
+
+    /// <summary>The HightScore a copy of <paramref name="file"/> opens with, or null when it does not open cleanly.</summary>
+    private int? CleanValueOf(string file) => SettingsCopy.CleanValue(file, "HightScore", _folder);
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void At_every_step_of_a_save_main_and_backup_are_two_complete_files()
+    {
+        // Were the backup ever the main file under a second name, damage to the main file in place
+        // (an editor, a bad sector) would take the backup with it.
+        TwoSaves();
+        var store = Open();
+        var seen = new List<WriteStep>();
+        store.BeforeWriteStep = step =>
+        {
+            seen.Add(step);
+            Assert.False(FileIdentity.Same(MainFile, BackupFile), $"main and backup are one file before {step}");
+            Assert.Equal(seen.Contains(WriteStep.RenameBackup) ? 90 : 70, CleanValueOf(MainFile));
+            Assert.Contains(CleanValueOf(BackupFile), new int?[] { 50, 70 });
+        };
+        store.SetInt("HightScore", 90);
+        store.Save();
+        store.BeforeWriteStep = null;
+        Assert.Equal(Enum.GetValues<WriteStep>(), seen);
+        Assert.False(FileIdentity.Same(MainFile, BackupFile));
+        Assert.Equal(90, CleanValueOf(MainFile));
+        Assert.Equal(70, CleanValueOf(BackupFile));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_restore_writes_the_main_file_at_once_and_leaves_the_backup_untouched_throughout()
+    {
+        TwoSaves();
+        var backupBefore = File.ReadAllBytes(BackupFile);
+        var backupIdentity = FileIdentity.Of(BackupFile);
+        File.WriteAllText(MainFile, "{ damaged");
+        var steps = 0;
+        var store = new SettingsStore(_folder, _log, null, step =>
+        {
+            steps++;
+            Assert.Equal(backupIdentity, FileIdentity.Of(BackupFile));
+            Assert.Equal(backupBefore, File.ReadAllBytes(BackupFile));
+            // Until the restored file is renamed in, the damaged one keeps its name: never no main file.
+            Assert.True(File.Exists(MainFile), $"no main file before {step}");
+        });
+        Assert.True(steps > 0, "opening did not restore the main file");
+        store.BeforeWriteStep = null;
+        Assert.False(store.IsDirty);
+        Assert.Equal(50, CleanValueOf(MainFile));
+        Assert.Equal(backupBefore, File.ReadAllBytes(BackupFile));
+        Assert.Equal("{ damaged", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, SettingsStore.FileName + ".corrupt-*"))));
+
+        // The next save makes the restored state the backup, as any save does.
+        store.SetInt("HightScore", 60);
+        store.Save();
+        Assert.Equal(60, CleanValueOf(MainFile));
+        Assert.Equal(50, CleanValueOf(BackupFile));
+    }
+
+    [Fact]
+    public void A_restore_that_cannot_write_keeps_the_backup_until_a_later_save_can()
+    {
+        TwoSaves();
+        var backupBefore = File.ReadAllBytes(BackupFile);
+        File.Delete(MainFile);
+        var failing = true;
+        var store = new SettingsStore(_folder, _log, null, step =>
+        {
+            if (failing && step == WriteStep.RenameOverTarget) throw new IOException("disk full");
+        });
+        Assert.True(store.IsDirty);
+        store.SetInt("HightScore", 55);
+        store.Save();
+        Assert.Equal(backupBefore, File.ReadAllBytes(BackupFile));
+        failing = false;
+        store.Save();
+        Assert.Equal(55, Open().GetInt("HightScore"));
+        Assert.Equal(backupBefore, File.ReadAllBytes(BackupFile));
+    }
+
+    [Fact]
+    public void A_save_that_fails_renaming_the_backup_has_written_the_main_file_and_kept_the_old_backup()
+    {
+        TwoSaves();
+        var store = Open();
+        store.SetInt("HightScore", 90);
+        store.BeforeWriteStep = step =>
+        {
+            if (step == WriteStep.RenameBackup) throw new IOException("disk full");
+        };
+        store.Save();
+        Assert.True(store.IsDirty, "the save is tried again, so the backup catches up");
+        Assert.Equal(90, CleanValueOf(MainFile));
+        Assert.Equal(50, CleanValueOf(BackupFile));
+        Assert.Equal(90, Open().GetInt("HightScore"));
+    }
+
     [Theory]
     [InlineData(WriteStep.KeepPreviousCopy)]
     [InlineData(WriteStep.RenameOverTarget)]
@@ -368,7 +518,7 @@ public sealed class SettingsStoreTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(MainFile, "{\"evil\\n[error] fake line\\u001b[31m\u202e\": true}");
         Open();
-        var error = Assert.Single(_capture.Entries, e => e.Level == LogLevel.Error);
+        var error = Assert.Single(_capture.Entries);
         Assert.DoesNotContain(error.Message, c => char.IsControl(c) || c == '\u202e');
         Assert.Contains("evil", error.Message);
     }

@@ -1,6 +1,7 @@
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
 
@@ -63,5 +64,30 @@ public sealed class DifficultySettingTests
         Assert.Equal(warned, runner.Log.Contains(OptionKeys.Difficulty.Key));
         options.Set(OptionKeys.Difficulty, 5);
         Assert.Equal(Difficulty.Hard, runner.World.Store.GetInt(OptionKeys.Difficulty.Key, -1)); // fitted, never saved out of range
+    }
+
+    [Fact]
+    public void A_saved_difficulty_out_of_range_is_said_in_one_line_however_many_levels_are_played()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ferngrove-difficulty-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = GameRunner.Create(GameScenes.Register, dataFolder: folder))
+            {
+                first.World.Store.SetInt(OptionKeys.Difficulty.Key, -1);
+                first.World.Store.Save();
+            }
+            using var runner = GameRunner.Create(GameScenes.Register, dataFolder: folder);
+            runner.LoadScene(GameScenes.FirstLevelIndex);
+            runner.Step(5);
+            runner.LoadScene(GameScenes.FirstLevelIndex);
+            runner.Step(5);
+            Assert.Equal(Difficulty.Normal, GameSettings.Of(runner.World).Options.Difficulty);
+            Assert.Single(runner.Log.Entries, e => e.Message.Contains("ifficulty", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -102,9 +102,9 @@ public sealed class KeyBindingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Bind.Jump", "NotAKey", "were not keys")]
-    [InlineData("Bind.Jump", "", "were not keys")]
-    [InlineData("Bind.Jump", "7", "were not keys")]
+    [InlineData("Bind.Jump", "NotAKey", "not a key or mouse button")]
+    [InlineData("Bind.Jump", "", "not a key or mouse button")]
+    [InlineData("Bind.Jump", "7", "not a key or mouse button")]
     [InlineData("Bind.Jump", "G", "same key")]
     public void Bindings_from_a_damaged_save_fall_back_to_the_defaults_with_one_warning(string key, string saved, string said)
     {
@@ -118,7 +118,7 @@ public sealed class KeyBindingTests : IDisposable
         var map = GameSettings.Of(second.World).Bindings;
         Assert.Equal(Key.Space, map[GameAction.Jump].Key);
         Assert.Equal(Key.G, map[GameAction.Grenade].Key);
-        Assert.Single(second.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Key bindings reset"));
+        Assert.Single(second.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Key binding"));
         Assert.Contains(second.Log.Entries, e => e.Message.Contains(said));
     }
 

@@ -48,11 +48,11 @@ public sealed class OptionsTests : IDisposable
         }
         using var second = NewWorld();
         Assert.Equal(value, GameSettings.Of(second.World).Options[Named(key)]);
-        Assert.False(second.Log.Contains("Options reset"));
+        Assert.False(second.Log.Contains("reset to its default"));
     }
 
     [Fact]
-    public void Damaged_and_out_of_range_saved_values_fall_back_to_their_defaults_with_one_warning()
+    public void Damaged_and_out_of_range_saved_values_fall_back_to_their_defaults_with_one_line_each()
     {
         using (var first = NewWorld())
         {
@@ -69,12 +69,11 @@ public sealed class OptionsTests : IDisposable
         Assert.Equal(OptionKeys.KitFieldOfView, options[OptionKeys.FieldOfView]);
         Assert.Equal(0, options[OptionKeys.FrameLimit]);
         Assert.Equal(40, options[OptionKeys.MasterVolume]);
-        var warnings = second.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("Options reset")).ToList();
-        var warning = Assert.Single(warnings);
-        Assert.Contains("MouseSensitivity", warning.Message);
-        Assert.Contains("FieldOfView", warning.Message);
-        Assert.Contains("FrameLimit", warning.Message);
-        Assert.DoesNotContain("MasterVolume", warning.Message);
+        var warnings = second.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Option ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(3, warnings.Count);
+        Assert.Single(warnings, w => w.Message.Contains("\"MouseSensitivity\"") && w.Message.Contains("\"loud\""));
+        Assert.Single(warnings, w => w.Message.Contains("\"FieldOfView\"") && w.Message.Contains("300"));
+        Assert.Single(warnings, w => w.Message.Contains("\"FrameLimit\"") && w.Message.Contains("45"));
     }
 
     [Fact]

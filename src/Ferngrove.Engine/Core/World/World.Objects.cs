@@ -125,6 +125,10 @@ public sealed partial class World
     /// <summary>The first component of a kind on an active object (in creation order), or null.</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Index.FirstOfType<T>(includeInactive);
 
+    /// <summary>
+    /// Fills <paramref name="results"/> (emptied first) with the components of a kind, in creation
+    /// order. A caller that keeps the list between calls holds those components until it clears it.
+    /// </summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
         Index.AllOfType(results, includeInactive);
 

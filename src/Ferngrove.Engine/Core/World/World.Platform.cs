@@ -12,16 +12,15 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Opens a web address from configuration or a button. Only absolute http and https
-    /// addresses are passed on; anything else is refused with a log line.
+    /// Opens a web address from configuration or a button. Only what <see cref="LinkCheck"/> lets
+    /// through is passed on (http or https, no user info, a host out on the internet); anything
+    /// else is refused with a log line.
     /// </summary>
     public bool OpenLink(string? address)
     {
-        if (string.IsNullOrWhiteSpace(address) ||
-            !Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (LinkCheck.Check(address, out var reason) is not { } uri)
         {
-            Log.Warning($"Refused to open \"{LogText.Quote(address)}\": only http and https addresses are opened.");
+            Log.Warning($"Refused to open \"{LogText.Quote(address)}\": {reason}.");
             return false;
         }
         Platform.OpenLink(uri);

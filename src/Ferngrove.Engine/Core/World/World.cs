@@ -66,7 +66,7 @@ public sealed partial class World : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>The saved settings, opened on first use from the data folder.</summary>
-    public SettingsStore Store => _store ??= new SettingsStore(Options.DataFolder ?? DataFolders.Default(), Log, this);
+    public SettingsStore Store => _store ??= new SettingsStore(Options.DataFolder ?? DataFolders.OwnFolder(), Log, this);
 
     public bool IsApplicationPaused { get; private set; }
 
