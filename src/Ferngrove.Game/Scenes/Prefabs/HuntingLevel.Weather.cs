@@ -1,4 +1,9 @@
+using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.UI;
+using Ferngrove.Game.Content.Ui;
+using Ferngrove.Game.Options;
+using Ferngrove.Game.Ui;
 using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
@@ -16,6 +21,20 @@ public static partial class HuntingLevel
             world.CreateObject("Rain").AddComponent<RainCurtain>();
             world.Rendering.Environment.Wetness = RainWetness;
         }
-        if (conditions.Hour == HourOfDay.Night) world.CreateObject("Torch").AddComponent<WeaponTorch>();
+        if (conditions.Hour == HourOfDay.Night)
+        {
+            world.CreateObject("Torch").AddComponent<WeaponTorch>();
+            TorchHint(world);
+        }
+    }
+
+    /// <summary>Under the pointer hint, top right: which key switches the torch, as bound.</summary>
+    private static void TorchHint(World world)
+    {
+        var beside = world.Find("Pointer Hint")?.Transform.Parent;
+        if (beside is null) return;
+        var hint = UiKit.Label(beside, "Torch Hint", "", UiAnchors.TopRight, new Vector2(-20f, 100f), new Vector2(320f, 24f), UiFontSizes.Small, TextAnchor.MiddleRight, UiPalette.TextMuted);
+        hint.Shadow = true;
+        InputPrompt.On(hint, m => $"{m[GameAction.Torch].Label} torch on / off", "D-pad right torch on / off");
     }
 }
