@@ -12,7 +12,8 @@ namespace Ferngrove.Desktop;
 /// <summary>
 /// The desktop entry point: reads the command line, builds the world with the game's scenes
 /// and the showcase, opens the window and runs the game. Exit codes: 0 done, 1 it could not
-/// run (no display, a screenshot that could not be written), 2 a bad command line.
+/// run (no display, a screenshot that could not be written), 2 a bad command line, 3 the game
+/// crashed (a crash report is in the data folder).
 /// </summary>
 public static class Program
 {
@@ -29,6 +30,13 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Full);
+            return 0;
+        }
+        if (options.WriteIcon is { } icon)
+            return WriteIcon(icon);
         if (!LoadGameConfig(args, options, out var config))
             return 2;
         if (!DisplayCheck.HasDisplay())
@@ -38,13 +46,22 @@ public static class Program
         }
 
         World world = CreateWorld(options);
+        using var diagnostics = RunDiagnostics.Start(world, options.DataDir ?? DataFolders.Default());
         GameConfig.Use(world, config);
         if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))
         {
             Complain(error);
             return 2;
         }
-        return RunGame(options, world, scene);
+        return RunGame(options, world, scene, CrashDrill.FromEnvironment(), crashes: diagnostics.Crashes);
+    }
+
+    private static int WriteIcon(string path)
+    {
+        if (WindowIcon.Save(path, out string problem))
+            return 0;
+        Complain("icon not written: " + problem);
+        return 1;
     }
 
     /// <summary>
@@ -69,8 +86,9 @@ public static class Program
     /// the window. Tests call this too, acting between frames through the loop's
     /// <see cref="Game.Hosting.GameLoop.Stepped"/> and scripting the input with <paramref name="input"/>.
     /// </summary>
+    /// <param name="crashes">Reports an exception that escapes the frame loop while the world and window still stand (exit code 3); null lets it propagate (tests).</param>
     internal static int RunGame(LaunchOptions options, World world, int scene, Action<GameHost>? prepare = null,
-        Func<IInputSource, IInputSource>? input = null)
+        Func<IInputSource, IInputSource>? input = null, CrashHandler? crashes = null)
     {
         using var host = new GameHost(options, world, input);
         if (!host.Open(out string problem))
@@ -78,9 +96,17 @@ public static class Program
             Console.Error.WriteLine(LogText.OneLine(problem));
             return 1;
         }
-        prepare?.Invoke(host);
-        world.Scenes.LoadAsync(scene);
-        return host.Run();
+        try
+        {
+            prepare?.Invoke(host);
+            world.Scenes.LoadAsync(scene);
+            return host.Run();
+        }
+        catch (Exception e) when (crashes is not null)
+        {
+            crashes.Report(e, "main");
+            return 3;
+        }
     }
 
     /// <summary>A world with the game's scenes (in their build order) and the showcase after them.</summary>

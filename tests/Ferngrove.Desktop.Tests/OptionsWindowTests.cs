@@ -272,13 +272,17 @@ public sealed class OptionsWindowTests : IDisposable
         ScriptedInput script = null!;
         OptionsScreen? screen = null;
         int ready = -1, menuSince = -1, level = -1;
+        var adSeen = false;
         int code = Program.RunGame(options, world, 0, host => host.Loop.Stepped += loop =>
         {
             var f = loop.FrameCount;
             // With the test ads on, the menu and the level open under an interstitial: Esc closes it once its countdown allows.
             if (loop.Ads.BlocksGameInput)
             {
-                if (ready < 0 && f % 20 == 0) host.CaptureThisFrame = adShot;
+                // The first frame under the ad is always caught: on a loaded machine the ad's
+                // countdown (on the wall clock) can pass within a few frames.
+                if (ready < 0 && (!adSeen || f % 20 == 0)) host.CaptureThisFrame = adShot;
+                adSeen = true;
                 if (loop.Ads.Overlay.FullScreenAd.CanClose) script.Hold(Key.Escape);
                 return;
             }

@@ -6,7 +6,8 @@ namespace Ferngrove.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public class ProgramProcessTests
 {
-    internal static (int Code, string Out, string Err) Run(IEnumerable<string> args, bool withDisplay = true, string? display = null)
+    internal static (int Code, string Out, string Err) Run(IEnumerable<string> args, bool withDisplay = true, string? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         string dll = typeof(Program).Assembly.Location;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -20,6 +21,8 @@ public class ProgramProcessTests
         }
         if (display is not null)
             start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         using Process p = Process.Start(start)!;
         Task<string> output = p.StandardOutput.ReadToEndAsync();
         Task<string> errors = p.StandardError.ReadToEndAsync();
@@ -29,6 +32,14 @@ public class ProgramProcessTests
             throw new TimeoutException($"Ferngrove.Desktop {string.Join(' ', args)} did not finish");
         }
         return (p.ExitCode, output.Result, errors.Result);
+    }
+
+    [Fact]
+    public void Version_prints_the_game_and_its_version()
+    {
+        var (code, output, _) = Run(["--version"]);
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Ferngrove Hunt \d+\.\d+\.\d+\n$", output.Replace("\r", ""));
     }
 
     [Fact]
@@ -46,6 +57,7 @@ public class ProgramProcessTests
     [InlineData("--ads-fill", "2")]
     [InlineData("--ads-fail", "popup")]
     [InlineData("--ads-latency")]
+    [InlineData("--write-icon", "icon.bmp")]
     public void A_bad_flag_prints_the_usage_and_exits_with_2(params string[] args)
     {
         var (code, _, errors) = Run(args);

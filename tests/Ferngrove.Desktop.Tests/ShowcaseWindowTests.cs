@@ -92,7 +92,7 @@ public class ShowcaseWindowTests
         Directory.Delete(dir, true);
     }
 
-    private static int DistinctColours(Image image)
+    internal static int DistinctColours(Image image)
     {
         var seen = new HashSet<int>();
         for (int y = 0; y < image.Height; y += 3)

@@ -24,6 +24,8 @@ internal static class CommandLine
           --fullscreen          start in borderless full screen (F11 toggles it)
           --frames N            quit after N frames, each advancing the game by 1/60 s
           --screenshot FILE     write the last frame to FILE (.png)
+          --version             print the game's version
+          --write-icon FILE     write the game's icon to FILE (.png) and stop
           --help                show this text
         """ + "\n" + AdsCommandLine.Help;
 
@@ -38,6 +40,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -73,14 +78,14 @@ internal static class CommandLine
                     options = options with { Frames = frames };
                     break;
                 case "--screenshot":
-                    if (!TakeValue(args, ref i, flag, out string file, out error))
+                    if (!TakePng(args, ref i, flag, out string file, out error))
                         return false;
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        error = $"--screenshot needs a .png file name, not \"{LogText.Quote(file)}\"";
-                        return false;
-                    }
                     options = options with { Screenshot = file };
+                    break;
+                case "--write-icon":
+                    if (!TakePng(args, ref i, flag, out string icon, out error))
+                        return false;
+                    options = options with { WriteIcon = icon };
                     break;
                 case var ads when AdsCommandLine.IsAdsSwitch(ads):
                     // The test ad network's switches are checked and applied by the game's own parser.
@@ -106,6 +111,16 @@ internal static class CommandLine
         value = args[++i];
         error = "";
         return true;
+    }
+
+    private static bool TakePng(IReadOnlyList<string> args, ref int i, string flag, out string file, out string error)
+    {
+        if (!TakeValue(args, ref i, flag, out file, out error))
+            return false;
+        if (file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return true;
+        error = $"{flag} needs a .png file name, not \"{LogText.Quote(file)}\"";
+        return false;
     }
 
     private static bool TakeInt(IReadOnlyList<string> args, ref int i, string flag, int minimum, int maximum, out int value, out string error)

@@ -15,7 +15,7 @@ namespace Ferngrove.Desktop.Host;
 /// <summary>
 /// The game in a window. Each frame: one step of the game's loop (<see cref="GameLoop"/>: focus,
 /// the ad overlay's share of the mouse, the keyboard and mouse into the engine's input, the
-/// window's keys from its hotkey table (F11 and F3 added here), the engine frame, cursor capture), then the 3D view, the UI
+/// window's keys from its hotkey table (F11, F3 and F12 added here), the engine frame, cursor capture), then the 3D view, the UI
 /// and the overlays are drawn and the sound is mixed from the state the frame left.
 /// </summary>
 internal sealed class GameHost : IDisposable
@@ -29,6 +29,7 @@ internal sealed class GameHost : IDisposable
     private readonly InputBridge _input;
     private readonly ScaledSceneTarget _scaled = new();
     private readonly DebugOverlay _debug = new();
+    private readonly Screenshots _screenshots;
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private SoundMixer? _sound;
@@ -45,6 +46,7 @@ internal sealed class GameHost : IDisposable
         _platform = new DesktopPlatform(world.Log);
         world.Platform = _platform;
         _input = new InputBridge(world.Log.Info);
+        _screenshots = new Screenshots(world.Store.Folder, world.Log);
         Loop = new GameLoop(world, input?.Invoke(_input) ?? _input);
         Loop.SceneChanged += () =>
         {
@@ -53,6 +55,7 @@ internal sealed class GameHost : IDisposable
         };
         Loop.Hotkeys.Add(GameAction.FullScreen, ToggleFullScreen);
         Loop.Hotkeys.Add(GameAction.FrameStatistics, () => _debug.Visible = !_debug.Visible);
+        Loop.Hotkeys.Add(GameAction.Screenshot, _screenshots.Request);
     }
 
     /// <summary>Frames drawn so far.</summary>
@@ -60,6 +63,9 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>A PNG to write of the frame about to be drawn (set after a step, for tests that keep pictures along the way).</summary>
     public string? CaptureThisFrame { get; set; }
+
+    /// <summary>The player's screenshots (F12).</summary>
+    public Screenshots Screenshots => _screenshots;
 
     /// <summary>The game's loop this window steps; its <see cref="GameLoop.Stepped"/> comes after each frame, before drawing.</summary>
     public GameLoop Loop { get; }
@@ -93,6 +99,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        WindowIcon.Apply();
         DesktopDisplay.LeaveFullScreen(); // whatever an earlier window of this process left behind
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
         Raylib.SetWindowMinSize(320, 240);
@@ -121,6 +128,8 @@ internal sealed class GameHost : IDisposable
             CaptureThisFrame = null;
             Draw(Raylib.GetFrameTime(), capture, ref screenshotTaken, ref exitCode);
             FrameCount++;
+            if (FrameCount == 1)
+                _world.Log.Info($"First frame drawn {MillisecondsSinceStart():0} ms after the start");
             if (_settleAfterLoad)
                 GiveBackLoadMemory();
             if (last)
@@ -173,6 +182,12 @@ internal sealed class GameHost : IDisposable
         Loop.Step(dt);
     }
 
+    private static double MillisecondsSinceStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
     /// <summary>F11 flips between a window and borderless full screen through the display options, so the options page shows it and it is kept.</summary>
     private void ToggleFullScreen()
     {
@@ -191,6 +206,7 @@ internal sealed class GameHost : IDisposable
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
         _ads!.Draw(_world.Ui.ScaleFactor, Loop.Input.Pointer);
         _debug.Draw(_world, _scene!.Stats, frameSeconds, _sound!.VoiceCount);
+        _screenshots.CaptureIfRequested();
         if (capture is not null)
         {
             captured |= capture == _options.Screenshot;
@@ -202,6 +218,8 @@ internal sealed class GameHost : IDisposable
                 exitCode = 1;
             }
         }
+        // After every capture: the notice is about the picture, not in it.
+        _screenshots.DrawNotice(_ui.Fonts, _world.Ui.ScaleFactor, frameSeconds);
         Raylib.EndDrawing();
         _sound.Update(_world);
     }

@@ -26,4 +26,10 @@ internal sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and stop.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Write the game's icon to this PNG file and stop (the packages ship it).</summary>
+    public string? WriteIcon { get; init; }
 }

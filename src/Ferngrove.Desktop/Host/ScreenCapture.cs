@@ -3,35 +3,46 @@ using Raylib_cs;
 
 namespace Ferngrove.Desktop.Host;
 
-/// <summary>Writes what is on the screen to a PNG file.</summary>
+/// <summary>Writes what is on the screen, or any picture, to a PNG file.</summary>
 internal static class ScreenCapture
 {
     /// <summary>Reads the frame being drawn (call before it is presented) and saves it; false with a reason when it cannot.</summary>
     public static bool Save(string path, out string problem)
     {
-        problem = "";
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (folder is not null && !Directory.Exists(folder))
-        {
-            problem = $"the folder {LogText.Quote(folder)} does not exist";
+        if (!FolderExists(path, out problem))
             return false;
-        }
         Rlgl.DrawRenderBatchActive();
         Image image = Framebuffer();
         try
         {
-            if (!Raylib.ExportImage(image, full))
-            {
-                problem = $"could not write {LogText.Quote(full)}";
-                return false;
-            }
+            return Export(image, path, out problem);
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        return true;
+    }
+
+    /// <summary>Saves a picture as a PNG; false with a reason when the folder is missing or the file cannot be written.</summary>
+    public static bool Export(Image image, string path, out string problem)
+    {
+        if (!FolderExists(path, out problem))
+            return false;
+        string full = Path.GetFullPath(path);
+        if (Raylib.ExportImage(image, full))
+            return true;
+        problem = $"could not write {LogText.Quote(full)}";
+        return false;
+    }
+
+    private static bool FolderExists(string path, out string problem)
+    {
+        problem = "";
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is null || Directory.Exists(folder))
+            return true;
+        problem = $"the folder {LogText.Quote(folder)} does not exist";
+        return false;
     }
 
     /// <summary>

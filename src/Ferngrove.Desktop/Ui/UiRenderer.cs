@@ -27,6 +27,9 @@ internal sealed class UiRenderer : IDisposable
         _sprites = new SpriteLibrary(warn);
     }
 
+    /// <summary>The game's font, for text the host draws over the UI (the screenshot notice).</summary>
+    public FontLibrary Fonts => _fonts;
+
     public void Draw(World world)
     {
         UiSystem ui = world.Ui;

@@ -1,12 +1,13 @@
 namespace Ferngrove.Engine.Core;
 
-/// <summary>Writes log lines to standard error, one line each, with their level.</summary>
+/// <summary>Writes log lines to standard error, as <see cref="LogFormat"/> shapes them.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly object _gate = new();
 
     public void Write(in LogEntry entry)
     {
-        lock (_gate) Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+        var text = LogFormat.Text(entry);
+        lock (_gate) Console.Error.WriteLine(text);
     }
 }

@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Hosting;
 
 /// <summary>
 /// The window's own keys, in one table: each entry is an action of the window's context (frame
-/// statistics F3, full screen F11, the ad inspector F8 by default) and what it does. They are
+/// statistics F3, full screen F11, the ad inspector F8, the screenshot F12 by default) and what it does. They are
 /// read once a frame, after the devices fill the input and before the game's frame, and are
 /// heard on every screen and under an advertisement. Hosts add their own entries.
 /// </summary>

@@ -193,6 +193,7 @@ public sealed class ActionMap
         Bind(GameAction.FrameStatistics, Key.F3);
         Bind(GameAction.FullScreen, Key.F11);
         Bind(GameAction.AdInspector, Key.F8);
+        Bind(GameAction.Screenshot, Key.F12);
         Bind(GameAction.Torch, Key.L);
         return d;
     }

@@ -40,6 +40,7 @@ public static class ActionNames
         GameAction.FrameStatistics => "Frame statistics",
         GameAction.FullScreen => "Full screen",
         GameAction.AdInspector => "Advertisement inspector",
+        GameAction.Screenshot => "Screenshot",
         GameAction.Torch => "Torch (at night)",
         _ => action.ToString(),
     };

@@ -26,6 +26,9 @@ public enum GameAction
     /// <summary>The window's own keys, heard on every screen and under an advertisement (see <see cref="Hosting.Hotkeys"/>).</summary>
     FrameStatistics, FullScreen, AdInspector,
 
+    /// <summary>Saves the frame to the data folder's screenshots/ (a window key, like the three above).</summary>
+    Screenshot,
+
     /// <summary>Switches the torch under the barrel on a night hunt.</summary>
     Torch,
 

@@ -78,6 +78,9 @@ public static partial class WeaponSelectScene
         UiKit.FocusTrap(menu, buttons[8], buttons[0]);
 
         BuildCarousel(world, menu.Transform, parts.Menu);
+        // Small print in the bottom right corner, under the carousel card: the version a player quotes in a report.
+        UiKit.Label(menu.Transform, "Version", "v" + GameVersion.Number, UiAnchors.BottomRight, new Vector2(-30f, -4f), new Vector2(160f, 20f),
+            UiFontSizes.Small, TextAnchor.MiddleRight, UiPalette.TextMuted);
     }
 
     /// <summary>The cross-promotion card at the bottom right: one of our other games at a time.</summary>

@@ -46,7 +46,7 @@ public sealed class KeyBindingTests : IDisposable
         using var owned = runner;
         var map = GameSettings.Of(runner.World).Bindings;
         var old = map[action].Key;
-        Assert.True(map.TryBind(action, InputBinding.Of(Key.F12), out var conflict));
+        Assert.True(map.TryBind(action, InputBinding.Of(Key.F9), out var conflict));
         Assert.Null(conflict);
 
         runner.Hold(old);
@@ -55,7 +55,7 @@ public sealed class KeyBindingTests : IDisposable
         runner.Release(old);
         runner.Step();
 
-        runner.Hold(Key.F12);
+        runner.Hold(Key.F9);
         runner.Step();
         Assert.True(Field(input, field));
     }
@@ -157,6 +157,7 @@ public sealed class KeyBindingTests : IDisposable
         { GameAction.OrbitLeft, Key.LeftShift, null },                   // sprint is the hunt's
         { GameAction.FreePointer, Key.F3, GameAction.FrameStatistics },  // the window's keys are heard everywhere
         { GameAction.FullScreen, Key.H, GameAction.ViewerHurt },
+        { GameAction.Jump, Key.F12, GameAction.Screenshot },             // F12 takes screenshots on every screen
     };
 
     [Theory]
