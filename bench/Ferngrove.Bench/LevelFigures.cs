@@ -12,8 +12,8 @@ namespace Ferngrove.Bench;
 /// <summary>
 /// The fern forest level, headless. The first play of the level in the process is the cold
 /// one (code still being compiled): its first seconds are a figure of their own, and it is the
-/// warm-up of the second play, which is the one timed: the frame of the first wave's first
-/// animal, a steady frame with the wave roaming, and the memory after a minute of play. The
+/// warm-up of the plays after it, which are the ones timed: the frame of the first wave's first
+/// animal (in each of 15 fresh plays), a steady frame with the wave roaming, and the memory after a minute of play. The
 /// player is kept alive throughout, so the frames timed are frames of play.
 /// </summary>
 public sealed class LevelFigures : IFigureSuite
@@ -30,11 +30,12 @@ public sealed class LevelFigures : IFigureSuite
             int frames = (int)(FirstSeconds * 60f);
             for (int i = 0; i < frames; i++) Frame(cold.World);
             context.Report("level.first_seconds.frame_us", clock.Elapsed.TotalMicroseconds / frames, "us");
-            PlayToSteadyState(cold, null);
+            PlayToSteadyState(cold);
             // Warmth is seconds on the clock, not frames (see WarmUp): the second play timed
             // right after a few hundred frames still ran mostly first-pass code.
             context.WarmUp(() => Frame(cold.World));
         }
+        WaveSpawns(context, 15);
         SteadyFrame(context);
     }
 
@@ -50,26 +51,51 @@ public sealed class LevelFigures : IFigureSuite
         return runner;
     }
 
-    /// <summary>Plays until the first wave is out and has settled into its wandering; times the frame its first animal appeared in.</summary>
-    internal static void PlayToSteadyState(HeadlessRunner runner, FigureContext? context)
+    /// <summary>
+    /// Plays until the first wave is out and has settled into its wandering; returns the time
+    /// and the allocation of the frame its first animal appeared in.
+    /// </summary>
+    internal static (double Ms, long Bytes) PlayToSteadyState(HeadlessRunner runner)
     {
         var world = runner.World;
         var spawner = world.FindObjectOfType<WaveSpawner>()!;
         var clock = new Stopwatch();
+        (double, long) spawn = (0, 0);
         for (int i = 0; i < 60 * 15 && world.FindWithTag(WaveSpawner.EnemyTag) is null; i++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             Frame(world);
             clock.Stop();
-            if (context is not null && world.FindWithTag(WaveSpawner.EnemyTag) is not null)
-            {
-                context.Report("level.wave_spawn.frame_ms", clock.Elapsed.TotalMilliseconds, "ms");
-                context.Report("level.wave_spawn.alloc_bytes", GC.GetAllocatedBytesForCurrentThread() - before, "bytes");
-            }
+            if (world.FindWithTag(WaveSpawner.EnemyTag) is not null)
+                spawn = (clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         for (int i = 0; i < 60 * 15 && spawner.State != SpawnState.WAITING; i++) Frame(world);
         for (int i = 0; i < 60 * 3; i++) Frame(world);
+        return spawn;
+    }
+
+    /// <summary>
+    /// The frame the first wave's first animal appears in, over fresh plays of the level: the
+    /// median and worst time, the median and worst allocation (a rare run can cost more, as
+    /// the collector or a first-time path picks that frame).
+    /// </summary>
+    private static void WaveSpawns(FigureContext context, int runs)
+    {
+        var ms = new double[runs];
+        var bytes = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            using var runner = Open();
+            (ms[i], long b) = PlayToSteadyState(runner);
+            bytes[i] = b;
+        }
+        Array.Sort(ms);
+        Array.Sort(bytes);
+        context.Report("level.wave_spawn.frame_ms", ms[runs / 2], "ms");
+        context.Report("level.wave_spawn.max_frame_ms", ms[^1], "ms");
+        context.Report("level.wave_spawn.alloc_bytes", bytes[runs / 2], "bytes");
+        context.Report("level.wave_spawn.max_alloc_bytes", bytes[^1], "bytes");
     }
 
     /// <summary>
@@ -85,7 +111,7 @@ public sealed class LevelFigures : IFigureSuite
     private static void SteadyFrame(FigureContext context)
     {
         using var runner = Open();
-        PlayToSteadyState(runner, context);
+        PlayToSteadyState(runner);
         var vitals = runner.World.FindObjectOfType<Ferngrove.Game.Kit.Player.PlayerVitals>()!;
         void Step()
         {
@@ -117,7 +143,7 @@ public sealed class LevelFigures : IFigureSuite
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             using var runner = Open();
-            PlayToSteadyState(runner, null);
+            PlayToSteadyState(runner);
             var start = clock.Elapsed;
             frames += LoopSteadyFrames(runner.World, 600);
             looped += clock.Elapsed - start;

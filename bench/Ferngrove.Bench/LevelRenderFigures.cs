@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
+using Ferngrove.Game.Flow;
+using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Weather;
 using DesktopProgram = Ferngrove.Desktop.Program;
@@ -8,14 +10,18 @@ using DesktopProgram = Ferngrove.Desktop.Program;
 namespace Ferngrove.Bench;
 
 /// <summary>
-/// The fern forest in a real window: draw calls and triangles of a frame, and the frame's cost
-/// against its lower bound, the same view's full-detail triangles merged into one mesh drawn
-/// with the same program. The two are timed in alternating blocks of the same run, so a
-/// loaded machine slows both alike. Needs a display (run under xvfb-run -a).
+/// The hunting grounds in a real window. The fern forest's frame is timed against its lower
+/// bound, the same view's full-detail triangles merged into one mesh drawn with the same
+/// program (see OneMeshBound), frame by frame in turn (ours, the bound, ours, ...), so a
+/// machine whose load changes slows both alike; each is given as its median and its worst
+/// frame, and the ratio as the ratio of the medians and as the 90th percentile of the ratios
+/// of neighbouring frames. Then every ground is played on to its first full wave (the game
+/// run ahead between drawn frames) and the view turned once round: the most draw calls and
+/// triangles of any frame of the turn. Needs a display (run under xvfb-run -a).
 /// </summary>
 public sealed class LevelRenderFigures : IFigureSuite
 {
-    private const int WarmUp = 150, Block = 40, Blocks = 6;
+    private const int WarmUp = 150;
 
     public string Name => "level-render";
 
@@ -26,45 +32,114 @@ public sealed class LevelRenderFigures : IFigureSuite
             Console.Error.WriteLine("level render figures need a display: run the benchmark under xvfb-run -a");
             return;
         }
-        int frames = WarmUp + Block * Blocks + 1;
-        var data = Path.Combine(Path.GetTempPath(), "ferngrove-bench-" + Guid.NewGuid().ToString("N"));
-        var options = new LaunchOptions { DataDir = data, Frames = frames };
-        var world = DesktopProgram.CreateWorld(options);
-        world.Log.MinimumLevel = LogLevel.Error;
-        HuntChoice.Choose(world.Store, world.Scenes.IndexOf(GameScenes.FernForest), HuntConditions.ClearDay);
+        TimeAgainstBound(context, context.Quick ? 120 : 300);
+        for (int i = 0; i < GameScenes.LevelCount; i++)
+            CountWithWave(context, GameScenes.FirstLevelIndex + i);
+    }
+
+    private static void TimeAgainstBound(FigureContext context, int pairs)
+    {
+        // Frame WarmUp captures the bound (slow, untimed); after it odd frames are ours and even ones the bound's.
+        int frames = WarmUp + 2 * pairs + 2;
         int drawCalls = 0, triangles = 0, oneMeshTriangles = 0;
         var level = new List<double>();
         var oneMesh = new List<double>();
         var clock = new Stopwatch();
-        var code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.FernForest), host => host.Loop.Stepped += _ =>
+        Play(GameScenes.FirstLevelIndex, frames, host =>
         {
             // Stepped runs between the engine frame and the drawing: the time from one call
             // to the next is a whole frame, the previous frame's drawing and presenting included.
-            var h = host;
-            int n = h.FrameCount - WarmUp;
-            if (n < 0) return;
-            if (n > 0)
+            int n = host.FrameCount - WarmUp;
+            if (n < 0)
+                return;
+            if (n >= 2)
             {
-                bool wasOneMesh = (n - 1) / Block % 2 == 1;
-                (wasOneMesh ? oneMesh : level).Add(clock.Elapsed.TotalMicroseconds);
-                if (n == Block) // the first block's last frame was a normal one
+                bool wasOurs = (n - 1) % 2 == 1;
+                (wasOurs ? level : oneMesh).Add(clock.Elapsed.TotalMicroseconds);
+                if (wasOurs)
                 {
-                    drawCalls = h.Stats?.DrawCalls ?? 0;
-                    triangles = h.Stats?.Triangles ?? 0;
+                    drawCalls = host.Stats?.DrawCalls ?? 0;
+                    triangles = host.Stats?.Triangles ?? 0;
                 }
-                if (n == 2 * Block) oneMeshTriangles = h.Scene!.OneMeshTriangles;
             }
-            h.Scene!.DrawAsOneMesh = n / Block % 2 == 1;
+            if (n == 1)
+                oneMeshTriangles = host.Scene!.OneMeshTriangles;
+            host.Scene!.DrawAsOneMesh = n == 0 || n % 2 == 0;
             clock.Restart();
         });
-        if (code != 0) throw new InvalidOperationException($"the level did not run (exit code {code})");
         context.Report("render.level.draw_calls", drawCalls, "count");
         context.Report("render.level.triangles", triangles, "count");
         context.Report("render.level.one_mesh_triangles", oneMeshTriangles, "count");
+        int count = Math.Min(level.Count, oneMesh.Count);
+        var ratios = new List<double>(count);
+        for (int i = 0; i < count; i++)
+            ratios.Add(level[i] / oneMesh[i]);
         double levelUs = Median(level), boundUs = Median(oneMesh);
         context.Report("render.level.frame_us", levelUs, "us");
+        context.Report("render.level.frame_max_us", level.Max(), "us");
         context.Report("render.level.one_mesh_frame_us", boundUs, "us");
+        context.Report("render.level.one_mesh_frame_max_us", oneMesh.Max(), "us");
         context.Report("render.level.frame_ratio", levelUs / boundUs, "ratio");
+        context.Report("render.level.frame_ratio_p90", Percentile(ratios, 0.9), "ratio");
+    }
+
+    /// <summary>The ground's first wave all out, the view turned once round: the most draw calls of a frame, and that frame's triangles.</summary>
+    private static void CountWithWave(FigureContext context, int scene)
+    {
+        const int turn = 72;
+        int frames = 3 + turn;
+        int drawCalls = 0, triangles = 0, animals = 0, npcs = 0;
+        string name = "";
+        Play(scene, frames, host =>
+        {
+            World world = host.World;
+            if (host.FrameCount == 1)
+            {
+                name = world.Scenes.ActiveName;
+                RunToFullWave(world);
+                var found = new List<GameObject>();
+                world.FindGameObjectsWithTag(WaveSpawner.EnemyTag, found);
+                animals = found.Count;
+                var people = new List<Ferngrove.Game.Npc.AI>();
+                world.FindObjectsOfType(people);
+                npcs = people.Count;
+            }
+            if (host.FrameCount >= 3 && host.Stats is { } stats && stats.DrawCalls > drawCalls)
+            {
+                drawCalls = stats.DrawCalls;
+                triangles = stats.Triangles;
+            }
+            if (world.FindObjectOfType<MouseLook>() is { } look)
+                look.rotationX += 360f / turn;
+        });
+        string key = "render." + name.ToLowerInvariant() + ".wave";
+        context.Report(key + ".animals", animals, "count");
+        context.Report(key + ".npcs", npcs, "count");
+        context.Report(key + ".max_draw_calls", drawCalls, "count");
+        context.Report(key + ".triangles", triangles, "count");
+    }
+
+    /// <summary>Plays the ground headless-fast (no drawing) until its first wave has all come out, keeping the player alive.</summary>
+    private static void RunToFullWave(World world)
+    {
+        WaveSpawner? spawner = world.FindObjectOfType<WaveSpawner>();
+        for (int i = 0; i < 60 * 60 && spawner is not null && spawner.State != SpawnState.WAITING; i++)
+            LevelFigures.Frame(world);
+        for (int i = 0; i < 60; i++)
+            LevelFigures.Frame(world);
+    }
+
+    private static void Play(int scene, int frames, Action<GameHost> stepped)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ferngrove-bench-" + Guid.NewGuid().ToString("N"));
+        var options = new LaunchOptions { DataDir = data, Frames = frames, Seed = 7 };
+        var world = DesktopProgram.CreateWorld(options);
+        world.Log.MinimumLevel = LogLevel.Error;
+        // A clear day, as these figures were before the hunts had hours and weathers.
+        HuntChoice.Choose(world.Store, scene, HuntConditions.ClearDay);
+        int code = DesktopProgram.RunGame(options, world, scene, host => host.Loop.Stepped += _ => stepped(host));
+        if (code != 0)
+            throw new InvalidOperationException($"scene {scene} did not run (exit code {code})");
         try
         {
             Directory.Delete(data, true);
@@ -74,9 +149,12 @@ public sealed class LevelRenderFigures : IFigureSuite
         }
     }
 
-    internal static double Median(List<double> samples)
+    internal static double Median(List<double> samples) => Percentile(samples, 0.5);
+
+    private static double Percentile(List<double> samples, double at)
     {
-        samples.Sort();
-        return samples[samples.Count / 2];
+        var sorted = samples.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * at))];
     }
 }

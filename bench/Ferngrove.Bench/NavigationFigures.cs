@@ -5,7 +5,10 @@ using Ferngrove.Engine.Navigation;
 
 namespace Ferngrove.Bench;
 
-/// <summary>Baking a level's grid, one long path, and a pack of 200 chasing a moving player.</summary>
+/// <summary>
+/// Baking a level's grid, one long path (warm, back to back, and cold, between other work),
+/// and a pack of 200 chasing a moving player.
+/// </summary>
 public sealed class NavigationFigures : IFigureSuite
 {
     public string Name => "navigation";
@@ -57,11 +60,14 @@ public sealed class NavigationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => pathfinder.FindPath(from, to, corners));
         context.Report("nav.path.us", context.MedianNanoseconds(() => pathfinder.FindPath(from, to, corners), context.Quick ? 5 : 20) / 1000.0, "us");
         context.Report("nav.path.expanded_cells", pathfinder.LastExpanded, "cells");
+        ColdPath(context, () => pathfinder.FindPath(from, to, corners));
+        // The same search of ours at weight 1 (no lean towards the goal), for what the weight
+        // saves and what it costs in length; not a textbook A* (ours steps across open squares).
         float weighted = PathLength(from, corners);
         pathfinder.HeuristicWeight = 1f;
         pathfinder.FindPath(from, to, corners);
-        context.Report("nav.path.unweighted_expanded_cells", pathfinder.LastExpanded, "cells");
-        context.Report("nav.path.length_ratio", weighted / PathLength(from, corners), "ratio");
+        context.Report("nav.path.weight_1_expanded_cells", pathfinder.LastExpanded, "cells");
+        context.Report("nav.path.length_vs_weight_1_ratio", weighted / PathLength(from, corners), "ratio");
         pathfinder.HeuristicWeight = GridPathfinder.DefaultHeuristicWeight;
 
         // Warm up on whole chases of their own, then time a fresh one a fixed number of frames
@@ -88,6 +94,33 @@ public sealed class NavigationFigures : IFigureSuite
             worst = System.Math.Max(worst, clock.Elapsed.TotalMicroseconds);
         }
         context.Report("nav.chase_200.max_frame_us", worst, "us");
+    }
+
+    /// <summary>
+    /// The long search as the game meets it: between other work, which has pushed the search's
+    /// records out of the caches. Between two timed searches a frame of the fern forest is
+    /// played and a buffer the size of a drawn frame's colour and depth (8 MB) is swept, as the
+    /// drawing does; the median and the worst of the searches.
+    /// </summary>
+    private static void ColdPath(FigureContext context, Action search)
+    {
+        using var level = LevelFigures.Open();
+        var frameBuffers = new int[8 << 18];
+        int rounds = context.Quick ? 41 : 201;
+        var times = new double[rounds];
+        var clock = new System.Diagnostics.Stopwatch();
+        for (int i = 0; i < rounds; i++)
+        {
+            LevelFigures.Frame(level.World);
+            for (int k = 0; k < frameBuffers.Length; k += 16)
+                frameBuffers[k] += k;
+            clock.Restart();
+            search();
+            times[i] = clock.Elapsed.TotalMicroseconds;
+        }
+        Array.Sort(times);
+        context.Report("nav.path.cold_us", times[rounds / 2], "us");
+        context.Report("nav.path.cold_max_us", times[^1], "us");
     }
 
     /// <summary>A player running a circle and 200 raptors set off after it from 60–120 m round the middle, the same each time.</summary>

@@ -2,12 +2,52 @@ using System.Numerics;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Engine.Physics;
+using Ferngrove.Engine.Math;
 
 namespace Ferngrove.Bench;
 
-/// <summary>Ray, all-hits and sphere casts against a 300 m terrain and 2,000 colliders.</summary>
+/// <summary>
+/// Ray, all-hits and sphere casts against a 300 m terrain and 2,000 colliders, and how many of
+/// the rays the engine answers differently from the exact answer (see <see cref="ExactRays"/>),
+/// and how many a raw Jitter2 cast of the same world does.
+/// </summary>
 public sealed class PhysicsFigures : IFigureSuite
 {
+    /// <summary>A distance further than this from the exact one (1 mm) is a wrong answer.</summary>
+    private const double Tolerance = 1e-3;
+
+    private static void ReportExactness(FigureContext context, World world, Vector3[] origins, Vector3[] directions, string name)
+    {
+        var exact = new ExactRays(world);
+        var physics = world.Physics;
+        int ours = 0, raw = 0, rawInside = 0, shown = 0;
+        for (int i = 0; i < origins.Length; i++)
+        {
+            bool exactHit = exact.Cast(origins[i], directions[i], 1000f, out double t, out var what);
+            bool ourHit = physics.Raycast(origins[i], directions[i], out var hit, 1000f);
+            bool rawHit = physics.Jitter.DynamicTree.RayCast(origins[i].ToJ(), Vector3.Normalize(directions[i]).ToJ(), 1000f, null, null,
+                out var proxy, out _, out float lambda);
+            bool ourWrong = Differs(ourHit, hit.Distance, exactHit, t), rawWrong = Differs(rawHit, lambda, exactHit, t);
+            if (ourWrong) ours++;
+            if (rawWrong) raw++;
+            if (rawWrong && rawHit && lambda <= 0f) rawInside++;
+            if ((ourWrong || (rawWrong && lambda > 0f)) && shown++ < 24)
+            {
+                string rawWhat = proxy is IColliderShape shape ? shape.Owner.GameObject.Name + " " + shape.Owner.GetType().Name : proxy?.GetType().Name ?? "-";
+                Console.Error.WriteLine(FormattableString.Invariant(
+                    $"ray {i}: exact {(exactHit ? $"{t:F4} {what!.GameObject.Name} {what.GetType().Name}" : "miss")}; ours {(ourHit ? $"{hit.Distance:F4} {hit.Collider?.GameObject.Name}" : "miss")}; raw Jitter2 {(rawHit ? $"{lambda:F4} {rawWhat}" : "miss")}"));
+            }
+        }
+        context.Report(name + ".mismatch_vs_exact", ours, "rays");
+        context.Report(name + ".raw_jitter_mismatch_vs_exact", raw, "rays");
+        // Raw Jitter2 answers a ray that starts inside a shape with that shape at 0; ours
+        // skips a shape round the caster, as the game asks, and finds the first thing beyond.
+        context.Report(name + ".raw_jitter_started_inside", rawInside, "rays");
+    }
+
+    private static bool Differs(bool hit, double distance, bool exactHit, double exact) =>
+        hit != exactHit || (hit && Math.Abs(distance - exact) > Tolerance);
+
     public string Name => "physics";
 
     public void Run(FigureContext context)
@@ -63,6 +103,20 @@ public sealed class PhysicsFigures : IFigureSuite
             physics.SphereCast(origins[k], 0.3f, -directions[k], out _, 6.5f);
             k = (k + 1) & (rays - 1);
         }, 2000), "ns");
+
+        ReportExactness(context, runner.World, origins, directions, "physics.raycast");
+        // And rays of every direction from 0.2 to 10 m above the ground: up the trunks, along
+        // the ground, down onto it steeply, where a cast's edge cases are.
+        var anyOrigins = new Vector3[4096];
+        var anyDirections = new Vector3[4096];
+        for (int i = 0; i < anyOrigins.Length; i++)
+        {
+            float x = 20f + random.NextSingle() * 260f, z = 20f + random.NextSingle() * 260f;
+            anyOrigins[i] = new Vector3(x, PhysicsBenchScene.Height(x, z) + 0.2f + random.NextSingle() * 9.8f, z);
+            float yaw = random.NextSingle() * MathF.Tau, pitch = MathF.Asin(random.NextSingle() * 2f - 1f);
+            anyDirections[i] = new Vector3(MathF.Cos(pitch) * MathF.Sin(yaw), MathF.Sin(pitch), MathF.Cos(pitch) * MathF.Cos(yaw));
+        }
+        ReportExactness(context, runner.World, anyOrigins, anyDirections, "physics.raycast_any_direction");
 
         context.Report("physics.queries.alloc_bytes", FigureContext.AllocatedBytesPerCall(() =>
         {

@@ -6,7 +6,8 @@ namespace Ferngrove.Bench;
 /// Prints the game's speed and memory figures, one line each: "figure NAME VALUE UNIT".
 /// --quick runs fewer rounds; --only NAME runs the suites whose name contains NAME;
 /// --profile-seconds N makes the suites that support it loop their warm steady frame for N
-/// seconds at the end, for a sampling profiler (e.g. perf) to look at.
+/// seconds at the end, for a sampling profiler (e.g. perf) to look at. --window-child MODE is
+/// how the window figures run one measurement in a fresh process.
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,9 @@ public static class Program
         var profileSeconds = profileAt >= 0 && profileAt + 1 < args.Length
             && double.TryParse(args[profileAt + 1], System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
         var context = new FigureContext(quick, Console.Out, profileSeconds);
+        var childAt = Array.IndexOf(args, WindowFigures.ChildSwitch);
+        if (childAt >= 0 && childAt + 1 < args.Length)
+            return WindowFigures.RunChild(args[childAt + 1], context);
         var suites = Assembly.GetExecutingAssembly().GetTypes()
             .Where(t => typeof(IFigureSuite).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IFigureSuite)Activator.CreateInstance(t)!)

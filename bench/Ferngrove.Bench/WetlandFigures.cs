@@ -17,8 +17,8 @@ public sealed class WetlandFigures : IFigureSuite
     {
         using var forest = LevelFigures.Open(GameScenes.FernForest);
         using var wetland = LevelFigures.Open(GameScenes.Wetland);
-        LevelFigures.PlayToSteadyState(forest, null);
-        LevelFigures.PlayToSteadyState(wetland, null);
+        LevelFigures.PlayToSteadyState(forest);
+        LevelFigures.PlayToSteadyState(wetland);
         context.WarmUp(() =>
         {
             Step(forest);

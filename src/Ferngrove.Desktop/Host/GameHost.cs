@@ -86,10 +86,13 @@ internal sealed class GameHost : IDisposable
     /// <summary>Adds a layer drawn over the game's UI, in the order added (the advertising layer goes last).</summary>
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
+
     /// <summary>Opens the window and the sound device. Returns false with a reason if the window cannot open.</summary>
     public bool Open(out string problem)
     {
         problem = "";
+        // Asking fontconfig for the font runs a program: let it run while the window opens.
+        _ = Task.Run(FontLookup.System.Find);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
@@ -130,6 +133,8 @@ internal sealed class GameHost : IDisposable
             FrameCount++;
             if (FrameCount == 1)
                 _world.Log.Info($"First frame drawn {MillisecondsSinceStart():0} ms after the start");
+            // With the first frame up, the 3D programs are made a piece a frame.
+            _scene!.PrepareStep();
             if (_settleAfterLoad)
                 GiveBackLoadMemory();
             if (last)

@@ -6,26 +6,44 @@ namespace Ferngrove.Desktop.Rendering;
 /// <summary>
 /// Grey detail textures made from code, one per surface kind a material can name; the lit
 /// shader multiplies them into the colour so that large surfaces are not flat. They tile.
+/// Their pixels are worked out on worker threads from the moment this is made; they go to the
+/// GPU at <see cref="Upload"/> or at the first <see cref="Get"/>, whichever comes first.
 /// </summary>
 internal sealed class DetailTextures : IDisposable
 {
     private const int Size = 256;
-    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
-    public DetailTextures()
-    {
-        Add("noise", (x, y) => Fbm(x, y, 8, 5, 1));
-        Add("grass", (x, y) => 0.6f * Fbm(x, y, 16, 4, 2) + 0.4f * Fbm(x * 4f, y, 32, 2, 3));
-        Add("rock", (x, y) => 0.55f * Fbm(x, y, 6, 5, 4) + 0.45f * Cracks(x, y));
-        Add("bark", (x, y) => 0.7f * Fbm(x * 6f, y, 8, 3, 5) + 0.3f * Fbm(x, y, 8, 3, 6));
-        Add("sand", (x, y) => 0.5f + 0.5f * (Fbm(x, y, 64, 2, 7) - 0.5f) + 0.25f * (Fbm(x, y, 4, 3, 8) - 0.5f));
-        Add("wood", (x, y) => 0.5f + 0.5f * MathF.Sin((x * 14f + Fbm(x, y, 4, 3, 9) * 3f) * MathF.PI));
-        Add("metal", (x, y) => 0.5f + 0.3f * (Fbm(x, y * 8f, 32, 2, 10) - 0.5f));
-    }
+    private static readonly (string Name, Func<float, float, float> Value)[] Kinds =
+    [
+        ("noise", (x, y) => Fbm(x, y, 8, 5, 1)),
+        ("grass", (x, y) => 0.6f * Fbm(x, y, 16, 4, 2) + 0.4f * Fbm(x * 4f, y, 32, 2, 3)),
+        ("rock", (x, y) => 0.55f * Fbm(x, y, 6, 5, 4) + 0.45f * Cracks(x, y)),
+        ("bark", (x, y) => 0.7f * Fbm(x * 6f, y, 8, 3, 5) + 0.3f * Fbm(x, y, 8, 3, 6)),
+        ("sand", (x, y) => 0.5f + 0.5f * (Fbm(x, y, 64, 2, 7) - 0.5f) + 0.25f * (Fbm(x, y, 4, 3, 8) - 0.5f)),
+        ("wood", (x, y) => 0.5f + 0.5f * MathF.Sin((x * 14f + Fbm(x, y, 4, 3, 9) * 3f) * MathF.PI)),
+        ("metal", (x, y) => 0.5f + 0.3f * (Fbm(x, y * 8f, 32, 2, 10) - 0.5f)),
+    ];
+
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Task<byte[]>[] _pixels;
+
+    public DetailTextures() => _pixels = Array.ConvertAll(Kinds, kind => Task.Run(() => Pixels(kind.Value)));
 
     /// <summary>The texture for a material's texture name; unknown names get "noise".</summary>
-    public Texture2D Get(string? name) =>
-        name is not null && _textures.TryGetValue(name, out Texture2D t) ? t : _textures["noise"];
+    public Texture2D Get(string? name)
+    {
+        Upload();
+        return name is not null && _textures.TryGetValue(name, out Texture2D t) ? t : _textures["noise"];
+    }
+
+    /// <summary>Puts every texture on the GPU (once; waits for pixels still being worked out). Call on the window's thread.</summary>
+    public void Upload()
+    {
+        if (_textures.Count > 0)
+            return;
+        for (int i = 0; i < Kinds.Length; i++)
+            _textures[Kinds[i].Name] = ToTexture(_pixels[i].Result);
+    }
 
     public void Dispose()
     {
@@ -34,25 +52,29 @@ internal sealed class DetailTextures : IDisposable
         _textures.Clear();
     }
 
-    private unsafe void Add(string name, Func<float, float, float> value)
+    private static byte[] Pixels(Func<float, float, float> value)
     {
-        Image image = Raylib.GenImageColor(Size, Size, Color.White);
-        var pixels = (Color*)image.Data;
+        var grey = new byte[Size * Size];
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)
-            {
-                float v = Math.Clamp(value(x / (float)Size, y / (float)Size), 0f, 1f);
-                byte b = (byte)(v * 255f);
-                pixels[y * Size + x] = new Color(b, b, b, (byte)255);
-            }
+                grey[y * Size + x] = (byte)(Math.Clamp(value(x / (float)Size, y / (float)Size), 0f, 1f) * 255f);
         }
+        return grey;
+    }
+
+    private static unsafe Texture2D ToTexture(byte[] grey)
+    {
+        Image image = Raylib.GenImageColor(Size, Size, Color.White);
+        var pixels = (Color*)image.Data;
+        for (int i = 0; i < grey.Length; i++)
+            pixels[i] = new Color(grey[i], grey[i], grey[i], (byte)255);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        _textures[name] = texture;
+        return texture;
     }
 
     /// <summary>Tileable fractal noise; <paramref name="cells"/> is the lattice size of the first octave across the texture.</summary>

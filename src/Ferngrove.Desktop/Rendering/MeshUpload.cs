@@ -84,7 +84,27 @@ internal static class MeshUpload
         for (int i = 0; i < indices.Count; i++)
             idx[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref m, false);
+        FreeCpuCopy(ref m);
         return m;
+    }
+
+    /// <summary>
+    /// Drops raylib's copy of a part's arrays once they are in GL buffers: drawing reads only
+    /// the buffers, and every mesh of a level would otherwise sit in memory once more (raylib
+    /// frees what is left when the part is unloaded, and freeing nothing is allowed).
+    /// </summary>
+    private static unsafe void FreeCpuCopy(ref RlMesh m)
+    {
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.TexCoords = null;
+        m.Indices = null;
     }
 
     private static Vector3[] SmoothNormals(EngineMesh mesh)

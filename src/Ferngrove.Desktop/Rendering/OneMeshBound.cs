@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ferngrove.Engine.Rendering;
-using EngineColor = Ferngrove.Engine.Rendering.Color;
 
 namespace Ferngrove.Desktop.Rendering;
 
@@ -25,8 +24,11 @@ internal sealed class OneMeshBound : IDisposable
         var builder = new MeshBuilder();
         for (int i = 0; i < chunks.Count; i++)
         {
-            if (view.MayShow(chunks[i].Bounds))
-                builder.AddMesh(chunks[i].Source, Matrix4x4.Identity, EngineColor.White);
+            if (!view.MayShow(chunks[i].Bounds))
+                continue;
+            // What the chunk merged, merged again the same way.
+            foreach (MeshRenderer member in chunks[i].Members)
+                builder.AddMesh(member.Mesh!, member.Transform.LocalToWorldMatrix, member.Material.Color);
         }
         for (int i = 0; i < renderers.Count; i++)
         {

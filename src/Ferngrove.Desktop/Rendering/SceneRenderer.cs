@@ -9,9 +9,9 @@ using EngineColor = Ferngrove.Engine.Rendering.Color;
 namespace Ferngrove.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world from its main camera: the sky, then static scenery merged per chunk
-/// (stand-ins far off), then every moving renderer as instanced groups, opaque ones nearest
-/// first, then the water. Then every other camera
+/// Draws the world from its main camera: static scenery merged per chunk (stand-ins far off)
+/// and every moving renderer as instanced groups, opaque ones nearest first, then the sky
+/// behind them, the water and what is see-through. Then every other camera
 /// whose rectangle is smaller than the window draws the same way into its rectangle, over
 /// the main view, in depth order, each with a thin frame: picture in picture. Counts what
 /// it draws.
@@ -20,10 +20,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1; // rlgl's cull modes
 
-    private readonly LitShader _plain = new(instanced: false);
-    private readonly LitShader _instanced = new(instanced: true);
-    private readonly SkyAndWater _skyAndWater = new();
-    private readonly DetailTextures _textures = new();
+    private readonly RenderPrograms _programs = new();
     private readonly StaticScenery _scenery = new();
     private readonly InstanceBatches _batches = new();
     private readonly List<Camera> _insets = [];
@@ -41,8 +38,23 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool DrawAsOneMesh { get; set; }
 
+    /// <summary>
+    /// For the picture check: shade the sky over the whole view before the scene, as the
+    /// renderer did before it learned to shade only the sky that shows; the picture must not change.
+    /// </summary>
+    public bool SkyFirst { get; set; }
+
     /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
     public int OneMeshTriangles => _oneMesh.Triangles;
+
+    /// <summary>Makes the next piece of the drawing programs not made yet (see <see cref="RenderPrograms"/>); the host calls it once a frame until it returns false.</summary>
+    public bool PrepareStep()
+    {
+        if (_programs.Ready)
+            return false;
+        _programs.PrepareStep();
+        return true;
+    }
 
     /// <summary>Forget what belonged to the previous scene.</summary>
     public void SceneChanged()
@@ -91,16 +103,15 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 up = GlSpace.Point(ct.Up);
         Vector3 right = Vector3.Normalize(Vector3.Cross(forward, up));
         light.CameraPosition = eye;
-        _plain.SetFrame(light);
-        _instanced.SetFrame(light);
+        _programs.Plain.SetFrame(light);
+        _programs.Instanced.SetFrame(light);
 
         ViewRegion.Enter(pixels);
         Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
-        if (camera.ClearMode == CameraClearMode.Sky)
-        {
-            _skyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
-            Stats.DrawCalls++;
-        }
+
+        bool sky = camera.ClearMode == CameraClearMode.Sky;
+        if (sky && SkyFirst)
+            DrawSky(env, camera, forward, right, up, light, pixels, width, height);
 
         float visible = env.FogEnabled && env.FogEnd > env.FogStart ? env.FogEnd : float.MaxValue;
         _view.Set(camera, visible);
@@ -114,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!_oneMesh.Captured)
                 _oneMesh.Capture(_view, _scenery.Chunks, world.Rendering.Renderers);
-            _oneMesh.Draw(_plain, Stats);
+            _oneMesh.Draw(_programs.Plain, Stats);
         }
         else
         {
@@ -122,9 +133,12 @@ internal sealed class SceneRenderer : IDisposable
             DrawScenery(ct.Position);
             DrawBatches(transparent: false, ct.Position);
         }
+        // The sky after the opaque scene, behind it, so it is shaded only where it shows.
+        if (sky && !SkyFirst)
+            DrawSky(env, camera, forward, right, up, light, pixels, width, height);
         if (env.WaterEnabled)
         {
-            _skyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
+            _programs.SkyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
             Stats.DrawCalls++;
             Stats.Triangles += 2;
         }
@@ -138,15 +152,18 @@ internal sealed class SceneRenderer : IDisposable
         ViewRegion.Leave(framebuffer);
     }
 
+    private void DrawSky(SceneEnvironment env, Camera camera, Vector3 forward, Vector3 right, Vector3 up, in FrameLighting light, PixelRect pixels, int width, int height)
+    {
+        _programs.SkyAndWater.DrawSky(env, forward, right, up, camera.FieldOfView, camera.Aspect, light, pixels, width, height);
+        Stats.DrawCalls++;
+    }
+
     public void Dispose()
     {
         _scenery.Dispose();
         _oneMesh.Dispose();
         _meshes.Clear();
-        _textures.Dispose();
-        _skyAndWater.Dispose();
-        _plain.Dispose();
-        _instanced.Dispose();
+        _programs.Dispose();
     }
 
     /// <summary>The frame's sun, ambient light and fog; each view adds its own camera position.</summary>
@@ -213,10 +230,10 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh gpu = chunk.For(eye);
             if (gpu.Parts.Length == 0)
                 continue;
-            _plain.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _textures.Get(chunk.Texture), chunk.Unlit);
+            _programs.Plain.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _programs.Textures.Get(chunk.Texture), chunk.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
-                Raylib.DrawMesh(part, _plain.Material, Matrix4x4.Transpose(GlSpace.Mirror));
+                Raylib.DrawMesh(part, _programs.Plain.Material, Matrix4x4.Transpose(GlSpace.Mirror));
                 Stats.DrawCalls++;
             }
             Stats.Triangles += gpu.TriangleCount;
@@ -255,10 +272,10 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh? gpu = _meshes.Get(batch.Mesh);
             if (gpu is null)
                 continue;
-            _instanced.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _textures.Get(batch.Texture), batch.Unlit);
+            _programs.Instanced.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _programs.Textures.Get(batch.Texture), batch.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
-                Raylib.DrawMeshInstanced(part, _instanced.Material, batch.Transforms, batch.Count);
+                Raylib.DrawMeshInstanced(part, _programs.Instanced.Material, batch.Transforms, batch.Count);
                 Stats.DrawCalls++;
             }
             Stats.Triangles += gpu.TriangleCount * batch.Count;

@@ -130,18 +130,19 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Full-screen sky: the view ray of each pixel picks a colour between horizon and zenith, with a glow round the sun.</summary>
+    /// <summary>
+    /// Full-screen sky: the view ray of each pixel picks a colour between horizon and zenith, with
+    /// a glow round the sun. The quad comes in window units and is put just short of the far
+    /// plane, so drawn after the opaque scene it shades only the pixels nothing else covers.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragUv;
+        uniform vec2 screenSize;     // the window in 2D units, which the quad spans
         void main()
         {
-            fragUv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vec2 ndc = vec2(vertexPosition.x / screenSize.x * 2.0 - 1.0, 1.0 - vertexPosition.y / screenSize.y * 2.0);
+            gl_Position = vec4(ndc, 0.999999, 1.0);
         }
         """;
 

@@ -15,7 +15,7 @@ internal sealed class SkyAndWater : IDisposable
     private readonly Shader _water;
     private readonly Material _waterMaterial;
     private readonly RlMesh _waterQuad;
-    private readonly int _skyForward, _skyRight, _skyUp, _skyTan, _skyViewRect, _skyTop, _skyHorizon, _skyGround, _skySun, _skySunColor;
+    private readonly int _skyForward, _skyRight, _skyUp, _skyTan, _skyViewRect, _skyScreen, _skyTop, _skyHorizon, _skyGround, _skySun, _skySunColor;
     private readonly int _wTime, _wColor, _wDeep, _wSkyTop, _wSkyHorizon, _wSun, _wSunColor, _wFogColor, _wFogRange, _wCamera;
 
     public SkyAndWater()
@@ -29,6 +29,7 @@ internal sealed class SkyAndWater : IDisposable
         _skyUp = Raylib.GetShaderLocation(_sky, "cameraUp");
         _skyTan = Raylib.GetShaderLocation(_sky, "tanHalfFov");
         _skyViewRect = Raylib.GetShaderLocation(_sky, "viewRect");
+        _skyScreen = Raylib.GetShaderLocation(_sky, "screenSize");
         _skyTop = Raylib.GetShaderLocation(_sky, "skyTop");
         _skyHorizon = Raylib.GetShaderLocation(_sky, "skyHorizon");
         _skyGround = Raylib.GetShaderLocation(_sky, "skyGround");
@@ -50,9 +51,12 @@ internal sealed class SkyAndWater : IDisposable
     }
 
     /// <summary>
-    /// Fills the camera's view with the sky as seen from it (directions in OpenGL space):
-    /// <paramref name="view"/> is its rectangle in framebuffer pixels, which the viewport is
-    /// set to, and the window is <paramref name="screenWidth"/> × <paramref name="screenHeight"/> in 2D units.
+    /// Fills what the opaque scene left uncovered in the camera's view with the sky as seen
+    /// from it (directions in OpenGL space); call inside 3D mode after the opaque geometry and
+    /// before anything see-through. <paramref name="view"/> is its rectangle in framebuffer
+    /// pixels, which the viewport is set to, and the window is <paramref name="screenWidth"/> ×
+    /// <paramref name="screenHeight"/> in 2D units. The sky is the dearest pixel of the frame
+    /// under a software rasteriser: shading it only where it shows saves most of it.
     /// </summary>
     public void DrawSky(SceneEnvironment env, Vector3 forward, Vector3 right, Vector3 up, float fovDegrees, float aspect, in FrameLighting light,
         PixelRect view, int screenWidth, int screenHeight)
@@ -68,10 +72,16 @@ internal sealed class SkyAndWater : IDisposable
         Raylib.SetShaderValue(_sky, _skyGround, env.SkyGround.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySun, light.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skySunColor, light.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyScreen, new Vector2(screenWidth, screenHeight), ShaderUniformDataType.Vec2);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(_sky);
-        // The 2D projection spans the whole window, so this fills exactly the viewport.
+        // The program maps the window's 2D units onto the viewport, so this fills exactly the view.
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>Draws the water plane at the environment's level, centred under the camera. Call inside 3D mode after opaque geometry.</summary>

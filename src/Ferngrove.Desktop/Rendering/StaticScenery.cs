@@ -53,6 +53,7 @@ internal sealed class StaticScenery : IDisposable
             if (!builders.TryGetValue(key, out ChunkBuilder? builder))
                 builders[key] = builder = new ChunkBuilder();
             builder.Near.AddMesh(mesh, world, r.Material.Color);
+            builder.Members.Add(r);
             EngineMesh? far = r.FarMesh is { } f && (f.TriangleCount == 0 || f.IsValid(out _)) ? f : null;
             if (far is not null)
             {
@@ -68,7 +69,9 @@ internal sealed class StaticScenery : IDisposable
             GpuMesh? far = null;
             if (builder.HasStandIns)
                 far = builder.Far.TriangleCount > 0 ? MeshUpload.Upload(builder.Far.ToMesh($"scenery far {x},{z}")) : Nothing;
-            _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged, far, builder.FarDistance, texture, unlit));
+            // The merged mesh itself is not kept: on the GPU it is all that is drawn, and a level's
+            // scenery would otherwise be held in memory twice over.
+            _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged.Bounds, [.. builder.Members], far, builder.FarDistance, texture, unlit));
         }
     }
 
@@ -78,18 +81,17 @@ internal sealed class StaticScenery : IDisposable
     {
         public readonly MeshBuilder Near = new();
         public readonly MeshBuilder Far = new();
+        public readonly List<MeshRenderer> Members = [];
         public bool HasStandIns;
         public float FarDistance = float.PositiveInfinity;
     }
 
     /// <summary>
     /// The merged scenery of one square: at full detail, and (when any of it has stand-ins) as
-    /// drawn from farther than <see cref="FarDistance"/>; <see cref="Source"/> is the full-detail mesh.
+    /// drawn from farther than <see cref="FarDistance"/>; <see cref="Members"/> are the renderers merged into it.
     /// </summary>
-    internal sealed record Chunk(GpuMesh Gpu, EngineMesh Source, GpuMesh? Far, float FarDistance, string? Texture, bool Unlit)
+    internal sealed record Chunk(GpuMesh Gpu, Bounds Bounds, MeshRenderer[] Members, GpuMesh? Far, float FarDistance, string? Texture, bool Unlit)
     {
-        public Bounds Bounds => Source.Bounds;
-
         /// <summary>What to draw seen from <paramref name="eye"/> (engine space): the stand-ins once the nearest point of the square is far enough.</summary>
         public GpuMesh For(Vector3 eye)
         {

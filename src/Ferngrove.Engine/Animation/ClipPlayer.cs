@@ -17,6 +17,7 @@ public sealed class ClipPlayer : Component, IAnimated
     private AnimationClip? _playing;
     private bool _registered;
     private bool _startedOnce;
+    private bool _prepared;
 
     /// <summary>The default clip: played by <see cref="Play()"/> and, with <see cref="PlayAutomatically"/>, when the player starts.</summary>
     public AnimationClip? Clip { get; set; }
@@ -99,6 +100,8 @@ public sealed class ClipPlayer : Component, IAnimated
 
     void IAnimated.Tick(float dt, float unscaledDt)
     {
+        if (!_prepared)
+            Prepare();
         if (_playing is not { } clip)
             return;
         ClipTime += (UseUnscaledTime ? unscaledDt : dt) * Speed;
@@ -131,7 +134,7 @@ public sealed class ClipPlayer : Component, IAnimated
     {
         if (!_bindings.TryGetValue(clip, out var bindings))
         {
-            bindings = Bind(clip);
+            bindings = Bind(clip, quiet: false)!;
             _bindings[clip] = bindings;
         }
         foreach (var b in bindings)
@@ -160,7 +163,26 @@ public sealed class ClipPlayer : Component, IAnimated
     }
 
     /// <summary>Finds each curve's object by its path of child names and, for widget properties, the component that takes them.</summary>
-    private Binding[] Bind(AnimationClip clip)
+    /// <summary>
+    /// The first time it is advanced (its scene built by then), takes in its default clip and
+    /// binds every clip whose targets are all there, so a clip first played in the thick of a
+    /// hunt (a crosshair's, a pain flash's) allocates nothing then. A clip missing a target is
+    /// left to bind, and to say what it misses, when it first plays.
+    /// </summary>
+    private void Prepare()
+    {
+        _prepared = true;
+        if (Clip is not null && !_clips.ContainsKey(Clip.Name))
+            AddClip(Clip);
+        foreach (var clip in _clips.Values)
+        {
+            if (!_bindings.ContainsKey(clip) && Bind(clip, quiet: true) is { } bindings)
+                _bindings[clip] = bindings;
+        }
+    }
+
+    /// <summary>The clip's curves tied to what they move; <paramref name="quiet"/>: null, unlogged, when a target is missing.</summary>
+    private Binding[]? Bind(AnimationClip clip, bool quiet)
     {
         var found = new List<Binding>(clip.Curves.Count);
         foreach (var curve in clip.Curves)
@@ -168,6 +190,8 @@ public sealed class ClipPlayer : Component, IAnimated
             var target = curve.Path.Length == 0 ? Transform : Transform.Find(curve.Path);
             if (target is null)
             {
+                if (quiet)
+                    return null;
                 World.Log.Warning($"Clip '{clip.Name}' on '{GameObject.Name}': no object at '{curve.Path}'.");
                 continue;
             }
@@ -180,6 +204,8 @@ public sealed class ClipPlayer : Component, IAnimated
                     custom = target.GameObject.GetComponent<IClipTarget>();
                 if (graphic is null && custom is null)
                 {
+                    if (quiet)
+                        return null;
                     World.Log.Warning($"Clip '{clip.Name}' on '{GameObject.Name}': nothing at '{curve.Path}' takes {curve.Property}.");
                     continue;
                 }

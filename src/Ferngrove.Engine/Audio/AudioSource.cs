@@ -12,7 +12,8 @@ namespace Ferngrove.Engine.Audio;
 public sealed class AudioSource : Component
 {
     // Room for a burst of shots from the start, so the first one-shot of a weapon allocates nothing.
-    private readonly List<OneShotVoice> _oneShots = new(8);
+    // Room for the pile of grunts a pack biting at once leaves on the player, so a charge never grows it.
+    private readonly List<OneShotVoice> _oneShots = new(16);
     private int _nextOneShotId;
     private float _volume = 1f;
     private float _pitch = 1f;

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ferngrove.Desktop.Host;
+using Ferngrove.Engine.Core;
+using Ferngrove.Game.Kit.Player;
+using Ferngrove.Game.Menu;
+using Ferngrove.Game.Scenes;
+using DesktopProgram = Ferngrove.Desktop.Program;
+
+namespace Ferngrove.Bench;
+
+/// <summary>
+/// What a player waits for and what the game holds in the real window host, each in a fresh
+/// process of its own (the bench run again with --window-child), so nothing is warm that would
+/// not be warm for a player: process start to the loading screen's first drawn frame; the
+/// Start Hunt click to the first drawn frame of the level; the resident memory after a minute
+/// at the menu and after a minute of a level with its wave out (GL driver, textures and fonts
+/// included, unlike the headless level.rss_mb), and how even that level's frames are (the
+/// 99th percentile frame over the median, wall-clock frames after the first five seconds).
+/// Needs a display (run under xvfb-run -a).
+/// </summary>
+public sealed class WindowFigures : IFigureSuite
+{
+    private const double MinuteSeconds = 60;
+
+    public string Name => "window";
+
+    public void Run(FigureContext context)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("window figures need a display: run the benchmark under xvfb-run -a");
+            return;
+        }
+        foreach (string child in new[] { "startup", "load", "menu", "level" })
+            RunChild(child);
+    }
+
+    /// <summary>Runs one measurement in a process of its own and passes its figure lines on.</summary>
+    private static void RunChild(string mode)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(WindowFigures).Assembly.Location);
+        start.ArgumentList.Add(ChildSwitch);
+        start.ArgumentList.Add(mode);
+        using var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("figure ", StringComparison.Ordinal))
+                Console.WriteLine(line);
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            Console.Error.WriteLine($"window figure '{mode}' failed (exit code {process.ExitCode})");
+    }
+
+    public const string ChildSwitch = "--window-child";
+
+    /// <summary>The child's side: one measurement, printed as figure lines; the exit code says whether the game ran.</summary>
+    public static int RunChild(string mode, FigureContext context)
+    {
+        using var self = Process.GetCurrentProcess();
+        DateTime processStart = self.StartTime;
+        string data = Path.Combine(Path.GetTempPath(), "ferngrove-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return mode switch
+            {
+                "startup" => Startup(context, data, processStart),
+                "load" => LevelLoad(context, data),
+                "menu" => Minute(context, data, GameScenes.Loading, "window.menu"),
+                "level" => Minute(context, data, GameScenes.FernForest, "window.level"),
+                _ => 2,
+            };
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    private static World Open(string data, out LaunchOptions options, int? frames)
+    {
+        options = new LaunchOptions { DataDir = data, Frames = frames };
+        World world = DesktopProgram.CreateWorld(options);
+        world.Log.MinimumLevel = LogLevel.Error;
+        return world;
+    }
+
+    private static int Startup(FigureContext context, string data, DateTime processStart)
+    {
+        var sinceMain = Stopwatch.StartNew(); Console.WriteLine("T main " + (DateTime.Now - processStart).TotalMilliseconds);
+        World world = Open(data, out LaunchOptions options, frames: 3);
+        Console.WriteLine("T world " + sinceMain.ElapsedMilliseconds);
+        double fromStart = 0, fromMain = 0;
+        int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.Loading), host => host.Loop.Stepped += _ =>
+        {
+            // Stepped comes before a frame's drawing: at frame 1 the first frame has been drawn and shown.
+            if (host.FrameCount != 1)
+                return;
+            fromStart = (DateTime.Now - processStart).TotalMilliseconds;
+            fromMain = sinceMain.Elapsed.TotalMilliseconds;
+        });
+        context.Report("startup.first_frame_ms", fromStart, "ms");
+        context.Report("startup.first_frame_from_main_ms", fromMain, "ms");
+        return code;
+    }
+
+    private static int LevelLoad(FigureContext context, string data)
+    {
+        World world = Open(data, out LaunchOptions options, frames: null);
+        var clock = new Stopwatch();
+        int level = world.Scenes.IndexOf(GameScenes.FernForest), clickedAt = -1, loadedAt = -1;
+        double loaded = 0, drawn = 0;
+        int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(GameScenes.WeaponSelect), host => host.Loop.Stepped += _ =>
+        {
+            World w = host.World;
+            // What the Start Hunt button does when clicked (the button sits on a panel opened later).
+            if (clickedAt < 0 && host.FrameCount == 30 && w.FindObjectOfType<WeaponSwitch>() is { } menu)
+            {
+                clickedAt = host.FrameCount;
+                clock.Start();
+                menu.OnPlay();
+            }
+            else if (clickedAt >= 0 && loadedAt < 0 && w.Scenes.ActiveIndex == level)
+            {
+                loadedAt = host.FrameCount;
+                loaded = clock.Elapsed.TotalMilliseconds;
+            }
+            else if (loadedAt >= 0 && host.FrameCount == loadedAt + 1)
+            {
+                drawn = clock.Elapsed.TotalMilliseconds;
+                w.Quit();
+            }
+            else if (host.FrameCount > 3000)
+            {
+                w.Quit();
+            }
+        });
+        if (drawn == 0)
+            return 3;
+        context.Report("level.load.until_built_ms", loaded, "ms");
+        context.Report("level.load_ms", drawn, "ms");
+        return code;
+    }
+
+    /// <summary>A minute of wall-clock time in the window from <paramref name="scene"/> on, at the game's own pace; the resident memory then, and the frames' evenness.</summary>
+    private static int Minute(FigureContext context, string data, string scene, string name)
+    {
+        World world = Open(data, out LaunchOptions options, frames: null);
+        var clock = Stopwatch.StartNew();
+        var frames = new List<double>();
+        double last = 0, rssMb = 0, managedMb = 0;
+        int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(scene), host => host.Loop.Stepped += _ =>
+        {
+            World w = host.World;
+            // Kept alive, so the minute is a minute of play and not of the lost panel.
+            if (w.FindObjectOfType<PlayerVitals>() is { } vitals)
+                vitals.hitPoints = 100f;
+            double now = clock.Elapsed.TotalSeconds;
+            if (now > 5)
+                frames.Add((now - last) * 1000.0);
+            last = now;
+            if (now < MinuteSeconds)
+                return;
+            using var self = Process.GetCurrentProcess();
+            rssMb = self.WorkingSet64 / (1024.0 * 1024.0);
+            managedMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
+            w.Quit();
+        });
+        context.Report(name + ".rss_mb", rssMb, "MB");
+        // How much of it is the managed heap; the rest is the runtime, the GL driver, the window and the native libraries.
+        context.Report(name + ".managed_heap_mb", managedMb, "MB");
+        // The menu's frames say how even a light frame is on this machine at this moment: the
+        // floor under the level's figure.
+        if (frames.Count > 10)
+        {
+            frames.Sort();
+            double p50 = frames[frames.Count / 2], p99 = frames[(int)(frames.Count * 0.99)];
+            context.Report(name + ".frame_p50_ms", p50, "ms");
+            context.Report(name + ".frame_p99_ms", p99, "ms");
+            context.Report(name + ".frame_p99_over_p50", p99 / p50, "ratio");
+        }
+        return code;
+    }
+}

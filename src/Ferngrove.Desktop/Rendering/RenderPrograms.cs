@@ -1,0 +1,47 @@
+namespace Ferngrove.Desktop.Rendering;
+
+/// <summary>
+/// The GPU programs and textures the 3D view draws with, made a piece a frame after the window
+/// opens (<see cref="PrepareStep"/>) rather than before the first frame: compiling them and
+/// uploading the detail textures took longer than everything else before the loading screen
+/// could show, and the loading screen draws no 3D at all. Whatever is asked for before its
+/// turn is made on the spot.
+/// </summary>
+internal sealed class RenderPrograms : IDisposable
+{
+    private readonly DetailTextures _textures = new();
+    private LitShader? _plain, _instanced;
+    private SkyAndWater? _skyAndWater;
+    private int _prepared;
+
+    public LitShader Plain => _plain ??= new LitShader(instanced: false);
+
+    public LitShader Instanced => _instanced ??= new LitShader(instanced: true);
+
+    public SkyAndWater SkyAndWater => _skyAndWater ??= new SkyAndWater();
+
+    public DetailTextures Textures => _textures;
+
+    /// <summary>Whether everything is made.</summary>
+    public bool Ready => _prepared >= 4;
+
+    /// <summary>Makes the next piece not made yet; call once a frame until <see cref="Ready"/>.</summary>
+    public void PrepareStep()
+    {
+        switch (_prepared++)
+        {
+            case 0: _ = Plain; break;
+            case 1: _ = Instanced; break;
+            case 2: _ = SkyAndWater; break;
+            case 3: _textures.Upload(); break;
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _skyAndWater?.Dispose();
+        _plain?.Dispose();
+        _instanced?.Dispose();
+    }
+}
