@@ -15,11 +15,14 @@ public sealed class RainCurtain : Component
     /// <summary>How fast the streaks fall, in metres a second.</summary>
     public const float FallSpeed = 11f;
 
+    /// <summary>How bright the streaks are: full by day, dimmed at night so they do not glow in the dark.</summary>
+    public Color tint = Color.White;
+
     private readonly Transform[] _tiles = new Transform[2];
 
-    protected override void Awake()
+    protected override void Start()
     {
-        var unlit = new Material { Unlit = true };
+        var unlit = new Material { Unlit = true, Color = tint };
         for (var i = 0; i < _tiles.Length; i++)
         {
             var tile = GameObject.CreateChild("Rain Tile " + i);

@@ -17,7 +17,7 @@ public static class RainStreaks
     public const float TileWidth = 40f;
 
     /// <summary>How far round the tile's axis no streak falls.</summary>
-    public const float ClearRadius = 2.5f;
+    public const float ClearRadius = 4f;
 
     /// <summary>Height of one tile, in metres.</summary>
     public const float TileHeight = 16f;

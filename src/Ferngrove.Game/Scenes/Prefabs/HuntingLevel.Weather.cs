@@ -10,6 +10,9 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 
 public static partial class HuntingLevel
 {
+    /// <summary>Rain at night, dimmed: the streaks are drawn unlit.</summary>
+    private static readonly Engine.Rendering.Color NightRain = new(0.4f, 0.42f, 0.48f, 1f);
+
     /// <summary>How soaked the ground looks in the rain.</summary>
     public const float RainWetness = 0.85f;
 
@@ -18,7 +21,7 @@ public static partial class HuntingLevel
     {
         if (conditions.Weather == WeatherKind.Rain)
         {
-            world.CreateObject("Rain").AddComponent<RainCurtain>();
+            world.CreateObject("Rain").AddComponent(new RainCurtain { tint = conditions.Hour == HourOfDay.Night ? NightRain : Engine.Rendering.Color.White });
             world.Rendering.Environment.Wetness = RainWetness;
         }
         if (conditions.Hour == HourOfDay.Night)
