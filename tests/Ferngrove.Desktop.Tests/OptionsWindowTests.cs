@@ -276,6 +276,9 @@ public sealed class OptionsWindowTests : IDisposable
         int code = Program.RunGame(options, world, 0, host => host.Loop.Stepped += loop =>
         {
             var f = loop.FrameCount;
+            // The game paces its interstitials (a new player sees none at the menu); this test
+            // wants one over the menu and one over the level, so it asks unpaced.
+            if (Ferngrove.Game.Services.AdController.Instance is { } ads) ads.Pacing.Enabled = false;
             // With the test ads on, the menu and the level open under an interstitial: Esc closes it once its countdown allows.
             if (loop.Ads.BlocksGameInput)
             {

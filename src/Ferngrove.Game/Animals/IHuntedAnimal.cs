@@ -8,4 +8,7 @@ public interface IHuntedAnimal
 
     /// <summary>How many hits kill the animal, so its health can show the hits as hit points.</summary>
     int HitsToKill { get; }
+
+    /// <summary>Dead (it may lie a while before it goes).</summary>
+    bool IsDead { get; }
 }

@@ -8,7 +8,7 @@ namespace Ferngrove.Game.Animals;
 /// </summary>
 public static class SpeciesCatalogue
 {
-    public static readonly SpeciesEntry Raptor = Dinosaur("Raptor", bite: 8f, radius: 0.5f);
+    public static readonly SpeciesEntry Raptor = Dinosaur("Raptor", bite: 7f, radius: 0.5f);
 
     public static readonly SpeciesEntry Rex = Dinosaur("Rex", bite: 18f, radius: 1.1f);
 
@@ -62,7 +62,9 @@ public static class SpeciesCatalogue
         WanderSpeed = DinoAi.WanderSpeed,
         RunSpeed = DinoAi.ChargeSpeed,
         Bite = bite,
-        BiteReach = 11f,
+        // The lunge ends with the snout an arm's length from the player; the jaws close over the gap.
+        LungeStandOff = radius + 2.7f,
+        BiteReach = radius + 4.2f,
         Radius = radius,
     };
 }

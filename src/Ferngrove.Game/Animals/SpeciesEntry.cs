@@ -29,6 +29,9 @@ public sealed record SpeciesEntry(string Species, SpeciesKind Kind, int Hits, in
     /// <summary>Hit points one attack takes.</summary>
     public float Bite { get; init; }
 
+    /// <summary>How far from the player a dinosaur's lunge ends.</summary>
+    public float LungeStandOff { get; init; }
+
     /// <summary>How far one attack reaches.</summary>
     public float BiteReach { get; init; }
 

@@ -37,6 +37,7 @@ public sealed partial class CameraControl
 
         targetPos = player.Position;
         if (!thirdPersonActive) targetPos += player.Right * motor.leanPos;
+        if (!placedOnce) SnapToBody(motor, vitals);
 
         var smoothTime = EyeSmoothingTime(now, dt, timeScale, vitals, motor, player);
         tempLerpPos = Vectors.SmoothDamp(tempLerpPos, targetPos, ref dampVel, smoothTime, float.PositiveInfinity, smoothDt);
@@ -59,6 +60,22 @@ public sealed partial class CameraControl
 
         if (thirdPersonActive) ThirdPersonView(now, dt, smoothDt, timeScale);
         else FirstPersonView(now, dt, timeScale);
+    }
+
+    /// <summary>
+    /// The first view of a level is the opening view itself: the eye, its height and its stance
+    /// start where the body is, not at the rig's origin. Eased in from there, the first frames of
+    /// a hunt (drawn at once after a retry, with no advertisement over them) looked up from
+    /// under the ground at the lake and the ranger's legs.
+    /// </summary>
+    private void SnapToBody(Kit.Player.PlayerMotor motor, Kit.Player.PlayerVitals vitals)
+    {
+        placedOnce = true;
+        tempLerpPos = targetPos;
+        dampVel = Vector3.Zero;
+        dampOrg = motor.midPos;
+        dampVelocity = 0f;
+        stancePosAmt = StanceHeight(motor, vitals.zoomed);
     }
 
     /// <summary>

@@ -109,6 +109,9 @@ public sealed partial class CameraControl : Component
     private float distanceVelocity;
     private float dampVelocity;
     private float dampOrg;
+
+    /// <summary>The view has been placed at least once (the first placement snaps to the body).</summary>
+    private bool placedOnce;
     private float stancePos;
     private float stancePosAmt;
 

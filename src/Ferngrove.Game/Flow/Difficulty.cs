@@ -22,7 +22,7 @@ public static class Difficulty
     public static float DamageScale(int level) => level switch
     {
         Easy => 0.5f,
-        Hard => 1.5f,
+        Hard => 3.5f,
         _ => 1f,
     };
 }

@@ -12,7 +12,7 @@ public sealed partial class DinoGameManager
         MuteAll(true);
         PanelName = GamePauseState;
         AdController.Instance?.RequestMediumRectangleBannerOnBottomLeft();
-        AdController.Instance?.ShowInterstitialAd();
+        AdController.Instance?.ShowInterstitialAd(InterstitialMoment.Pause);
         Time.TimeScale = 0f;
     }
 
@@ -39,6 +39,8 @@ public sealed partial class DinoGameManager
 
     public void Restart()
     {
+        // The same hunt again: its start greets the player with no interstitial.
+        AdController.Instance?.NoteRetry();
         EnableListeners();
         WaveManag?.SetActive(true);
         LoadingSplash?.SetActive(true);
@@ -93,7 +95,9 @@ public sealed partial class DinoGameManager
 
     /// <summary>
     /// Continues a lost level after a watched video: full health, back to play with the hunt's
-    /// sounds on again, and a later loss ends the level as the first one did.
+    /// sounds on again, and a later loss ends the level as the first one did. The lost panel's
+    /// rectangle advertisement gives way to the hunt's own banner, and a few seconds of grace
+    /// (<see cref="ReviveGrace"/>) keep the revived player from dying in the same bite.
     /// </summary>
     public void GameOverResume()
     {
@@ -103,6 +107,8 @@ public sealed partial class DinoGameManager
         Time.TimeScale = 1f;
         if (LevelOver is not null && LevelOver.ActiveSelf) PanelName = GamePlayState;
         NoVideoNotice.Hide(noVideo);
+        AdController.Instance?.RequestBannerAd();
+        if (PlayerHealth is not null) GetComponent<ReviveGrace>()?.Begin(PlayerHealth);
     }
 
     public void ShowRewardedVideo() => AdController.Instance?.ShowRewardedInterstitialAd();

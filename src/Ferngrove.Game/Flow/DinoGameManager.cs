@@ -90,7 +90,7 @@ public sealed partial class DinoGameManager : Component
         Time.TimeScale = 1f;
         _playedWave = Store.GetInt(SavedKeys.NextWave);
         AdController.Instance?.RequestBannerAd();
-        AdController.Instance?.ShowInterstitialAd();
+        AdController.Instance?.ShowInterstitialAd(InterstitialMoment.LevelStart);
     }
 
     protected override void Update()
@@ -174,7 +174,7 @@ public sealed partial class DinoGameManager : Component
     {
         if (!togle) return;
         MuteAll(true);
-        AdController.Instance?.ShowInterstitialAd();
+        AdController.Instance?.ShowInterstitialAd(InterstitialMoment.LevelEnd);
         AdController.Instance?.RequestMediumRectangleBannerOnBottomLeft();
         togle = false;
     }

@@ -32,6 +32,9 @@ public static class SavedKeys
     public const string SetLevel2 = "setlvl2";
     public const string CrossEnable = "CrossEnable";
 
+    /// <summary>Whole seconds the game has run on this save; the advertisement pacing spares a new player.</summary>
+    public const string PlaySeconds = "PlaySeconds";
+
     /// <summary>The ownership mark of a weapon: "currentWeapon" and the index in decimal, no separator.</summary>
     public static string WeaponOwned(int weaponIndex) =>
         CurrentWeapon + weaponIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -47,6 +47,25 @@ public sealed class WaveSpawner : Component
 
     public SpawnState State => state;
 
+    /// <summary>The wave being played (null before the first starts), and how many of its animals are still to appear.</summary>
+    public Wave? CurrentWave { get; private set; }
+
+    public int LeftToSpawn { get; private set; }
+
+    /// <summary>Waves started in this scene; grows as each one begins.</summary>
+    public int WavesStarted { get; private set; }
+
+    /// <summary>The wave that plays next (or now), for the HUD before it begins.</summary>
+    public Wave? UpcomingWave
+    {
+        get
+        {
+            if (CurrentWave is not null && state != SpawnState.COUNTING) return CurrentWave;
+            var index = Store.GetInt(SavedKeys.NextWave);
+            return (uint)index < (uint)waves.Length ? waves[index] : waves.Length > 0 ? waves[0] : null;
+        }
+    }
+
     protected override void Start()
     {
         if (spawnPoints.Length == 0) Log.Error("No spawn points referenced.");
@@ -119,10 +138,14 @@ public sealed class WaveSpawner : Component
     {
         Log.Info("Spawning Wave: " + wave.name);
         state = SpawnState.SPAWNING;
+        CurrentWave = wave;
+        LeftToSpawn = wave.count;
+        WavesStarted++;
         var pause = wave.rate > 0f ? 1f / wave.rate : 0f;
         for (var i = 0; i < wave.count; i++)
         {
             SpawnEnemy(wave.enemy);
+            LeftToSpawn--;
             yield return Wait.Seconds(pause);
         }
         state = SpawnState.WAITING;

@@ -57,7 +57,7 @@ public sealed class Menu : Component
         Time.TimeScale = 1f;
         var ads = AdController.Instance;
         ads?.RequestBannerAd();
-        ads?.ShowInterstitialAd();
+        ads?.ShowInterstitialAd(InterstitialMoment.MenuStart);
     }
 
     protected override void Update()

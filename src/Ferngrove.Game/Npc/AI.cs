@@ -62,10 +62,14 @@ public sealed partial class AI : Component, IUsable
     internal float yawAmt;
 
     // Faction.
+    public const int PlayerSide = 1;
     public int factionNum = 1;
     public bool ignoreFriendlyFire;
     public bool playerAttacked;
     public float attackedTime = -16f;
+
+    /// <summary>On the player's side: not to be shot at, and shown so under the crosshair.</summary>
+    public bool IsCompanion => factionNum == PlayerSide && !huntPlayer;
 
     // Own transform.
     public Transform? myTransform;

@@ -58,6 +58,7 @@ public sealed class ActionMap
         GameAction.Torch => ActionContext.Hunt,
         GameAction.OrbitLeft or GameAction.OrbitRight => ActionContext.WeaponStage,
         >= GameAction.ViewerForward and <= GameAction.ViewerRebirth => ActionContext.Viewer,
+        GameAction.SkipHints => ActionContext.Hunt,
         >= GameAction.FrameStatistics and < GameAction.Count => ActionContext.Window,
         _ => ActionContext.Hunt,
     };
@@ -194,6 +195,7 @@ public sealed class ActionMap
         Bind(GameAction.FullScreen, Key.F11);
         Bind(GameAction.AdInspector, Key.F8);
         Bind(GameAction.Screenshot, Key.F12);
+        Bind(GameAction.SkipHints, Key.Enter);
         Bind(GameAction.Torch, Key.L);
         return d;
     }

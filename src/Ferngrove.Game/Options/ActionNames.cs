@@ -41,6 +41,7 @@ public static class ActionNames
         GameAction.FullScreen => "Full screen",
         GameAction.AdInspector => "Advertisement inspector",
         GameAction.Screenshot => "Screenshot",
+        GameAction.SkipHints => "Skip hints",
         GameAction.Torch => "Torch (at night)",
         _ => action.ToString(),
     };

@@ -29,6 +29,9 @@ public enum GameAction
     /// <summary>Saves the frame to the data folder's screenshots/ (a window key, like the three above).</summary>
     Screenshot,
 
+    /// <summary>Skips a new player's first-hunt hints.</summary>
+    SkipHints,
+
     /// <summary>Switches the torch under the barrel on a night hunt.</summary>
     Torch,
 

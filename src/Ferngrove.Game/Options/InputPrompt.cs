@@ -37,6 +37,15 @@ public sealed class InputPrompt : Component
         text.Value = device == InputDevice.Gamepad ? pad : keyboard(map);
     }
 
+    /// <summary>Shows another hint from now on.</summary>
+    public void Show(Func<ActionMap, string> keyboardHint, string padHint)
+    {
+        keyboard = keyboardHint;
+        pad = padHint;
+        _shownDevice = null;
+        Refresh();
+    }
+
     /// <summary>Puts a prompt on <paramref name="label"/>.</summary>
     public static InputPrompt On(Text label, Func<ActionMap, string> keyboard, string pad)
     {

@@ -18,15 +18,18 @@ public sealed partial class AdController
         ad.LoadAd(CreateAdRequest());
     }
 
-    /// <summary>Shows the interstitial if it has loaded; with nothing loaded, nothing happens.</summary>
-    public void ShowInterstitialAd()
+    /// <summary>
+    /// Shows the interstitial if it has loaded and the pacing lets one show at this moment; with
+    /// nothing loaded, or held back, nothing happens.
+    /// </summary>
+    public void ShowInterstitialAd(InterstitialMoment moment = InterstitialMoment.Unspecified)
     {
+        if (!PacingAllows(moment)) return;
         var ad = interstitialAd;
-        if (ad is not null && ad.IsLoaded())
-        {
-            ad.Show();
-            AdisOpened = true;
-        }
+        if (ad is null || !ad.IsLoaded()) return;
+        ad.Show();
+        AdisOpened = true;
+        Pacing.NoteShown(PlayedSeconds);
     }
 
     public void DestroyInterstitialAd() => interstitialAd?.Destroy();

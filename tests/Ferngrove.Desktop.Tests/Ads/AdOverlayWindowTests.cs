@@ -106,7 +106,11 @@ public sealed class AdOverlayWindowTests
         using var run = Play(35, (host, platform, frame, mouse) =>
         {
             if (frame == 20)
-                AdController.Instance!.ShowInterstitialAd();
+            {
+                // Asked outside the game's pacing, which spares a new player.
+                AdController.Instance!.Pacing.Enabled = false;
+                AdController.Instance.ShowInterstitialAd();
+            }
             if (frame == 34)
             {
                 seen = new AdOverlay();

@@ -75,7 +75,11 @@ internal sealed class AnimalFixture : IDisposable
             go.AddComponent(new AudioSource { PlayOnAwake = false });
             brain = go.AddComponent(new T { Attacksound = ClipSynth.Silence("roar", 0.2f) });
             go.AddComponent<NpcHealth>();
-            if (brain is DinoAi) go.AddComponent<DinoBite>();
+            if (brain is DinoAi)
+            {
+                go.AddComponent(new AnimalBody { rig = rig });
+                go.AddComponent<DinoBite>();
+            }
             var flesh = go.CreateChild("Flesh", new Vector3(0f, 1f, 0f));
             flesh.Tag = lookAtdino.FleshTag;
             flesh.AddComponent<BoxCollider>().Size = new Vector3(1f, 1.5f, 2f);

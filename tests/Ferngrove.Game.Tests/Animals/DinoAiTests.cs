@@ -79,7 +79,7 @@ public class DinoAiTests
         level.Runner.StepSeconds(2.1f);
         Assert.False(level.PainFlash.IsPlaying);
         Assert.Empty(dino.GetComponent<AudioSource>()!.OneShots);
-        level.Runner.StepSeconds(0.1f);
+        level.Runner.StepSeconds(0.1f + dino.StrikeDelay);
         Assert.True(level.PainFlash.IsPlaying);
         Assert.Equal(roars, dino.GetComponent<AudioSource>()!.OneShots.Count > 0);
     }
@@ -95,7 +95,9 @@ public class DinoAiTests
         Assert.False(level.PainFlash.IsPlaying);
         dino.Transform.Position = new Vector3(0f, 0f, 6f);
         level.Runner.Step();
-        Assert.True(level.PainFlash.IsPlaying, "it attacks on arrival");
+        Assert.True(dino.Lunging, "it attacks on arrival");
+        level.Runner.StepSeconds(dino.StrikeDelay);
+        Assert.True(level.PainFlash.IsPlaying, "the bite lands at the strike");
         level.Runner.StepSeconds(2.05f);
         Assert.False(level.PainFlash.IsPlaying);
         level.Runner.StepSeconds(0.1f);
@@ -136,13 +138,37 @@ public class DinoAiTests
         Assert.True(dino.GameObject.IsDestroyed);
     }
 
+    /// <summary>
+    /// An attack reads as a bite: the animation starts over, the body leaps across the gap, and
+    /// only at the strike do the jaws close, with the roar and the pain flash. A player who steps
+    /// aside out of reach while the dinosaur is in the air is not bitten.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_bite_lands_at_the_strike_after_a_lunge_across_the_gap(bool backAway, bool bitten)
+    {
+        using var level = new AnimalFixture(s => s.SetString(SavedKeys.SoundOn, "True"));
+        var dino = level.Animal<DinoAi>(new Vector3(0f, 0f, 8f), AnimalRigs.Raptor);
+        Assert.True(level.Runner.RunUntil(() => dino.Lunging, 60 * 3), "an attack begins");
+        var began = level.World.Time.Time;
+        var from = dino.Transform.Position.Z;
+        Assert.True(dino.StrikeDelay > 0.3f, $"the strike comes {dino.StrikeDelay} s in");
+        if (backAway) level.Player.Transform.Position += new Vector3(4f, 0f, 0f);
+        Assert.True(level.Runner.RunUntil(() => !dino.Lunging, 60 * 2));
+        Assert.InRange(level.World.Time.Time - began, dino.StrikeDelay - 0.02f, dino.StrikeDelay + 0.05f);
+        Assert.True(from - dino.Transform.Position.Z > 4f, $"the lunge covered {from - dino.Transform.Position.Z:F1} m of the 8");
+        Assert.Equal(bitten, level.Vitals.hitPoints < 100f);
+        Assert.Equal(bitten, level.PainFlash.IsPlaying);
+        Assert.NotEmpty(dino.GetComponent<AudioSource>()!.OneShots);
+    }
+
     [Fact]
     public void A_dinosaur_that_stands_biting_takes_the_players_hit_points_until_the_level_is_lost()
     {
         using var level = new AnimalFixture();
         var dino = level.Animal<DinoAi>(new Vector3(0f, 0f, 8f), AnimalRigs.Raptor);
-        level.Runner.StepSeconds(2.2f);
-        Assert.True(level.Vitals.hitPoints < 100f, "the bite landed");
+        Assert.True(level.Runner.RunUntil(() => level.Vitals.hitPoints < 100f, 60 * 3), "the bite landed");
         Assert.True(level.Runner.RunUntil(() => level.Manager.PanelName == DinoGameManager.LevelOverState, 60 * 50));
         Assert.True(level.Vitals.hitPoints < DinoGameManager.LosingHealth);
         level.Runner.Step();
@@ -150,9 +176,9 @@ public class DinoAiTests
     }
 
     [Theory]
-    [InlineData(8f, false, true)]
-    [InlineData(20f, false, false)]
-    [InlineData(8f, true, false)]
+    [InlineData(3f, false, true)]
+    [InlineData(8f, false, false)]
+    [InlineData(3f, true, false)]
     public void A_bite_hurts_only_a_player_within_reach_and_only_from_a_living_dinosaur(float distance, bool dead, bool hurts)
     {
         using var level = new AnimalFixture();

@@ -13,8 +13,23 @@ public class CrosshairTests
 {
     private static ClipPlayer SightClips(PlayerScene s) => s.World.FindObjectOfType<CrosssHairTransform>()!.GetComponent<ClipPlayer>()!;
 
+    /// <summary>Swung straight from an animal to the open sky, the sight must not stay red: a red crosshair says "fire".</summary>
     [Fact]
-    public void The_sight_turns_red_over_flesh_white_over_ground_and_keeps_its_clip_against_the_sky()
+    public void The_sight_goes_neutral_when_the_view_swings_off_an_animal_into_the_sky()
+    {
+        using var s = new PlayerScene();
+        s.Target(new Vector3(0f, 1.6f, 20f));
+        s.StepSeconds(0.5f);
+        var clips = SightClips(s);
+        Assert.True(clips.IsPlayingClip(CrosssHairTransform.OnFleshClip));
+
+        s.Look.rotationY = 70f;
+        s.StepSeconds(0.2f);
+        Assert.True(clips.IsPlayingClip(CrosssHairTransform.OffFleshClip), "neutral against the sky");
+    }
+
+    [Fact]
+    public void The_sight_turns_red_over_flesh_white_over_ground_and_white_against_the_sky()
     {
         using var s = new PlayerScene();
         s.Target(new Vector3(0f, 1.6f, 20f));
@@ -86,7 +101,7 @@ public class CrosshairTests
         using var s = new PlayerScene(floor: false);
         s.Target(new Vector3(0f, 1.6f, 1005f), new Vector3(20f, 20f, 1f));
         s.StepSeconds(0.5f);
-        Assert.False(SightClips(s).IsPlaying);
+        Assert.True(SightClips(s).IsPlayingClip(CrosssHairTransform.OffFleshClip));
 
         s.Target(new Vector3(0f, 1.6f, 990f), new Vector3(20f, 20f, 1f));
         s.StepSeconds(0.2f);

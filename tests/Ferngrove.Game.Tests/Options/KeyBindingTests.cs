@@ -178,8 +178,9 @@ public sealed class KeyBindingTests : IDisposable
         using var r = runner;
         OptionsScreen page = null!;
         runner.Build(w => page = OptionsScreenBuilder.Build(w, UiKit.Canvas(w, "Options Canvas").Transform));
-        // The hunt's actions up to Free the mouse, and the torch that came after the window's keys.
-        Assert.Equal((int)GameAction.FreePointer + 2, page.keyRows.Count);
+        // Every action up to freeing the mouse, and the hint skip and the torch added after the window's keys.
+        Assert.Equal((int)GameAction.FreePointer + 3, page.keyRows.Count);
+        Assert.Contains(page.keyRows, row => row.Action == GameAction.SkipHints);
         Assert.Contains(page.keyRows, row => row.Action == GameAction.Torch);
         Assert.All(page.keyRows, row => Assert.Equal(ActionContext.Hunt, ActionMap.ContextOf(row.Action)));
     }

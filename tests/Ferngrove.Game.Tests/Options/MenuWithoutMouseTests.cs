@@ -70,6 +70,8 @@ public sealed class MenuWithoutMouseTests : IDisposable
     {
         using var ads = new Tests.Hosting.FrameClockAds(_runner);
         OpenMenu();
+        // Any full-screen ad will do: this one is asked for outside the game's own pacing.
+        Game.Services.AdController.Instance!.Pacing.Enabled = false;
         // The menu shows its interstitial once one has loaded; asked again until it is up.
         Assert.True(_runner.RunUntil(() =>
         {

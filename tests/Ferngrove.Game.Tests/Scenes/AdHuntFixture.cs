@@ -3,6 +3,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Services;
 using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
 using Ferngrove.Sdk.Ads;
@@ -20,8 +21,13 @@ internal sealed class AdHuntFixture : IDisposable
     private readonly FrameClockAds _ads;
     private readonly AdOverlay _overlay = new();
 
-    public AdHuntFixture(Action<TestNetworkSettings>? configure = null, string? dataFolder = null)
+    private readonly Action<InterstitialPacing>? _pacing;
+
+    /// <param name="pacing">Changes the controller's interstitial pacing once it exists (before the menu opens).</param>
+    /// <param name="dataFolder">Where the game saves, for a test that quits and starts again; a fresh folder of its own when null.</param>
+    public AdHuntFixture(Action<TestNetworkSettings>? configure = null, Action<InterstitialPacing>? pacing = null, string? dataFolder = null)
     {
+        _pacing = pacing;
         Runner = GameRunner.Create(GameScenes.Register, dataFolder, frameTime: FrameTime);
         Runner.World.Platform = new HeadlessPlatform(Runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
         _ads = new FrameClockAds(Runner, configure);
@@ -54,6 +60,9 @@ internal sealed class AdHuntFixture : IDisposable
 
     public bool RunUntil(Func<bool> condition, double seconds) => Runner.RunUntil(condition, (int)Math.Ceiling(seconds / FrameTime));
 
+    /// <summary>Makes the save a player's who has played for an hour, past the pacing's spared first minutes.</summary>
+    public void Seasoned() => World.Store.SetInt(Ferngrove.Game.Flow.SavedKeys.PlaySeconds, 3600);
+
     /// <summary>Waits out the countdown of the ad on screen and clicks its Close, as the viewer does.</summary>
     public void CloseAd()
     {
@@ -66,6 +75,7 @@ internal sealed class AdHuntFixture : IDisposable
     public void OpenTheMenu()
     {
         Runner.LoadScene(GameScenes.Loading);
+        if (_pacing is not null) _pacing(Ferngrove.Game.Services.AdController.Instance!.Pacing);
         Assert.True(RunUntil(() => World.Scenes.ActiveName == GameScenes.WeaponSelect, 5));
         Step(0.5);
         if (AdUp) CloseAd();

@@ -28,7 +28,8 @@ public sealed class FullScreenAdPauseTests
     /// <summary>The hunt a few seconds in: the wave is out and its raptors are coming.</summary>
     private static AdHuntFixture HuntUnderWay(Action<Ferngrove.Sdk.Ads.TestNetworkSettings>? configure = null)
     {
-        var hunt = new AdHuntFixture(configure);
+        // The ads these tests put up are asked for outside the game's pacing.
+        var hunt = new AdHuntFixture(configure, pacing: p => p.Enabled = false);
         hunt.OpenTheMenu();
         hunt.StartTheForest();
         if (hunt.RunUntil(() => hunt.AdUp, 1)) hunt.CloseAd();
@@ -38,14 +39,15 @@ public sealed class FullScreenAdPauseTests
     }
 
     /// <summary>
-    /// The path of a new player on the defaults: the loading screen, the menu (and its
-    /// interstitial, when one has loaded by then), PLAY, the level's interstitial left up for
-    /// 20 s, Close, and wave 0 cleared with the starting rifle.
+    /// The path of a player past their first minutes, on the defaults: the loading screen, the
+    /// menu, PLAY, the level's interstitial left up for 20 s, Close, and wave 0 cleared with the
+    /// starting rifle.
     /// </summary>
     [Fact]
     public void Behind_the_level_start_interstitial_no_game_time_passes_and_nobody_is_hurt()
     {
         using var hunt = new AdHuntFixture();
+        hunt.Seasoned();
         hunt.OpenTheMenu();
         hunt.StartTheForest();
         Assert.True(hunt.RunUntil(() => hunt.AdUp, 1), "the level's interstitial comes up");
@@ -158,6 +160,7 @@ public sealed class FullScreenAdPauseTests
     public void Pausing_again_and_again_costs_no_second_interstitial_within_the_networks_interval()
     {
         using var hunt = new AdHuntFixture();
+        hunt.Seasoned();
         hunt.OpenTheMenu();
         hunt.StartTheForest();
         Assert.True(hunt.RunUntil(() => hunt.AdUp, 1), "the level's interstitial comes up");

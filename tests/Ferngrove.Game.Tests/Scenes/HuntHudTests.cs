@@ -126,6 +126,44 @@ public sealed class HuntHudTests : IDisposable
         Assert.True(AimBar.GameObject.ActiveInHierarchy, "the bar follows the view the player looks through");
     }
 
+    private HitDirectionArc Arc => World.FindObjectOfType<HitDirectionArc>()!;
+
+    /// <summary>Where the arc's middle mark sits from the screen's centre (y down), and how strongly it shows.</summary>
+    private (Vector2 At, float Alpha) ArcMiddle()
+    {
+        var mark = Arc.marks[Arc.marks.Length / 2];
+        return (mark.GetComponent<RectTransform>()!.AnchoredPosition, mark.Color.A);
+    }
+
+    [Fact]
+    public void A_bite_from_behind_shows_the_arc_at_the_bottom_and_it_turns_with_the_view()
+    {
+        var raptor = Raptor(-6f);
+        Assert.True(_runner.RunUntil(() => { Step(); return Vitals.hitPoints < 100f; }, 30 * 4), "the raptor bites from behind");
+        Assert.True(Arc.Showing);
+        Assert.True(MathF.Abs(Arc.Bearing) > 150f, $"bearing {Arc.Bearing:F0}");
+        var (at, alpha) = ArcMiddle();
+        Assert.True(at.Y > 100f && MathF.Abs(at.X) < 40f, $"the arc's middle at {at}");
+        Assert.True(alpha > 0.3f, $"alpha {alpha}");
+
+        Look(FleshOf(raptor)); // the player turns round to face it
+        (at, _) = ArcMiddle();
+        Assert.True(at.Y < -100f, $"turned round, the arc's middle is at {at}");
+        Step((int)(Arc.showTime / Frame) + 2);
+        Assert.False(Arc.Showing);
+        Assert.Equal(0f, ArcMiddle().Alpha);
+    }
+
+    [Fact]
+    public void A_round_from_the_left_shows_the_arc_on_the_left()
+    {
+        var shooter = World.CreateObject("Shooter", _start - Vector3.Normalize(Vector3.Cross(Vector3.UnitY, _ahead)) * 20f);
+        Vitals.ReceiveDamage(new DamageHit(10f, shooter, Vitals.Transform.Position, Vector3.Normalize(Vitals.Transform.Position - shooter.Transform.Position), false));
+        Step();
+        Assert.InRange(Arc.Bearing, -100f, -80f);
+        Assert.True(ArcMiddle().At.X < -100f, $"the arc's middle at {ArcMiddle().At}");
+    }
+
     [Fact]
     public void A_bite_flashes_red_over_the_screen_while_the_player_looks_at_the_ground()
     {
@@ -179,10 +217,10 @@ public sealed class HuntHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, 8f)]
-    [InlineData(Difficulty.Easy, 4f)]
-    [InlineData(Difficulty.Normal, 8f)]
-    [InlineData(Difficulty.Hard, 12f)]
+    [InlineData(null, 7f)]
+    [InlineData(Difficulty.Easy, 3.5f)]
+    [InlineData(Difficulty.Normal, 7f)]
+    [InlineData(Difficulty.Hard, 24.5f)]
     public void The_chosen_difficulty_scales_a_raptors_bite(int? level, float bite)
     {
         // A saved level out of range reads as Normal: DifficultySettingTests.

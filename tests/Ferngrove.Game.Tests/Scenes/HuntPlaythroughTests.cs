@@ -63,10 +63,10 @@ public sealed class HuntPlaythroughTests : IDisposable
         var coins = Score.Instance!.score;
         var kills = World.Store.GetInt(SavedKeys.DinosaursKilled);
         var spawner = World.FindObjectOfType<WaveSpawner>()!;
-        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 12));
+        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 20));
 
         var wave = Animals();
-        Assert.Equal(3, wave.Count);
+        Assert.Equal(spawner.waves[0].count, wave.Count);
         var dinosaurs = wave.Count(a => a.GetComponent<DinoAi>() is not null);
         var deer = wave.Count(a => a.GetComponent<DeerAi>() is not null);
         Assert.True(dinosaurs > 0 && deer > 0);
@@ -85,7 +85,8 @@ public sealed class HuntPlaythroughTests : IDisposable
         Assert.Equal(1, World.Store.GetInt(SavedKeys.NextWave));
 
         World.Input.CursorLocked = false;
-        _runner.CloseFullScreenAd(); // the level-passed panel puts up an interstitial
+        _runner.CloseFullScreenAd(); // the level-passed panel may put up an interstitial
+        _runner.StepSeconds(0.5f); // its buttons answer a moment after it comes up
         _runner.Click(_runner.ButtonNamed("Next"));
         Assert.True(_runner.RunUntil(() => World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 20));
         Assert.True(_runner.Log.Contains("Spawning Wave: Hunting Party"));

@@ -28,10 +28,11 @@ public class HuntingLevelTests
         Assert.NotNull(world.FindObjectOfType<bloodFind>());
         Assert.NotNull(world.FindWithTag("Player"));
 
-        runner.StepSeconds(10f);
+        var spawner = world.FindObjectOfType<WaveSpawner>()!;
+        Assert.True(runner.RunUntil(() => spawner.State == SpawnState.WAITING, (int)(20f / runner.FrameTime)));
         var animals = new List<GameObject>();
         world.FindGameObjectsWithTag(WaveSpawner.EnemyTag, animals);
-        Assert.Equal(3, animals.Count);
+        Assert.Equal(spawner.waves[0].count, animals.Count);
         foreach (var animal in animals)
         {
             var agent = animal.GetComponent<NavMeshAgent>()!;

@@ -16,12 +16,13 @@ public sealed class PassedPanelTests : IDisposable
         _runner.World.Platform = new HeadlessPlatform(_runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
         _runner.LoadScene(GameScenes.FernForest);
         var spawner = _runner.World.FindObjectOfType<WaveSpawner>()!;
-        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 15));
+        Assert.True(_runner.RunUntil(() => spawner.State == SpawnState.WAITING, 30 * 20));
         var animals = new List<GameObject>();
         _runner.World.FindGameObjectsWithTag(WaveSpawner.EnemyTag, animals);
         foreach (var animal in animals) _runner.World.Destroy(animal);
         var manager = _runner.World.FindObjectOfType<DinoGameManager>()!;
         Assert.True(_runner.RunUntil(() => manager.LevelPassed!.ActiveSelf, 30 * 6));
+        _runner.StepSeconds(0.5f); // the panel's buttons answer a moment after it comes up
         _runner.World.Input.CursorLocked = false;
         Assert.Equal(1, _runner.World.Store.GetInt(SavedKeys.NextWave));
     }
@@ -32,7 +33,7 @@ public sealed class PassedPanelTests : IDisposable
     public void Play_again_replays_the_wave_just_cleared()
     {
         _runner.Click(_runner.ButtonNamed("Restart"));
-        Assert.True(_runner.RunUntil(() => _runner.World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 15));
+        Assert.True(_runner.RunUntil(() => _runner.World.FindObjectOfType<WaveSpawner>() is { State: SpawnState.WAITING }, 30 * 20));
         Assert.Equal(0, _runner.World.Store.GetInt(SavedKeys.NextWave));
         Assert.Equal(2, _runner.Log.Count("Spawning Wave: " + _runner.World.FindObjectOfType<WaveSpawner>()!.waves[0].name));
     }

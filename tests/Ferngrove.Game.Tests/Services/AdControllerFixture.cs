@@ -59,6 +59,9 @@ internal sealed class AdControllerFixture : IDisposable
         Runner.Build(world =>
         {
             controller = world.CreateObject(name).AddComponent<AdController>();
+            // The controller's dealings with the platform are tried here, each ad asked for
+            // shown: the pacing of a game's interstitials is tried with the game's flow.
+            controller.Pacing.Enabled = false;
             author?.Invoke(controller);
         });
         return controller!;

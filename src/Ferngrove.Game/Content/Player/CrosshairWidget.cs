@@ -13,7 +13,8 @@ namespace Ferngrove.Game.Content.Player;
 /// The crosshair: four ticks round a dot in the middle of the screen. Its clips show what a
 /// hunter needs at a glance: the ticks spread apart while walking ("ZoomIn") and close in when
 /// standing still ("ZoomOut"), and the whole sight turns red and tightens over an animal's body
-/// ("crosshair"), back to white over anything else ("crosshairout").
+/// ("crosshair"), blue and wider over a companion ("crosshairfriend"), back to white over
+/// anything else and the open sky ("crosshairout").
 /// </summary>
 public static class CrosshairWidget
 {
@@ -27,6 +28,9 @@ public static class CrosshairWidget
     private static readonly string[] Ticks = ["Top", "Bottom", "Left", "Right"];
     private static readonly Color Plain = new(1f, 1f, 1f, 0.9f);
     private static readonly Color OnTarget = Color.FromHex(0xFF3B2F, 0.95f);
+
+    /// <summary>Over a companion: a cool blue that reads as "not this one" beside the red.</summary>
+    private static readonly Color OnFriend = Color.FromHex(0x5CC8FF, 0.95f);
 
     /// <summary>Builds the crosshair under a canvas; returns the object that carries the spread clips.</summary>
     public static GameObject Build(Transform canvas, PlayerInput input)
@@ -96,6 +100,7 @@ public static class CrosshairWidget
     {
         yield return Tint(CrosssHairTransform.OnFleshClip, OnTarget, 0.85f);
         yield return Tint(CrosssHairTransform.OffFleshClip, Plain, 1f);
+        yield return Tint(CrosssHairTransform.OnFriendClip, OnFriend, 1.15f);
     }
 
     /// <summary>Colours the ticks and the dot and settles the sight's size, over a tenth of a second.</summary>

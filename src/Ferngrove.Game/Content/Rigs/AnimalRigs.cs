@@ -47,14 +47,16 @@ public static class AnimalRigs
         const float hip = 0.95f;
         b.Add("Body", null, V(0, hip, 0), V(0, 0.02f, 0.05f), V(0.5f, 0.55f, 1.15f), BoneRole.Body, RigTone.Hide);
         b.Add("Belly", "Body", V(0, -0.2f, 0.1f), Vector3.Zero, V(0.42f, 0.2f, 0.9f), BoneRole.Fixed, RigTone.Belly);
-        b.Add("Back", "Body", V(0, 0.28f, -0.05f), Vector3.Zero, V(0.12f, 0.08f, 1.0f), BoneRole.Fixed, RigTone.Stripe);
+        // A dark saddle over the whole back: against grass a dark top and a pale belly read at a distance.
+        b.Add("Back", "Body", V(0, 0.27f, -0.05f), Vector3.Zero, V(0.44f, 0.1f, 1.08f), BoneRole.Fixed, RigTone.Stripe);
         b.Add("Chest", "Body", V(0, 0.04f, 0.55f), V(0, 0.02f, 0.22f), V(0.44f, 0.5f, 0.5f), BoneRole.Chest, RigTone.Hide);
         b.Add("Neck", "Chest", V(0, 0.12f, 0.42f), V(0, 0.22f, 0.1f), V(0.22f, 0.5f, 0.26f) * new Vector3(head, 1f, head), BoneRole.Neck, RigTone.Hide);
         b.Add("Head", "Neck", V(0, 0.45f, 0.16f), V(0, 0.04f, 0.26f) * head, V(0.28f, 0.26f, 0.56f) * head, BoneRole.Head, RigTone.Hide);
         b.Add("Jaw", "Head", V(0, -0.09f, 0.08f) * head, V(0, -0.04f, 0.22f) * head, V(0.22f, 0.08f, 0.46f) * head, BoneRole.Jaw, RigTone.Belly);
         b.Add("Teeth", "Jaw", V(0, 0.05f, 0.3f) * head, Vector3.Zero, V(0.18f, 0.03f, 0.12f) * head, BoneRole.Fixed, RigTone.Horn);
         b.Add("Crest", "Head", V(0, 0.15f, 0.12f) * head, Vector3.Zero, V(0.06f, 0.06f, 0.3f) * head, BoneRole.Fixed, RigTone.Stripe);
-        b.AddPair("Eye", "Head", "Head", V(0.13f, 0.07f, 0.32f) * head, Vector3.Zero, V(0.04f, 0.06f, 0.06f) * head, BoneRole.Fixed, RigTone.Eye);
+        // Big bright eyes: the shine that catches the player's eye from the undergrowth.
+        b.AddPair("Eye", "Head", "Head", V(0.135f, 0.07f, 0.32f) * head, Vector3.Zero, V(0.045f, 0.07f, 0.075f) * head, BoneRole.Fixed, RigTone.Eye);
         b.Add("Tail1", "Body", V(0, 0.06f, -0.5f), V(0, 0, -0.35f), V(0.34f, 0.34f, 0.75f), BoneRole.Tail, RigTone.Hide, chain: 0);
         b.Add("Tail2", "Tail1", V(0, 0, -0.72f), V(0, 0, -0.35f), V(0.22f, 0.22f, 0.75f), BoneRole.Tail, RigTone.Stripe, chain: 1);
         b.Add("Tail3", "Tail2", V(0, 0, -0.72f), V(0, 0, -0.33f), V(0.12f, 0.12f, 0.7f), BoneRole.Tail, RigTone.Hide, chain: 2);

@@ -2,19 +2,24 @@ using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Game.Content.Rigs;
 
-/// <summary>The colours of a species' blocks by tone.</summary>
+/// <summary>
+/// The colours of a species' blocks by tone. The hunted ones must stand out from the levels'
+/// ground: a raptor is a deep olive with a near-black back and a pale belly, so it reads as a
+/// dark shape on the bright forest grass and the pale canyon, and its eyes are bright; a deer is
+/// a darker brown than the canyon's orange, with a pale belly.
+/// </summary>
 public sealed record RigPalette(Color Hide, Color Belly, Color Stripe, Color Dark, Color Horn, Color Eye)
 {
     public static readonly RigPalette Raptor = new(
-        Hide: Color.FromHex(0x6B8E3A), Belly: Color.FromHex(0xD8CC9A), Stripe: Color.FromHex(0x3F5A24),
-        Dark: Color.FromHex(0x2E2A22), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xE8B923));
+        Hide: Color.FromHex(0x587528), Belly: Color.FromHex(0xE6DBA6), Stripe: Color.FromHex(0x232D14),
+        Dark: Color.FromHex(0x2E2A22), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xFFD23A));
 
     public static readonly RigPalette Rex = new(
-        Hide: Color.FromHex(0x7A5C3E), Belly: Color.FromHex(0xC9A97C), Stripe: Color.FromHex(0x4B3626),
-        Dark: Color.FromHex(0x2A211A), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xD9531E));
+        Hide: Color.FromHex(0x7A5C3E), Belly: Color.FromHex(0xD6B889), Stripe: Color.FromHex(0x35251A),
+        Dark: Color.FromHex(0x2A211A), Horn: Color.FromHex(0xF1EBD8), Eye: Color.FromHex(0xFF6A1E));
 
     public static readonly RigPalette Deer = new(
-        Hide: Color.FromHex(0xA86B3C), Belly: Color.FromHex(0xEFE3CF), Stripe: Color.FromHex(0x7E4E2A),
+        Hide: Color.FromHex(0x8C5632), Belly: Color.FromHex(0xF4EADA), Stripe: Color.FromHex(0x5A3720),
         Dark: Color.FromHex(0x2B2119), Horn: Color.FromHex(0xCDBB98), Eye: Color.FromHex(0x1A1612));
 
     /// <summary>Olive-grey hide under bone-pale plates.</summary>

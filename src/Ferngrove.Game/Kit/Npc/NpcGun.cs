@@ -80,14 +80,20 @@ public sealed class NpcGun : Component
     private Vector3 Scatter(Vector3 forward) =>
         ShotSpread.Direction(Random, forward, MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitX : Vector3.UnitY, spread);
 
-    /// <summary>The first thing along the round's path that is not the shooter itself takes the hit.</summary>
+    /// <summary>
+    /// The first thing along the round's path that is not the shooter itself takes the hit. A
+    /// companion's rounds pass the player by: a ranger firing at a dinosaur past the player's
+    /// shoulder must not be what loses the hunt.
+    /// </summary>
     private void Strike(Vector3 origin, Vector3 direction)
     {
         var count = World.Physics.RaycastAll(origin, direction, _hits, range, hitMask);
+        var friendly = _ai is { IsCompanion: true };
         for (var i = 0; i < count; i++)
         {
             var hit = _hits[i];
             if (hit.Transform == Transform || hit.Transform.IsChildOf(Transform)) continue;
+            if (friendly && hit.GameObject.GetComponentInParent<Player.PlayerVitals>() is not null) continue;
             hit.GameObject.GetComponentInParent<IDamageReceiver>()?.ReceiveDamage(new DamageHit(damage, GameObject, hit.Point, direction, false));
             return;
         }

@@ -103,6 +103,11 @@ public static partial class PlayerRig
             hud.hitMarker[i] = tick;
         }
 
+        AddHitArc(canvas.Transform, vitals, hud.view?.Transform);
+        // Above the key help along the bottom: what each number key takes out.
+        UiKit.Element(canvas.Transform, "Weapon Bar", UiAnchors.BottomCenter, new Vector2(0f, -84f), new Vector2(8f, WeaponBar.SlotHeight))
+            .AddComponent(new WeaponBar { inventory = inventory });
+
         var corner = UiAnchors.BottomRight;
         hud.weaponText = UiKit.Label(canvas.Transform, "Weapon Name", "", corner, new Vector2(-36f, -92f), new Vector2(320f, 30f),
             UiFontSizes.Caption, Engine.UI.TextAnchor.MiddleRight, UiPalette.TextMuted);
@@ -120,6 +125,23 @@ public static partial class PlayerRig
             UiFontSizes.Small, Engine.UI.TextAnchor.MiddleRight, UiPalette.Primary);
         hud.stanceText.Shadow = true;
         hud.stanceText.GameObject.SetActive(false);
+    }
+
+    /// <summary>The arc round the crosshair that points to where a hit came from.</summary>
+    private static void AddHitArc(Transform canvas, PlayerVitals vitals, Transform? view)
+    {
+        var root = UiKit.Element(canvas, "Hit Direction", UiAnchors.Center, Vector2.Zero, new Vector2(8f, 8f));
+        var arc = root.AddComponent<HitDirectionArc>();
+        arc.vitals = vitals;
+        arc.view = view;
+        arc.marks = new Engine.UI.Image[9];
+        for (var i = 0; i < arc.marks.Length; i++)
+        {
+            var size = i == arc.marks.Length / 2 ? 16f : 12f;
+            var mark = UiKit.Box(root.Transform, "Mark", UiAnchors.Center, Vector2.Zero, new Vector2(size, size), Color.FromHex(0xFF3B2F, 0f), size / 2f);
+            mark.RaycastTarget = false;
+            arc.marks[i] = mark;
+        }
     }
 
     /// <summary>Adds a hit-point bar and number to the player's HUD, for scenes without a level manager's own.</summary>

@@ -44,10 +44,13 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
 
     public bool IsDead => hitPoints <= 0f;
 
+    /// <summary>Game clock until which nothing hurts the player (the grace after a revival).</summary>
+    public float harmlessUntil = float.NegativeInfinity;
+
     /// <summary>Takes a hit from an animal, an NPC's gun or a blast; hit points never drop below 0.</summary>
     public void ApplyDamage(float damage)
     {
-        if (!(damage > 0f) || IsDead) return;
+        if (!(damage > 0f) || IsDead || Time.Time < harmlessUntil) return;
         hitPoints = MathF.Max(0f, hitPoints - damage);
         painTime = Time.Time;
         OnPain();
@@ -60,8 +63,17 @@ public sealed partial class PlayerVitals : Component, IDamageReceiver
     public void ReceiveDamage(in DamageHit hit)
     {
         var fromPlayer = hit.Attacker is { } attacker && (attacker.CompareTag(PlayerRig.PlayerTag) || attacker.Transform.IsChildOf(Transform.Root));
+        var before = hitPoints;
         ApplyDamage(fromPlayer ? hit.Damage : hit.Damage * Flow.Difficulty.DamageScale(GameSettings.Of(World).Options.Difficulty));
+        if (hitPoints >= before || fromPlayer) return;
+        // Where the harm came from, for the HUD's arc: the attacker, else back along the round's path.
+        lastHitFrom = hit.Attacker is { IsDestroyed: false } from ? from.Transform.Position : hit.Point - hit.Direction * 10f;
+        lastHitTime = Time.Time;
     }
+
+    /// <summary>Where the last harm the player took came from (an attacker's position), and when.</summary>
+    public System.Numerics.Vector3 lastHitFrom;
+    public float lastHitTime = -100f;
 
     /// <summary>Adds hit points up to the maximum.</summary>
     public void Heal(float amount)

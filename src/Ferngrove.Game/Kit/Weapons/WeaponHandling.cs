@@ -92,6 +92,16 @@ public sealed record WeaponHandling
             ReloadTime = reload,
             ZoomFov = fov,
             ReadyTime = ready,
-            SightsPosition = new Vector3(0f, -sightHeight, SightsReach),
+            SightsPosition = new Vector3(0f, -sightHeight - SightsClearance(fov), SightsReach),
         };
+
+    /// <summary>Share of the screen's height left clear between the crosshair's centre and the top of a raised gun.</summary>
+    public const float SightsClearanceShare = 0.06f;
+
+    /// <summary>
+    /// How much lower than its sight line a raised gun is held, so its top sits a little under the
+    /// crosshair at the aiming field of view <paramref name="fov"/> (in degrees) instead of
+    /// covering what the crosshair rests on.
+    /// </summary>
+    public static float SightsClearance(float fov) => SightsReach * MathF.Tan(fov * 0.5f * MathF.PI / 180f) * 2f * SightsClearanceShare;
 }

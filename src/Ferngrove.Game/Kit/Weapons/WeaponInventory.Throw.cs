@@ -13,9 +13,33 @@ public sealed partial class WeaponInventory
 
     private WeaponUnit? Grenades => (uint)GrenadeEntry < (uint)weapons.Length ? weapons[GrenadeEntry] : null;
 
+    /// <summary>A press of the grenade key waiting to be thrown (a press during a throw or a knife strike comes right after it).</summary>
+    private bool _throwAsked;
+    private bool _grenadeHeldBefore;
+
+    /// <summary>Whether a grenade can leave the hand now: one is left, and the last throw is over.</summary>
     private bool CanThrowOffhand(float now) =>
-        !offhandThrowActive && Grenades is { haveWeapon: true, ammo: > 0 } g && now >= g.nextFireTime &&
-        currentWeaponUnit is not { reloading: true } && motor is not { sprintActive: true };
+        !offhandThrowActive && Grenades is { haveWeapon: true, ammo: > 0 } g && now >= g.nextFireTime;
+
+    private void NoteGrenadePress()
+    {
+        var held = input!.grenadeHold;
+        if (held && !_grenadeHeldBefore) _throwAsked = true;
+        _grenadeHeldBefore = held;
+        if (Grenades is not { haveWeapon: true, ammo: > 0 }) _throwAsked = false;
+    }
+
+    /// <summary>
+    /// Every press of the grenade key throws one while any is left: whatever is in hand, the
+    /// grenades themselves included, and a reload under way is broken off for it.
+    /// </summary>
+    private void ThrowIfAsked(float now)
+    {
+        if (!_throwAsked || !CanThrowOffhand(now)) return;
+        _throwAsked = false;
+        currentWeaponUnit?.CancelReload();
+        BeginOffhandThrow(now);
+    }
 
     private void BeginOffhandThrow(float now)
     {

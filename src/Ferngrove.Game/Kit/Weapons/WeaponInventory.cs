@@ -83,6 +83,7 @@ public sealed partial class WeaponInventory : Component
     {
         if (input is null || Time.DeltaTime <= 0f) return;
         var now = Time.Time;
+        NoteGrenadePress();
         UpdateOffhandThrow(now);
         UpdateQuickMelee(now);
         if (offhandThrowActive || quickMeleeActive) return;
@@ -94,7 +95,7 @@ public sealed partial class WeaponInventory : Component
             if (next >= 0) Select(next);
         }
 
-        if (input.grenadeHold && currentWeapon != GrenadeEntry && CanThrowOffhand(now)) BeginOffhandThrow(now);
+        ThrowIfAsked(now);
     }
 
     /// <summary>Whether an entry exists and the player carries it.</summary>

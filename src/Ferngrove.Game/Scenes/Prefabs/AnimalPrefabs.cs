@@ -51,7 +51,9 @@ public static class AnimalPrefabs
     {
         var go = Animal(w, rig, AnimalControllers.Dino(rig), step, species.Radius);
         go.AddComponent(new DinoAi { Attacksound = roar });
-        go.AddComponent(new DinoBite { damage = species.Bite, reach = species.BiteReach });
+        // The lunge ends with the snout an arm's length from the player's face (the head reaches
+        // well ahead of the body); the jaws close over that gap.
+        go.AddComponent(new DinoBite { damage = species.Bite, StandOff = species.LungeStandOff, reach = species.BiteReach });
         Finish(go, rig);
         return go;
     }

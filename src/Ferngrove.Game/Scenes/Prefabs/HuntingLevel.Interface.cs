@@ -21,6 +21,9 @@ public static partial class HuntingLevel
         public GameObject LoadingSplash = null!, AdShow = null!, VehicleControls = null!, FootControls = null!;
         public Image HealthBar = null!;
         public Text HealthText = null!, Kills = null!, LevelText = null!, Coins = null!, Grenades = null!, NoVideo = null!;
+        public Text AnimalsLeft = null!, WaveTitle = null!, WaveSubtitle = null!;
+        public GameObject WaveBanner = null!, Hints = null!;
+        public InputPrompt HintPrompt = null!;
         public ClipPlayer RewardEffect = null!;
         public Button Pause = null!, Drive = null!, Walk = null!;
         public Button PauseResume = null!, PauseRestart = null!, PauseShop = null!, PauseOptions = null!, PauseControls = null!;
@@ -85,14 +88,30 @@ public static partial class HuntingLevel
         ui.GamePlay = hud;
         var h = hud.Transform;
 
-        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, UiKit.BelowBanner), new Vector2(330f, 132f), UiPalette.Panel.WithAlpha(0.72f), 16f);
+        var card = UiKit.Box(h, "Status", UiAnchors.TopLeft, new Vector2(20f, UiKit.BelowBanner), new Vector2(330f, 166f), UiPalette.Panel.WithAlpha(0.72f), 16f);
         card.RaycastTarget = false;
         UiKit.Icon(card.Transform, "Heart", UiSprites.Heart, UiAnchors.TopLeft, new Vector2(14f, 14f), new Vector2(30f, 30f), UiPalette.Health);
         ui.HealthBar = UiKit.FillBar(card.Transform, "Health Bar", UiAnchors.TopLeft, new Vector2(52f, 18f), new Vector2(200f, 22f), UiPalette.Health);
         ui.HealthText = UiKit.Label(card.Transform, "Health", "100", UiAnchors.TopLeft, new Vector2(258f, 12f), new Vector2(62f, 34f), UiFontSizes.Heading, TextAnchor.MiddleLeft);
         ui.Kills = UiKit.Label(card.Transform, "Kills", "Dino Killed : 0", UiAnchors.TopLeft, new Vector2(16f, 54f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft);
         ui.LevelText = UiKit.Label(card.Transform, "Level", "Level: 1", UiAnchors.TopLeft, new Vector2(16f, 88f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft, UiPalette.Title);
-        foreach (var t in new[] { ui.HealthText, ui.Kills, ui.LevelText }) t.Shadow = true;
+        ui.AnimalsLeft = UiKit.Label(card.Transform, "Animals Left", "Animals left: 0", UiAnchors.TopLeft, new Vector2(16f, 122f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft, UiPalette.Coin);
+        foreach (var t in new[] { ui.HealthText, ui.Kills, ui.LevelText, ui.AnimalsLeft }) t.Shadow = true;
+
+        // Said as a wave begins, under the aim bar: which wave, and how many animals it holds.
+        var banner = UiKit.Box(h, "Wave Banner", UiAnchors.TopCenter, new Vector2(0f, 132f), new Vector2(520f, 92f), UiPalette.Panel.WithAlpha(0.78f), 18f);
+        banner.RaycastTarget = false;
+        ui.WaveTitle = UiKit.Label(banner.Transform, "Title", "", UiAnchors.TopCenter, new Vector2(0f, 8f), new Vector2(500f, 46f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
+        ui.WaveSubtitle = UiKit.Label(banner.Transform, "Subtitle", "", UiAnchors.TopCenter, new Vector2(0f, 54f), new Vector2(500f, 30f), UiFontSizes.Body, TextAnchor.MiddleCenter);
+        ui.WaveTitle.Shadow = ui.WaveSubtitle.Shadow = true;
+        ui.WaveBanner = banner.GameObject;
+
+        // A new player's first hints, above the weapon bar.
+        var hintBox = UiKit.Box(h, "First Hunt Hints", UiAnchors.BottomCenter, new Vector2(0f, -132f), new Vector2(620f, 46f), UiPalette.Primary.WithAlpha(0.92f), 14f);
+        hintBox.RaycastTarget = false;
+        var hintLine = UiKit.Label(hintBox.Transform, "Text", "", UiAnchors.Center, Vector2.Zero, new Vector2(600f, 40f), UiFontSizes.Body, TextAnchor.MiddleCenter, UiPalette.PrimaryText);
+        ui.HintPrompt = InputPrompt.On(hintLine, _ => "", "");
+        ui.Hints = hintBox.GameObject;
 
         var wallet = UiKit.Box(h, "Wallet", UiAnchors.TopRight, new Vector2(-96f, 18f), new Vector2(190f, 52f), UiPalette.Panel.WithAlpha(0.72f), 16f);
         wallet.RaycastTarget = false;
@@ -174,6 +193,9 @@ public static partial class HuntingLevel
         ui.CrossPromoClose = PanelButton(promo, "Close", "Close", 180f, UiButtonStyle.Secondary, UiSprites.Close);
         UiKit.FocusTrap(ui.CrossPromo, ui.CrossPromoClose);
 
+        // The hunt's end comes up under a player who may be clicking to fire.
+        ui.LevelOver.AddComponent<Flow.FreshPressGuard>();
+        ui.LevelPassed.AddComponent<Flow.FreshPressGuard>();
         foreach (var panel in new[] { ui.GamePause, ui.LevelOver, ui.LevelPassed, ui.CrossPromo }) panel.SetActive(false);
     }
 

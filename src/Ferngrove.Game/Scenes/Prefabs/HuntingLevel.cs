@@ -31,7 +31,8 @@ public static partial class HuntingLevel
         var player = BuildPlayer(world, site);
         var ui = BuildInterface(world);
         var waveObject = world.CreateObject(WaveObjectName);
-        waveObject.AddComponent(new WaveSpawner { waves = waves, spawnPoints = points, levelno = ui.LevelText });
+        var spawner = waveObject.AddComponent(new WaveSpawner { waves = waves, spawnPoints = points, levelno = ui.LevelText });
+        ui.GamePlay.AddComponent(new WaveBanner { spawner = spawner, banner = ui.WaveBanner, title = ui.WaveTitle, subtitle = ui.WaveSubtitle, left = ui.AnimalsLeft });
         var gm = world.CreateObject(DinoGameManager.ObjectName);
         gm.AddComponent(new Score { scoreText = ui.Coins });
         var manager = gm.AddComponent(new DinoGameManager
@@ -53,6 +54,9 @@ public static partial class HuntingLevel
             adShow = ui.AdShow,
             noVideo = ui.NoVideo,
         });
+        gm.AddComponent<ReviveGrace>();
+        // On the play panel, so a pause or a lost hunt holds the hints (and Enter is the panels' again).
+        ui.GamePlay.AddComponent(new FirstHuntHints { prompt = ui.HintPrompt, box = ui.Hints, input = player.Vitals.GetComponent<Kit.Player.PlayerInput>() });
         WireButtons(ui, manager);
         BuildVehicle(world, site, player, ui);
         BuildSound(world, look, conditions);

@@ -34,7 +34,9 @@ public static class NpcPrefabs
     private static GameObject BuildRanger(World w)
     {
         var go = Body(w, RangerName, NpcLook.Ranger, out var ai);
-        ai.factionNum = 1;
+        ai.factionNum = AI.PlayerSide;
+        // A stray round from the player, however many, never turns the ranger against them.
+        ai.ignoreFriendlyFire = true;
         ai.followOnUse = true;
         ai.standWatch = true;
         ai.speakerName = RangerName;
