@@ -108,12 +108,12 @@ internal static class ShaderSources
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             if (useDetail > 0.5) base *= 1.0 + detail(fragWorld, n);
-            // Wet surfaces facing the sky darken
-            float wet = wetness * clamp(n.y, 0.0, 1.0);
-            base *= 1.0 - 0.32 * wet;
             vec3 lit = base;
             if (unlit < 0.5)
             {
+                // Wet surfaces facing the sky darken
+                float wet = wetness * clamp(n.y, 0.0, 1.0);
+                base *= 1.0 - 0.32 * wet;
                 vec3 l = -normalize(sunDirection);
                 float ndl = dot(n, l);
                 // Wrapped diffuse keeps the terminator soft, as a hazy outdoor sun does.

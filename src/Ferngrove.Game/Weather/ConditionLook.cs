@@ -54,21 +54,22 @@ public static class ConditionLook
 
     private static LevelLook ByWeather(LevelLook l, WeatherKind weather, bool night) => weather switch
     {
-        // The fog takes the sky's place: horizon and fog one colour, so the land fades into it.
+        // The fog takes the sky's place: horizon and fog one colour, so the land fades into it;
+        // the light comes from all round.
         WeatherKind.Fog => l with
         {
             Fog = night ? Color.Lerp(l.Fog, FogGrey, 0.12f) : Color.Lerp(l.Fog, FogGrey, 0.7f),
             SkyHorizon = night ? Color.Lerp(l.Fog, FogGrey, 0.12f) : Color.Lerp(l.Fog, FogGrey, 0.7f),
             SkyTop = Color.Lerp(l.SkyTop, night ? l.Fog : FogGrey, 0.6f),
-            SunIntensity = l.SunIntensity * 0.55f, AmbientIntensity = l.AmbientIntensity * 1.1f,
+            SunIntensity = l.SunIntensity * 0.3f, AmbientIntensity = l.AmbientIntensity * 1.3f,
         },
-        // Low grey cloud: a dull, flat light.
+        // Low grey cloud: a dull, flat light from all round, the sun a faint glow behind it.
         WeatherKind.Rain => l with
         {
             SkyTop = Color.Lerp(l.SkyTop, night ? l.SkyTop : RainGrey, 0.75f),
             SkyHorizon = Color.Lerp(l.SkyHorizon, night ? l.SkyHorizon : RainGlow, 0.7f),
             Fog = Color.Lerp(l.Fog, night ? l.Fog : RainGlow, 0.7f),
-            SunIntensity = l.SunIntensity * 0.45f, AmbientIntensity = l.AmbientIntensity * 0.95f,
+            SunIntensity = l.SunIntensity * 0.18f, AmbientIntensity = l.AmbientIntensity * 1.4f,
         },
         _ => l,
     };
