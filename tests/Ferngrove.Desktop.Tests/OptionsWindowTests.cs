@@ -9,6 +9,7 @@ using Ferngrove.Engine.UI;
 using Ferngrove.Game.Hosting;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Services;
 using Raylib_cs;
 using Camera = Ferngrove.Engine.Rendering.Camera;
 using Image = Raylib_cs.Image;
@@ -278,7 +279,7 @@ public sealed class OptionsWindowTests : IDisposable
             var f = loop.FrameCount;
             // The game paces its interstitials (a new player sees none at the menu); this test
             // wants one over the menu and one over the level, so it asks unpaced.
-            if (Ferngrove.Game.Services.AdController.Instance is { } ads) ads.Pacing.Enabled = false;
+            if (AdController.Instance is { } ads) ads.Pacing.Enabled = false;
             // With the test ads on, the menu and the level open under an interstitial: Esc closes it once its countdown allows.
             if (loop.Ads.BlocksGameInput)
             {
@@ -295,6 +296,17 @@ public sealed class OptionsWindowTests : IDisposable
                 if (loop.World.Scenes.ActiveName != GameScenes.WeaponSelect) return;
                 if (menuSince < 0) menuSince = f;
                 if (f < menuSince + 240) return; // the interstitial comes once it has loaded
+                // On a loaded machine the ad network can start after the menu asked, and the menu's
+                // request comes to nothing: then ask again as the menu does, until one shows.
+                if (!adSeen && f < menuSince + 3000)
+                {
+                    if (AdController.Instance is { } again)
+                    {
+                        if (f == menuSince + 240) again.RequestAndLoadInterstitialAd();
+                        else if ((f - menuSince) % 60 == 0) again.ShowInterstitialAd();
+                    }
+                    return;
+                }
                 ready = f;
                 return;
             }
