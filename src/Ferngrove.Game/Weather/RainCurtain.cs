@@ -18,11 +18,14 @@ public sealed class RainCurtain : Component
     /// <summary>How bright the streaks are: full by day, dimmed at night so they do not glow in the dark.</summary>
     public Color tint = Color.White;
 
+    private const float SeeThrough = 0.9f;
+
     private readonly Transform[] _tiles = new Transform[2];
 
     protected override void Start()
     {
-        var unlit = new Material { Unlit = true, Color = tint };
+        // See-through (its alpha below 1), so it is drawn after the sky and writes no depth.
+        var unlit = new Material { Unlit = true, Color = tint.WithAlpha(SeeThrough) };
         for (var i = 0; i < _tiles.Length; i++)
         {
             var tile = GameObject.CreateChild("Rain Tile " + i);

@@ -27,7 +27,7 @@ public static class RainStreaks
     private const float StreakLength = 0.55f;
     private const float StreakWidth = 0.008f;
 
-    private static readonly Color Streak = Color.FromHex(0xC9D6E2, 0.45f);
+    private static readonly Color Streak = Color.FromHex(0xC9D6E2, 0.5f);
 
     private static Mesh? s_tile;
 
