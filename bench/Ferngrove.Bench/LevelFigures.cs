@@ -5,6 +5,7 @@ using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Scenes.Prefabs;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Bench;
 
@@ -38,11 +39,15 @@ public sealed class LevelFigures : IFigureSuite
         SteadyFrame(context);
     }
 
-    internal static HeadlessRunner Open()
+    internal static HeadlessRunner Open() => Open(GameScenes.FernForest);
+
+    /// <summary>A level on a clear day, as the figures before the hunts had hours and weathers were taken.</summary>
+    internal static HeadlessRunner Open(string scene)
     {
         var runner = new HeadlessRunner(GameScenes.Register, rethrowHookExceptions: false);
         runner.World.Log.MinimumLevel = LogLevel.Error;
-        runner.LoadScene(GameScenes.FernForest);
+        HuntChoice.Choose(runner.World.Store, runner.World.Scenes.IndexOf(scene), HuntConditions.ClearDay);
+        runner.LoadScene(scene);
         return runner;
     }
 
@@ -50,7 +55,7 @@ public sealed class LevelFigures : IFigureSuite
     /// Plays until the first wave is out and has settled into its wandering; returns the time
     /// and the allocation of the frame its first animal appeared in.
     /// </summary>
-    private static (double Ms, long Bytes) PlayToSteadyState(HeadlessRunner runner)
+    internal static (double Ms, long Bytes) PlayToSteadyState(HeadlessRunner runner)
     {
         var world = runner.World;
         var spawner = world.FindObjectOfType<WaveSpawner>()!;

@@ -4,6 +4,7 @@ using Ferngrove.Engine.Core;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Weather;
 using DesktopProgram = Ferngrove.Desktop.Program;
 
 namespace Ferngrove.Bench;
@@ -134,6 +135,8 @@ public sealed class LevelRenderFigures : IFigureSuite
         var options = new LaunchOptions { DataDir = data, Frames = frames, Seed = 7 };
         var world = DesktopProgram.CreateWorld(options);
         world.Log.MinimumLevel = LogLevel.Error;
+        // A clear day, as these figures were before the hunts had hours and weathers.
+        HuntChoice.Choose(world.Store, scene, HuntConditions.ClearDay);
         int code = DesktopProgram.RunGame(options, world, scene, host => host.Loop.Stepped += _ => stepped(host));
         if (code != 0)
             throw new InvalidOperationException($"scene {scene} did not run (exit code {code})");
@@ -146,7 +149,7 @@ public sealed class LevelRenderFigures : IFigureSuite
         }
     }
 
-    private static double Median(List<double> samples) => Percentile(samples, 0.5);
+    internal static double Median(List<double> samples) => Percentile(samples, 0.5);
 
     private static double Percentile(List<double> samples, double at)
     {

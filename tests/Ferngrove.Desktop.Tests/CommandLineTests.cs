@@ -58,6 +58,8 @@ public class CommandLineTests
     [InlineData(null, 0)]
     [InlineData("showcase", -1)]
     [InlineData("2", 2)]
+    [InlineData("Wetland", 4)]
+    [InlineData("4", 4)]
     public void A_scene_is_found_by_name_or_index(string? asked, int expected)
     {
         var world = Program.CreateWorld(new LaunchOptions { DataDir = Path.GetTempPath() });

@@ -2,6 +2,7 @@ using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.Hosting;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Weather;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -21,7 +22,8 @@ public class LevelPictureWindowTests
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]
-    public void The_sky_shaded_last_leaves_the_picture_as_it_was(string scene)
+    [InlineData(GameScenes.Wetland, true)]
+    public void The_sky_shaded_last_leaves_the_picture_as_it_was(string scene, bool rain = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "picture");
@@ -29,6 +31,8 @@ public class LevelPictureWindowTests
         {
             using var runner = new HeadlessRunner(GameScenes.Register, rethrowHookExceptions: false);
             runner.World.Log.MinimumLevel = LogLevel.Error;
+            // The rain's streaks are see-through: they must be drawn over the sky, not hide it.
+            if (rain) HuntChoice.Choose(runner.World.Store, runner.World.Scenes.IndexOf(scene), new HuntConditions(HourOfDay.Dusk, WeatherKind.Rain));
             runner.LoadScene(scene);
             runner.Step(60);
             using var renderer = new SceneRenderer(_ => { });

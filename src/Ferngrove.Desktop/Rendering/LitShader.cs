@@ -33,11 +33,16 @@ internal sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         _cameraPosition = Raylib.GetShaderLocation(Shader, "cameraPosition");
+        _torchPosition = Raylib.GetShaderLocation(Shader, "torchPosition");
+        _torchDirection = Raylib.GetShaderLocation(Shader, "torchDirection");
+        _torchColor = Raylib.GetShaderLocation(Shader, "torchColor");
+        _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
 
     private readonly int _useDetail, _unlit, _sunDirection, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogRange, _cameraPosition;
+    private readonly int _torchPosition, _torchDirection, _torchColor, _wetness;
 
     public Shader Shader { get; }
 
@@ -53,6 +58,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, light.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _cameraPosition, light.CameraPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _torchPosition, light.TorchPosition, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _torchDirection, light.TorchDirection, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _torchColor, light.TorchColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _wetness, light.Wetness, ShaderUniformDataType.Float);
     }
 
     /// <summary>Sets what changes between draws: colour, detail texture and whether lighting applies.</summary>
@@ -81,4 +90,10 @@ internal struct FrameLighting
     public Vector3 FogColor;
     public Vector2 FogRange;
     public Vector3 CameraPosition;
+
+    /// <summary>The carried torch: position and range; direction and the cosine of its half angle; colour, black when off.</summary>
+    public Vector4 TorchPosition;
+    public Vector4 TorchDirection;
+    public Vector3 TorchColor;
+    public float Wetness;
 }

@@ -181,6 +181,10 @@ internal sealed class SceneRenderer : IDisposable
             AmbientGround = (ambient * EngineColor.Lerp(env.SkyGround, EngineColor.White, 0.35f)).ToVector3() * 0.8f,
             FogColor = env.FogColor.ToVector3(),
             FogRange = env.FogEnabled ? new Vector2(env.FogStart, env.FogEnd) : Vector2.Zero,
+            TorchPosition = new Vector4(GlSpace.Point(env.TorchPosition), env.TorchRange),
+            TorchDirection = new Vector4(GlSpace.Point(env.TorchDirection), MathF.Cos(env.TorchHalfAngle * MathF.PI / 180f)),
+            TorchColor = env.TorchOn ? env.TorchColor.ToVector3() : Vector3.Zero,
+            Wetness = env.Wetness,
         };
     }
 

@@ -73,8 +73,23 @@ internal static class ShaderSources
         uniform vec3 fogColor;
         uniform vec2 fogRange;       // start, end; end <= start disables fog
         uniform vec3 cameraPosition;
+        uniform vec4 torchPosition;  // xyz, range
+        uniform vec4 torchDirection; // xyz, cosine of the cone's half angle
+        uniform vec3 torchColor;     // black when the torch is off
+        uniform float wetness;
         out vec4 finalColor;
         """ + FogFunction + """
+        // A carried torch: a soft-edged cone that fades with distance.
+        vec3 torchLight(vec3 p, vec3 n)
+        {
+            vec3 d = p - torchPosition.xyz;
+            float dist = max(length(d), 0.001);
+            vec3 dir = d / dist;
+            float cone = smoothstep(torchDirection.w, mix(torchDirection.w, 1.0, 0.6), dot(dir, torchDirection.xyz));
+            float fall = clamp(1.0 - dist / torchPosition.w, 0.0, 1.0);
+            return torchColor * cone * fall * fall * clamp(dot(n, -dir) * 0.7 + 0.3, 0.0, 1.0) * 1.6;
+        }
+
         // Triplanar sampling: world-space detail that needs no texture coordinates and never stretches.
         float detail(vec3 p, vec3 n)
         {
@@ -96,12 +111,18 @@ internal static class ShaderSources
             vec3 lit = base;
             if (unlit < 0.5)
             {
+                // Wet surfaces facing the sky darken
+                float wet = wetness * clamp(n.y, 0.0, 1.0);
+                base *= 1.0 - 0.32 * wet;
                 vec3 l = -normalize(sunDirection);
                 float ndl = dot(n, l);
                 // Wrapped diffuse keeps the terminator soft, as a hazy outdoor sun does.
                 float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
                 vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
                 lit = base * (ambient + sunColor * diffuse);
+                if (torchColor.r + torchColor.g + torchColor.b > 0.0) lit += base * torchLight(fragWorld, n);
+                // and take a little of the sky's light as a sheen (cheap: no highlight to work out).
+                lit = mix(lit, ambientSky * 1.1, 0.12 * wet);
             }
             float dist = length(fragWorld - cameraPosition);
             float fog = fogAmount(dist, fogRange);

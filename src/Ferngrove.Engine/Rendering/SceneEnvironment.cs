@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Ferngrove.Engine.Rendering;
 
 /// <summary>
@@ -40,4 +42,23 @@ public sealed class SceneEnvironment
 
     /// <summary>Colour of water seen at a grazing angle or over depth.</summary>
     public Color WaterDeepColor { get; set; } = Color.FromHex(0x14506E);
+
+    /// <summary>A cone of light the viewer carries (a torch): lit while on, from its position along its direction.</summary>
+    public bool TorchOn { get; set; }
+
+    public Vector3 TorchPosition { get; set; }
+
+    /// <summary>Unit direction the torch points in.</summary>
+    public Vector3 TorchDirection { get; set; } = Vector3.UnitZ;
+
+    public Color TorchColor { get; set; } = Color.FromHex(0xFFE7B8);
+
+    /// <summary>How far the torch's light reaches, in world units.</summary>
+    public float TorchRange { get; set; } = 40f;
+
+    /// <summary>Half the angle of the torch's cone, in degrees.</summary>
+    public float TorchHalfAngle { get; set; } = 20f;
+
+    /// <summary>How wet the surfaces look, 0 dry to 1 soaked: darker ground and a sheen where it faces the sky.</summary>
+    public float Wetness { get; set; }
 }

@@ -140,4 +140,27 @@ public abstract class AnimalBrain : Component, IHuntedAnimal
     }
 
     protected abstract void ReportKill();
+
+    /// <summary>A dinosaur's kill report: one dinosaur fewer on the level manager, and coins into the wallet on "GameManager".</summary>
+    protected void PayWallet(int coins)
+    {
+        var gm = World.Find(Flow.DinoGameManager.ObjectName);
+        if (gm is null) return;
+        var manager = gm.GetComponent<Flow.DinoGameManager>();
+        if (manager is not null) manager.totalDinosaurs--;
+        gm.GetComponent<Flow.Score>()?.AddScore(coins);
+    }
+
+    /// <summary>Plays the animal's attack voice, only while the sound switch is on.</summary>
+    protected void Voice()
+    {
+        if (Options.GameSettings.Of(World).Sound.Sound == true) GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+    }
+
+    /// <summary>Turns to a point without tipping over when it stands higher or lower.</summary>
+    protected void Face(Vector3 target)
+    {
+        var flat = new Vector3(target.X, Transform.Position.Y, target.Z);
+        if (Vector3.DistanceSquared(flat, Transform.Position) > 1e-6f) Transform.LookAt(flat);
+    }
 }

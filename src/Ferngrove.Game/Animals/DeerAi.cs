@@ -1,4 +1,5 @@
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Animals;
 
@@ -20,7 +21,14 @@ public sealed class DeerAi : AnimalBrain
 
     public override int HitsToKill => 2;
 
-    protected override void Start() => FindParts("", WanderCount);
+    /// <summary>How far it startles in this hunt's hour and weather (30 on a clear day).</summary>
+    private float _startleDistance = StartleDistance;
+
+    protected override void Start()
+    {
+        FindParts("", WanderCount);
+        _startleDistance = StartleDistance * ConditionRules.Notice(HuntWeather.Of(World));
+    }
 
     protected override void Update()
     {
@@ -28,8 +36,8 @@ public sealed class DeerAi : AnimalBrain
         var d = PlayerDistance;
         if (BulletHit == 1)
         {
-            if (d > StartleDistance) Wander(walkSpeed);
-            else if (d < StartleDistance && d != 20f) Flee();
+            if (d > _startleDistance) Wander(walkSpeed);
+            else if (d < _startleDistance && d != 20f) Flee();
         }
         else if (BulletHit == 2)
         {

@@ -4,13 +4,14 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Math;
 using Ferngrove.Game.Content.Rigs;
 using Ferngrove.Game.Flow;
-using Ferngrove.Game.Options;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Animals;
 
 /// <summary>
 /// A hunting dinosaur. Calm, it wanders between "Waypoint1" to "Waypoint20" while the player is
-/// far, charges when the player comes within 35 units and stands to attack within 10; wounded,
+/// far, charges when the player comes within 35 units (less at night and in fog or rain, see
+/// <see cref="ConditionRules"/>) and stands to attack within 10; wounded,
 /// it charges from any distance. Its third hit kills it: it falls, lies 4.4 seconds, and its
 /// kill lowers the level's dinosaur count and pays 20 coins into the level's wallet.
 /// </summary>
@@ -46,11 +47,15 @@ public sealed class DinoAi : AnimalBrain
     private float _lungeBegan;
     private Vector3 _lungeFrom, _lungeTo;
 
+    /// <summary>How far it notices the player in this hunt's hour and weather (35 on a clear day).</summary>
+    private float _chargeDistance = ChargeDistance;
+
     protected override void Start()
     {
         FindParts(WanderPrefix, WanderCount);
         painEffect = World.FindObjectOfType<bloodFind>();
         _bite = GetComponent<DinoBite>();
+        _chargeDistance = ChargeDistance * ConditionRules.Notice(HuntWeather.Of(World));
         var rig = GetComponent<AnimalBody>()?.rig;
         StrikeDelay = rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak;
     }
@@ -84,8 +89,8 @@ public sealed class DinoAi : AnimalBrain
         var d = PlayerDistance;
         if (BulletHit == 1)
         {
-            if (d > ChargeDistance) Wander(WanderSpeed);
-            else if (d > AttackDistance && d < ChargeDistance) Charge();
+            if (d > _chargeDistance) Wander(WanderSpeed);
+            else if (d > AttackDistance && d < _chargeDistance) Charge();
             else if (d < AttackDistance) Attack();
         }
         else if (BulletHit is 2 or 3)
@@ -150,16 +155,9 @@ public sealed class DinoAi : AnimalBrain
         if (agent is not null && _lungeTo != _lungeFrom) agent.Warp(Vector3.Lerp(_lungeFrom, _lungeTo, eased));
         if (Time.Time < _strikeAt) return;
         _strikeAt = float.NegativeInfinity;
-        if (GameSettings.Of(World).Sound.Sound == true) GetComponent<AudioSource>()?.PlayOneShot(Attacksound);
+        Voice();
         if (_bite is null || _bite.Bite()) painEffect?.GetComponent<ClipPlayer>()?.Play();
     }
 
-    protected override void ReportKill()
-    {
-        var gm = World.Find(DinoGameManager.ObjectName);
-        if (gm is null) return;
-        var manager = gm.GetComponent<DinoGameManager>();
-        if (manager is not null) manager.totalDinosaurs--;
-        gm.GetComponent<Score>()?.AddScore(KillCoins);
-    }
+    protected override void ReportKill() => PayWallet(KillCoins);
 }

@@ -20,9 +20,15 @@ public sealed class DinoBite : Component
     /// <summary>How far from the dinosaur the jaws reach at the strike.</summary>
     public float reach = 3.6f;
 
-    private DinoAi? _brain;
+    /// <summary>Speed a bite throws the player back with (a ram's); 0 for a plain bite.</summary>
+    public float knockback;
 
-    protected override void Awake() => _brain = GetComponent<DinoAi>();
+    private AnimalBrain? _brain;
+
+    protected override void Awake() => _brain = GetComponent<AnimalBrain>();
+
+    /// <summary>How fast a ram lifts the player off the ground, so the push carries.</summary>
+    public const float KnockLift = 3f;
 
     /// <summary>One bite, dealt through the player's damage receiver (which scales it by the difficulty); true when it landed.</summary>
     public bool Bite()
@@ -35,6 +41,7 @@ public sealed class DinoBite : Component
         if (toPlayer.LengthSquared() > reach * reach) return false;
         var direction = toPlayer.LengthSquared() > 0f ? System.Numerics.Vector3.Normalize(toPlayer) : Transform.Forward;
         player.GetComponentInParent<IDamageReceiver>()?.ReceiveDamage(new DamageHit(damage, GameObject, player.Transform.Position, direction, false));
+        if (knockback > 0f) player.GetComponentInParent<Kit.Player.PlayerMotor>()?.Knock(new System.Numerics.Vector3(direction.X, 0f, direction.Z) * knockback + System.Numerics.Vector3.UnitY * KnockLift);
         return true;
     }
 }

@@ -14,11 +14,15 @@ public sealed class LevelSound : Component
     public AudioSource? ambience;
     public AudioSource? music;
 
+    /// <summary>What the hour and the weather add (rain, wind, crickets); follows the sound switch like the ambience.</summary>
+    public AudioSource? weather;
+
     protected override void Update()
     {
         var switches = GameSettings.Of(World).Sound;
         var soundOn = switches.Sound != false;
         Follow(ambience, soundOn);
+        Follow(weather, soundOn);
         Follow(music, soundOn && switches.Music != false);
     }
 

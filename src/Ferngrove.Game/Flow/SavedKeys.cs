@@ -27,6 +27,9 @@ public static class SavedKeys
     public const string MusicOn = "MusicOn";
     public const string Close = "close";
     public const string SetLevel1 = "setlvl1";
+
+    /// <summary>1 once the wetland is open: by a watched video, or by clearing wave 3 on another ground. Saved at once.</summary>
+    public const string SetLevel2 = "setlvl2";
     public const string CrossEnable = "CrossEnable";
 
     /// <summary>Whole seconds the game has run on this save; the advertisement pacing spares a new player.</summary>

@@ -37,6 +37,9 @@ public sealed class WaveSpawner : Component
 
     private int _shownLevel = -1;
 
+    /// <summary>Raised when a wave is complete, with its zero-based index in this level's list.</summary>
+    public event Action<int>? WaveCleared;
+
     /// <summary>The number of the wave to play (the saved index + 1).</summary>
     public int NextWave => Store.GetInt(SavedKeys.NextWave) + 1;
 
@@ -121,6 +124,7 @@ public sealed class WaveSpawner : Component
         state = SpawnState.COUNTING;
         waveCountdown = timeBetweenWaves;
         var index = Store.GetInt(SavedKeys.NextWave);
+        WaveCleared?.Invoke(index);
         if (index + 1 > waves.Length - 1)
         {
             Store.SetInt(SavedKeys.NextWave, 0);

@@ -32,6 +32,12 @@ public sealed class Menu : Component
     /// <summary>The rewarded-advertisement offer panel.</summary>
     public GameObject? rewarded;
 
+    /// <summary>The wetland's unlock offer.</summary>
+    public GameObject? wetlandOffer;
+
+    /// <summary>Its line that says no video could be shown.</summary>
+    public Text? wetlandNoVideo;
+
     /// <summary>The "not enough coins" dialog, which offers free coins for a video.</summary>
     public GameObject? notEnough;
 
@@ -56,7 +62,7 @@ public sealed class Menu : Component
 
     protected override void Update()
     {
-        var anotherPanelUp = IsUp(rewarded) || IsUp(menu) || IsUp(escape) || IsUp(gamemode);
+        var anotherPanelUp = IsUp(rewarded) || IsUp(wetlandOffer) || IsUp(menu) || IsUp(escape) || IsUp(gamemode);
         inventory?.SetActive(!anotherPanelUp);
         touchCanvas?.SetActive(!anotherPanelUp);
     }
@@ -96,6 +102,17 @@ public sealed class Menu : Component
     /// <summary>The unlock offer's "Watch": a rewarded video whose reward opens the second level.</summary>
     public void ShowRewardedAD() =>
         OfferVideo(rewarded, rewardedNoVideo, static (ads, paid, failed) => ads.ShowRewardedAdFor(paid, failed));
+
+    /// <summary>
+    /// The wetland offer's "Watch": a rewarded video whose reward opens the wetland (and, as
+    /// every earned rewarded video does, the second level).
+    /// </summary>
+    public void ShowWetlandVideo() =>
+        OfferVideo(wetlandOffer, wetlandNoVideo, (ads, paid, failed) => ads.ShowRewardedAdFor(() =>
+        {
+            WetlandUnlock.Open(Store);
+            paid();
+        }, failed));
 
     /// <summary>
     /// Asks for a video on behalf of <paramref name="dialog"/>: the dialog closes once the video

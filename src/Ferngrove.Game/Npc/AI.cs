@@ -214,6 +214,7 @@ public sealed partial class AI : Component, IUsable
         NPCMgrObj = World.Find(NpcManagerName);
         NpcRosterComponent = NPCMgrObj?.GetComponent<NpcRoster>();
         playerObj = MainCameraView()?.playerObj ?? playerObj;
+        SenseTheWeather();
         if (NpcRosterComponent is null) return;
         // The draw comes before registering, so the roster never holds an NPC the draw removed.
         if (Random.Value > randomSpawnChance)

@@ -56,6 +56,7 @@ public sealed class ActionMap
     public static ActionContext ContextOf(GameAction action) => action switch
     {
         GameAction.Brake => ActionContext.Car,
+        GameAction.Torch => ActionContext.Hunt,
         GameAction.OrbitLeft or GameAction.OrbitRight => ActionContext.WeaponStage,
         >= GameAction.ViewerForward and <= GameAction.ViewerRebirth => ActionContext.Viewer,
         GameAction.SkipHints => ActionContext.Hunt,
@@ -207,6 +208,7 @@ public sealed class ActionMap
         Bind(GameAction.Brake, Key.Space);
         Bind(GameAction.AdClose, Key.Escape);
         Bind(GameAction.AdCloseSecond, Key.Enter);
+        Bind(GameAction.Torch, Key.L);
         return d;
     }
 }

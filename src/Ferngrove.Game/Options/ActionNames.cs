@@ -45,6 +45,7 @@ public static class ActionNames
         GameAction.Brake => "Brake (car)",
         GameAction.AdClose => "Close an ad",
         GameAction.AdCloseSecond => "Close an ad (second key)",
+        GameAction.Torch => "Torch (at night)",
         _ => action.ToString(),
     };
 }

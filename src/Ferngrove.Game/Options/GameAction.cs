@@ -40,5 +40,8 @@ public enum GameAction
     /// </summary>
     AdClose, AdCloseSecond,
 
+    /// <summary>Switches the torch under the barrel on a night hunt.</summary>
+    Torch,
+
     Count,
 }

@@ -4,7 +4,7 @@ namespace Ferngrove.Game.Options;
 
 /// <summary>
 /// The pad's fixed layout: triggers aim and fire, bumpers switch weapons, A jumps, B crouches,
-/// X reloads, Y uses, the d-pad throws a grenade (up) or strikes with the knife (down), the left
+/// X reloads, Y uses, the d-pad throws a grenade (up), strikes with the knife (down) or switches the torch (right), the left
 /// stick's click sprints, the right stick's click toggles the camera, Back gets in or out of the
 /// car and Start pauses. Sticks move and look. Over an advertisement, A or B closes it.
 /// </summary>
@@ -27,6 +27,7 @@ public static class PadButtons
         GameAction.Pause => GamepadButton.Start,
         GameAction.AdClose => GamepadButton.B,
         GameAction.AdCloseSecond => GamepadButton.A,
+        GameAction.Torch => GamepadButton.DPadRight,
         _ => GamepadButton.Count,
     };
 

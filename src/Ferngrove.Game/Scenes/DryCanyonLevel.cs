@@ -21,11 +21,12 @@ public static class DryCanyonLevel
         HuntingLevel.Build(world, LevelLayouts.DryCanyon, LevelLook.Canyon,
         [
             new Wave { name = "River Crossing", enemy = AnimalPrefabs.Mix("Deer and Raptor", AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 3, rate = 0.5f },
-            new Wave { name = "Dust Runners", enemy = AnimalPrefabs.Mix("Raptor Pack", AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 5, rate = 0.6f },
+            new Wave { name = "Dust Runners", enemy = AnimalPrefabs.Mix("Raptor Pack", AnimalPrefabs.Raptor, AnimalPrefabs.NeedletoothPack, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 4, rate = 0.6f },
             new Wave { name = "Canyon King", enemy = AnimalPrefabs.Mix("Rex and Deer", AnimalPrefabs.Rex, AnimalPrefabs.Deer, AnimalPrefabs.Deer), count = 4, rate = 0.3f },
-            new Wave { name = "Thunder Herd", enemy = AnimalPrefabs.Mix("Thunder Herd", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 8, rate = 0.5f },
+            new Wave { name = "Thunder Herd", enemy = AnimalPrefabs.Mix("Thunder Herd", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Shieldback, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 8, rate = 0.5f },
             new Wave { name = "Last Light", enemy = AnimalPrefabs.Mix("Last Light", AnimalPrefabs.Rex, AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 10, rate = 0.5f },
         ]);
+        HuntingLevel.AddWetlandUnlock(world);
         var site = LevelSite.For(LevelLayouts.DryCanyon);
         HuntingLevel.AddCompanion(world, site);
         HuntingLevel.AddPoacherCamp(world, site);

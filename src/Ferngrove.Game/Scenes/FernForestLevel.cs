@@ -20,10 +20,11 @@ public static class FernForestLevel
         HuntingLevel.Build(world, LevelLayouts.FernForest, LevelLook.Forest,
         [
             new Wave { name = "Morning Tracks", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 4, rate = 0.4f },
-            new Wave { name = "Hunting Party", enemy = AnimalPrefabs.Mix("Raptors and Deer", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
+            new Wave { name = "Hunting Party", enemy = AnimalPrefabs.Mix("Raptors, Deer and a Shieldback", AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Shieldback, AnimalPrefabs.Raptor), count = 5, rate = 0.5f },
             new Wave { name = "Heavy Steps", enemy = AnimalPrefabs.Mix("Rex Pack", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer), count = 6, rate = 0.4f },
-            new Wave { name = "Stampede", enemy = AnimalPrefabs.Mix("Stampede", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
+            new Wave { name = "Stampede", enemy = AnimalPrefabs.Mix("Stampede", AnimalPrefabs.Rex, AnimalPrefabs.Raptor, AnimalPrefabs.Deer, AnimalPrefabs.NeedletoothPack, AnimalPrefabs.Raptor), count = 9, rate = 0.5f },
         ]);
+        HuntingLevel.AddWetlandUnlock(world);
         var site = LevelSite.For(LevelLayouts.FernForest);
         var ranger = HuntingLevel.AddCompanion(world, site);
         HuntingLevel.AddLookoutGuide(world, site, ranger);

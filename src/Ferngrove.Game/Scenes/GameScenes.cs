@@ -12,6 +12,7 @@ public static class GameScenes
     public const string WeaponSelect = "WeaponSelect";
     public const string FernForest = "FernForest";
     public const string DryCanyon = "DryCanyon";
+    public const string Wetland = "Wetland";
     public const string Range = "range";
     public const string DinoViewer = "DinoViewer";
 
@@ -19,7 +20,7 @@ public static class GameScenes
     public const int FirstLevelIndex = 2;
 
     /// <summary>How many hunting levels follow the menu.</summary>
-    public const int LevelCount = 2;
+    public const int LevelCount = 3;
 
     public static void Register(SceneCatalogue scenes)
     {
@@ -27,7 +28,8 @@ public static class GameScenes
         scenes.Register(WeaponSelect, WeaponSelectScene.Build); // 1
         scenes.Register(FernForest, FernForestLevel.Build, FernForestLevel.Prepare); // 2
         scenes.Register(DryCanyon, DryCanyonLevel.Build, DryCanyonLevel.Prepare);    // 3
-        scenes.Register(Range, RangeScene.Build);               // 4
-        scenes.Register(DinoViewer, DinoViewerScene.Build);     // 5
+        scenes.Register(Wetland, WetlandLevel.Build, WetlandLevel.Prepare);          // 4
+        scenes.Register(Range, RangeScene.Build);               // 5
+        scenes.Register(DinoViewer, DinoViewerScene.Build);     // 6
     }
 }

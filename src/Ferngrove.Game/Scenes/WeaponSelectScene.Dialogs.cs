@@ -15,15 +15,9 @@ public static partial class WeaponSelectScene
     {
         var menu = parts.Menu;
 
-        parts.Rewarded = UiKit.Dialog(canvas, "Rewarded", "UNLOCK DRY CANYON", DialogSize, out var offer);
-        Message(offer, "Watch a short video to open this hunting ground for good.");
-        var watch = UiKit.Button(offer.Transform, "Watch Button", "WATCH", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Video);
-        // The offer closes once its video has paid, and stays to say so when there is none.
-        watch.OnClick.AddListener(menu.ShowRewardedAD);
-        menu.rewardedNoVideo = NoVideoNotice.Build(offer.Transform, 206f, 520f);
-        var noThanks = UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet);
-        Closes(noThanks, parts.Rewarded, parts);
-        UiKit.FocusTrap(parts.Rewarded, noThanks, watch);
+        parts.Rewarded = VideoOffer(canvas, parts, "Rewarded", "UNLOCK DRY CANYON", menu.ShowRewardedAD, out menu.rewardedNoVideo);
+        parts.WetlandOffer = VideoOffer(canvas, parts, "Wetland Offer", "UNLOCK MISTY WETLAND", menu.ShowWetlandVideo, out menu.wetlandNoVideo);
+        menu.wetlandOffer = parts.WetlandOffer;
 
         parts.NotEnough = UiKit.Dialog(canvas, "NotEnough", "NOT ENOUGH COINS", new Vector2(680f, 340f), out var broke);
         Message(broke, "Hunt in the levels, collect your daily reward, or watch a short video for free coins.");
@@ -49,8 +43,24 @@ public static partial class WeaponSelectScene
         UiKit.FocusTrap(parts.Escape, stay, stay);
 
         parts.Rewarded.SetActive(false);
+        parts.WetlandOffer.SetActive(false);
         parts.NotEnough.SetActive(false);
         parts.Escape.SetActive(false);
+    }
+
+    /// <summary>A dialog that offers a video to open a hunting ground for good.</summary>
+    private static GameObject VideoOffer(Transform canvas, Parts parts, string name, string title, Action watchVideo, out Text noVideo)
+    {
+        var dialog = UiKit.Dialog(canvas, name, title, DialogSize, out var offer);
+        Message(offer, "Watch a short video to open this hunting ground for good.");
+        var watch = UiKit.Button(offer.Transform, "Watch Button", "WATCH", UiAnchors.BottomRight, new Vector2(-40f, -34f), DialogButton, UiButtonStyle.Primary, UiSprites.Video);
+        // The offer closes once its video has paid, and stays to say so when there is none.
+        watch.OnClick.AddListener(watchVideo);
+        noVideo = NoVideoNotice.Build(offer.Transform, 206f, 520f);
+        var noThanks = UiKit.Button(offer.Transform, "No Thanks Button", "NO THANKS", UiAnchors.BottomLeft, new Vector2(40f, -34f), DialogButton, UiButtonStyle.Quiet);
+        Closes(noThanks, dialog, parts);
+        UiKit.FocusTrap(dialog, noThanks, watch);
+        return dialog;
     }
 
     private static void Message(GameObject panel, string text)

@@ -29,6 +29,7 @@ public static partial class WeaponSelectScene
         public GameObject Shop = null!;
         public GameObject Levels = null!;
         public GameObject Rewarded = null!;
+        public GameObject WetlandOffer = null!;
         public GameObject Escape = null!;
         public GameObject NotEnough = null!;
         public GameObject Daily = null!;

@@ -6,6 +6,7 @@ using Ferngrove.Game.Kit.Player;
 using Ferngrove.Game.Npc;
 using Ferngrove.Game.Options;
 using Ferngrove.Game.Scenes;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Tests.Bots;
 
@@ -31,12 +32,20 @@ public static class BotHunt
         Play(profile, difficulty, seed, out _, scene, wave, maxSeconds);
 
     /// <summary>As <see cref="Play(BotProfile, int, int, string, int, float)"/>, handing back the bot to look at afterwards.</summary>
-    public static HuntResult Play(BotProfile profile, int difficulty, int seed, out PlayerBot bot, string scene = GameScenes.FernForest, int wave = 0, float maxSeconds = MaxSeconds)
+    public static HuntResult Play(BotProfile profile, int difficulty, int seed, out PlayerBot bot, string scene = GameScenes.FernForest, int wave = 0, float maxSeconds = MaxSeconds) =>
+        Play(profile, difficulty, seed, HuntConditions.ClearDay, out bot, scene, wave, maxSeconds);
+
+    /// <summary>
+    /// As above at a given hour and weather (a clear day unless asked, the day the bots were made
+    /// for); null leaves the ground's default, Random, drawn from the seed.
+    /// </summary>
+    public static HuntResult Play(BotProfile profile, int difficulty, int seed, HuntConditions? conditions, out PlayerBot bot, string scene = GameScenes.FernForest, int wave = 0, float maxSeconds = MaxSeconds)
     {
         using var runner = GameRunner.Create(GameScenes.Register, seed: seed, frameTime: FrameTime, rethrowHookExceptions: false);
         runner.World.Log.MinimumLevel = LogLevel.Error;
         GameSettings.Of(runner.World).Options.Set(OptionKeys.Difficulty, difficulty);
         runner.World.Store.SetInt(SavedKeys.NextWave, wave);
+        if (conditions is { } chosen) HuntChoice.Choose(runner.World.Store, runner.World.Scenes.IndexOf(scene), chosen);
         runner.LoadScene(scene);
         bot = new PlayerBot(runner, profile, seed * 7919 + 17);
         return Play(runner, bot, maxSeconds);

@@ -12,6 +12,7 @@ using Ferngrove.Game.Npc;
 using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Tests.Hosting;
 using Ferngrove.Game.Tests.Menu;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Tests.Npc;
 
@@ -31,6 +32,8 @@ internal sealed class NpcLevelPlay : IDisposable
     {
         Runner.World.Platform = new HeadlessPlatform(Runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
         _ads = new FrameClockAds(Runner);
+        // The camp's ranges below are a clear day's.
+        HuntChoice.Choose(Runner.World.Store, Runner.World.Scenes.IndexOf(scene), HuntConditions.ClearDay);
         Runner.LoadScene(scene);
         Seconds(1.5f);
         if (!quiet) return;

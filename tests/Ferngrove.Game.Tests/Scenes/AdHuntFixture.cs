@@ -24,10 +24,11 @@ internal sealed class AdHuntFixture : IDisposable
     private readonly Action<InterstitialPacing>? _pacing;
 
     /// <param name="pacing">Changes the controller's interstitial pacing once it exists (before the menu opens).</param>
-    public AdHuntFixture(Action<TestNetworkSettings>? configure = null, Action<InterstitialPacing>? pacing = null)
+    /// <param name="dataFolder">Where the game saves, for a test that quits and starts again; a fresh folder of its own when null.</param>
+    public AdHuntFixture(Action<TestNetworkSettings>? configure = null, Action<InterstitialPacing>? pacing = null, string? dataFolder = null)
     {
         _pacing = pacing;
-        Runner = GameRunner.Create(GameScenes.Register, frameTime: FrameTime);
+        Runner = GameRunner.Create(GameScenes.Register, dataFolder, frameTime: FrameTime);
         Runner.World.Platform = new HeadlessPlatform(Runner.World.Log) { FixedNow = new DateTime(2026, 12, 23, 9, 0, 0) };
         _ads = new FrameClockAds(Runner, configure);
     }

@@ -13,6 +13,7 @@ public class HuntingLevelTests
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]
+    [InlineData(GameScenes.Wetland)]
     public void A_level_opens_with_its_parts_and_its_first_wave_roams_the_ground(string scene)
     {
         using var runner = GameRunner.Create(GameScenes.Register, frameTime: 1f / 30f);

@@ -6,9 +6,9 @@ namespace Ferngrove.Game.Tests.Scenes;
 
 public class LevelGroundTests
 {
-    public static TheoryData<string> Levels => new() { "FernForest", "DryCanyon" };
+    public static TheoryData<string> Levels => new() { "FernForest", "DryCanyon", "Wetland" };
 
-    private static LevelSite Site(string name) => LevelSite.For(name == "FernForest" ? LevelLayouts.FernForest : LevelLayouts.DryCanyon);
+    private static LevelSite Site(string name) => LevelSite.For(LevelLayouts.ByName(name));
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -31,7 +31,7 @@ public class LevelGroundTests
             }
         var samples = ((grid.Rows + 1) / 2) * ((grid.Columns + 1) / 2);
         Assert.True(max - min > 15f, $"height range {max - min}");
-        Assert.InRange(wet / (float)samples, 0.01f, 0.2f);
+        Assert.True(wet / (float)samples is >= 0.01f and <= 0.2f, $"wet share {wet / (float)samples}");
         Assert.True(walkable / (float)samples > 0.4f, $"walkable share {walkable / (float)samples}");
         Assert.True(site.Shape.IsWalkable(site.PlayerStart.X, site.PlayerStart.Z));
     }

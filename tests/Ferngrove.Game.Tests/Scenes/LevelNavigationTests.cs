@@ -20,6 +20,7 @@ public class LevelNavigationTests(ITestOutputHelper output)
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]
+    [InlineData(GameScenes.Wetland)]
     public void The_grid_is_baked_by_the_load_and_not_again_when_the_first_wave_comes(string scene)
     {
         using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
@@ -34,6 +35,7 @@ public class LevelNavigationTests(ITestOutputHelper output)
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]
+    [InlineData(GameScenes.Wetland)]
     public void Weighted_paths_between_the_levels_points_are_sound_and_each_within_a_percent_of_the_shortest(string scene)
     {
         using var runner = new HeadlessRunner(GameScenes.Register);

@@ -13,6 +13,7 @@ public sealed class LevelSoundTests
     [InlineData(GameScenes.DryCanyon, "True", "True", true, true)]
     [InlineData(GameScenes.FernForest, "True", "False", true, false)]
     [InlineData(GameScenes.DryCanyon, "False", "True", false, false)]
+    [InlineData(GameScenes.Wetland, "True", "True", true, true)]
     public void The_ambient_bed_follows_the_sound_switch_and_the_music_both_switches(string scene, string? soundOn, string? musicOn, bool ambience, bool music)
     {
         using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
@@ -24,7 +25,14 @@ public sealed class LevelSoundTests
 
         Assert.Equal(ambience, sound.ambience!.IsPlaying);
         Assert.Equal(music, sound.music!.IsPlaying);
-        Assert.Contains(scene == GameScenes.FernForest ? "Forest" : "Canyon", sound.ambience.Clip!.Name, StringComparison.Ordinal);
+        var (bed, tune) = scene switch
+        {
+            GameScenes.FernForest => ("Forest", "menu"),
+            GameScenes.DryCanyon => ("Canyon", "menu"),
+            _ => ("Wetland", "wetland"),
+        };
+        Assert.Contains(bed, sound.ambience.Clip!.Name, StringComparison.Ordinal);
+        Assert.StartsWith(tune, sound.music.Clip!.Name, StringComparison.Ordinal);
 
         // Switched on again (from the menu, in a later visit): the level follows at once.
         runner.World.Store.SetString(SavedKeys.SoundOn, "True");

@@ -11,10 +11,10 @@ namespace Ferngrove.Game.Tests.Scenes;
 /// <summary>A level opens on open ground where the first wave can be seen: points in view, nothing in the way.</summary>
 public class OpeningViewTests
 {
-    public static TheoryData<string> Levels => new() { GameScenes.FernForest, GameScenes.DryCanyon };
+    public static TheoryData<string> Levels => new() { GameScenes.FernForest, GameScenes.DryCanyon, GameScenes.Wetland };
 
     private static LevelSite Site(string scene) =>
-        LevelSite.For(scene == GameScenes.FernForest ? LevelLayouts.FernForest : LevelLayouts.DryCanyon);
+        LevelSite.For(LevelLayouts.ByName(scene));
 
     private static IEnumerable<(string Name, Vector3 At)> PointsInView(LevelSite site) =>
         site.SpawnPointsInView.Select((p, i) => ("spawn point " + (i + 1), p))

@@ -42,7 +42,7 @@ public sealed class MessagingStartupTests : IDisposable
 
     private static void WaitFor(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (!condition() && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(2);

@@ -9,7 +9,7 @@ namespace Ferngrove.Game.Content.AnimalSounds;
 public static class AnimalSounds
 {
     private const int Rate = 22050;
-    private static AudioClip? s_lightStep, s_heavyStep, s_hoofStep, s_raptorRoar, s_rexRoar, s_deerCall;
+    private static AudioClip? s_lightStep, s_heavyStep, s_hoofStep, s_raptorRoar, s_rexRoar, s_deerCall, s_shieldbackBellow, s_needletoothChitter, s_patter;
 
     public static AudioClip LightStep => s_lightStep ??= ClipSynth.Noise("step-light", 0.14f, Envelope.Percussive, brightness: 0.08f, volume: 0.5f, seed: 3, frequency: Rate);
 
@@ -24,6 +24,16 @@ public static class AnimalSounds
 
     /// <summary>The big one's deep, long roar.</summary>
     public static AudioClip RexRoar => s_rexRoar ??= Roar("roar-rex", 140f, 62f, 1.8f, 0.05f);
+
+    /// <summary>The armoured plant-eater's low, hollow bellow when it is hurt and when it rams.</summary>
+    public static AudioClip ShieldbackBellow => s_shieldbackBellow ??= Roar("bellow-shieldback", 95f, 58f, 1.5f, 0.02f);
+
+    /// <summary>The pack hunter's quick, high chitter as it darts in.</summary>
+    public static AudioClip NeedletoothChitter => s_needletoothChitter ??= ClipSynth.Sequence("chitter-needletooth",
+        Roar("chitter-1", 1200f, 820f, 0.16f, 0.5f), ClipSynth.Silence("chitter-gap", 0.04f, Rate), Roar("chitter-2", 1300f, 900f, 0.14f, 0.5f));
+
+    /// <summary>Small quick feet.</summary>
+    public static AudioClip Patter => s_patter ??= ClipSynth.Noise("step-patter", 0.06f, Envelope.Percussive, brightness: 0.3f, volume: 0.25f, seed: 9, frequency: Rate);
 
     public static AudioClip DeerCall => s_deerCall ??= ClipSynth.Sequence("deer-call",
         ClipSynth.Sweep("bleat-1", 620f, 880f, 0.22f, Waveform.Triangle, new Envelope(0.02f, 0.05f, 0.7f, 0.08f), volume: 0.5f, frequency: Rate),

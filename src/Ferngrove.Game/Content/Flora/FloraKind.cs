@@ -12,4 +12,5 @@ public enum FloraKind
     Bush,
     Fern,
     DryGrass,
+    Reed,
 }

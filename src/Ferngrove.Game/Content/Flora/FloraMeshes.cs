@@ -23,6 +23,8 @@ public static class FloraMeshes
     private static readonly Color BushGreen = Color.FromHex(0x3F7A2E);
     private static readonly Color FernGreen = Color.FromHex(0x5FA23C);
     private static readonly Color Straw = Color.FromHex(0xC9B26A);
+    private static readonly Color ReedGreen = Color.FromHex(0x6E8A3E);
+    private static readonly Color CattailBrown = Color.FromHex(0x5A3A22);
 
     public static Mesh For(FloraKind kind)
     {
@@ -154,6 +156,17 @@ public static class FloraMeshes
                 break;
             case FloraKind.DryGrass:
                 for (var i = 0; i < 9; i++) Blade(b, i * 40f, 0.18f * (i % 3), 0.5f + 0.12f * (i % 4), Straw * (0.9f + 0.04f * (i % 4)));
+                break;
+            case FloraKind.Reed:
+                // A clump of tall blades round a few cattails: from a crouch they hide a deer.
+                for (var i = 0; i < 10; i++) Blade(b, i * 37f, 0.12f + 0.08f * (i % 3), 1.3f + 0.18f * (i % 4), ReedGreen * (0.85f + 0.06f * (i % 4)));
+                for (var i = 0; i < 3; i++)
+                {
+                    var at = new Vector3(0.16f * MathF.Cos(i * 2.1f), 0f, 0.16f * MathF.Sin(i * 2.1f));
+                    var height = 1.5f + 0.2f * i;
+                    Primitives.AddCylinder(b, at, 0.015f, 0.012f, height, 3, ReedGreen * 0.8f);
+                    Primitives.AddCylinder(b, at + new Vector3(0f, height - 0.05f, 0f), 0.045f, 0.04f, 0.28f, 5, CattailBrown);
+                }
                 break;
         }
         return b.ToMesh("Flora " + kind);

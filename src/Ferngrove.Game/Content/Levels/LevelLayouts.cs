@@ -4,7 +4,7 @@ using Ferngrove.Game.Content.Terrain;
 
 namespace Ferngrove.Game.Content.Levels;
 
-/// <summary>The two hunting grounds: a fern forest round a lake, and a dry canyon cut by a river.</summary>
+/// <summary>The hunting grounds: a fern forest round a lake, a dry canyon cut by a river, and a misty wetland of pools and reeds.</summary>
 public static class LevelLayouts
 {
     public static readonly LevelLayout FernForest = new(
@@ -63,4 +63,43 @@ public static class LevelLayouts
         Seed = 23,
         PlayerYaw = -70f,
     };
+
+    public static readonly LevelLayout Wetland = new(
+        "Wetland",
+        new TerrainRecipe
+        {
+            Seed = 37,
+            HillHeight = 4f,
+            HillSpan = 55f,
+            RimHeight = 20f,
+            BaseHeight = 1.4f,
+            ClearingRadius = 24f,
+            Water = WaterKind.Marsh,
+            WaterRadius = 30f,
+            WaterDepth = 1.6f,
+        },
+        [
+            new FloraRule(FloraKind.Broadleaf, 120) { Spacing = 7f, MaxSlope = 22f, MinAboveWater = 1.2f, MinScale = 0.9f, MaxScale = 1.4f },
+            new FloraRule(FloraKind.DeadTree, 70) { Spacing = 5f, MinAboveWater = 0.3f, MinScale = 0.8f, MaxScale = 1.3f },
+            new FloraRule(FloraKind.Pine, 40) { Spacing = 6f, MinAboveWater = 2f, MinScale = 0.7f, MaxScale = 1.1f },
+            new FloraRule(FloraKind.Boulder, 20) { Spacing = 5f, MaxSlope = 40f, MinAboveWater = 0.2f },
+            new FloraRule(FloraKind.Rock, 100) { Spacing = 2f, MaxSlope = 45f, MinAboveWater = -0.4f, GroundCover = true, MinScale = 0.4f, MaxScale = 1.1f },
+            new FloraRule(FloraKind.Bush, 220) { GroundCover = true, MinAboveWater = 0.4f, MinScale = 0.7f, MaxScale = 1.2f },
+            new FloraRule(FloraKind.Reed, 3000) { GroundCover = true, MinAboveWater = -0.7f, MaxAboveWater = 1.2f, MaxSlope = 40f, MinScale = 0.8f, MaxScale = 1.3f },
+            new FloraRule(FloraKind.Fern, 320) { GroundCover = true, MaxSlope = 30f, MinAboveWater = 0.8f, MinScale = 0.6f, MaxScale = 1.1f },
+        ])
+    {
+        Seed = 37,
+        PlayerYaw = 340f,
+    };
+
+    public static IReadOnlyList<LevelLayout> All { get; } = [FernForest, DryCanyon, Wetland];
+
+    /// <summary>The layout of the level of that name (the level scenes share their layouts' names).</summary>
+    public static LevelLayout ByName(string name)
+    {
+        foreach (var layout in All)
+            if (layout.Name == name) return layout;
+        throw new ArgumentException($"No level layout named '{name}'.", nameof(name));
+    }
 }

@@ -8,7 +8,7 @@ namespace Ferngrove.Game.Content.Music;
 /// </summary>
 public static class MenuMusic
 {
-    public const int SampleRate = 22050;
+    public const int SampleRate = LoopedTune.SampleRate;
     private const float Bar = 2f;
     private static readonly Lazy<AudioClip> TrackClip = new(Build);
 
@@ -32,40 +32,5 @@ public static class MenuMusic
         440.00f, 0f, 523.25f, 659.25f, 587.33f, 523.25f, 440.00f, 0f, 493.88f, 0f, 587.33f, 0f, 415.30f, 0f, 0f, 0f,
     ];
 
-    private static AudioClip Build()
-    {
-        var pads = new AudioClip[Chords.Length];
-        var bass = new AudioClip[Chords.Length];
-        var pad = new Envelope(0.5f, 0.3f, 0.8f, 0.6f);
-        for (var i = 0; i < Chords.Length; i++)
-        {
-            var chord = Chords[i];
-            pads[i] = ClipSynth.Mix($"pad {i}",
-                ClipSynth.Tone("pad root", chord[0], Bar, Waveform.Sine, pad, 0.16f, SampleRate),
-                ClipSynth.Tone("pad third", chord[1], Bar, Waveform.Sine, pad, 0.12f, SampleRate),
-                ClipSynth.Tone("pad fifth", chord[2], Bar, Waveform.Triangle, pad, 0.07f, SampleRate));
-            bass[i] = ClipSynth.Sequence($"bass {i}",
-                Pulse(chord[0] * 0.25f), ClipSynth.Silence("rest", Bar * 0.5f - 0.5f, SampleRate),
-                Pulse(chord[0] * 0.25f), ClipSynth.Silence("rest", Bar * 0.5f - 0.5f, SampleRate));
-        }
-
-        var beat = Bar / 4f;
-        var pluck = new Envelope(0.004f, 0.12f, 0.25f, 0.25f);
-        var notes = new AudioClip[Melody.Length];
-        for (var i = 0; i < Melody.Length; i++)
-        {
-            notes[i] = Melody[i] > 0f
-                ? ClipSynth.Tone($"note {i}", Melody[i], beat, Waveform.Triangle, pluck, 0.14f, SampleRate)
-                : ClipSynth.Silence("rest", beat, SampleRate);
-        }
-
-        return ClipSynth.Mix("menu music",
-            ClipSynth.Sequence("pads", pads),
-            ClipSynth.Sequence("bass", bass),
-            ClipSynth.Sequence("melody", notes));
-    }
-
-    /// <summary>A soft low drum: a falling sine thump.</summary>
-    private static AudioClip Pulse(float hertz) =>
-        ClipSynth.Sweep("pulse", hertz * 2f, hertz, 0.5f, Waveform.Sine, new Envelope(0.003f, 0.15f, 0.2f, 0.3f), 0.3f, SampleRate);
+    private static AudioClip Build() => LoopedTune.Build("menu music", Bar, Chords, Melody, Waveform.Triangle, 0.14f);
 }

@@ -11,8 +11,10 @@ public static class AnimalRigs
     public const string RaptorSpecies = "Raptor";
     public const string RexSpecies = "Rex";
     public const string DeerSpecies = "Deer";
+    public const string ShieldbackSpecies = "Shieldback";
+    public const string NeedletoothSpecies = "Needletooth";
 
-    private static RigDefinition? s_raptor, s_rex, s_deer;
+    private static RigDefinition? s_raptor, s_rex, s_deer, s_shieldback, s_needletooth;
 
     public static RigDefinition Raptor => s_raptor ??= Biped(RaptorSpecies, scale: 1f, head: 1f, legs: 1f, arms: 1f);
 
@@ -20,11 +22,18 @@ public static class AnimalRigs
 
     public static RigDefinition Deer => s_deer ??= BuildDeer();
 
+    public static RigDefinition Shieldback => s_shieldback ??= BuildShieldback();
+
+    /// <summary>Half a raptor's size, with a longer head: small enough that a pack of them reads as a pack.</summary>
+    public static RigDefinition Needletooth => s_needletooth ??= Biped(NeedletoothSpecies, scale: 0.55f, head: 1.25f, legs: 1.1f, arms: 0.9f);
+
     public static RigDefinition BySpecies(string species) => species switch
     {
         RaptorSpecies => Raptor,
         RexSpecies => Rex,
         DeerSpecies => Deer,
+        ShieldbackSpecies => Shieldback,
+        NeedletoothSpecies => Needletooth,
         _ => throw new ArgumentException($"No rig for '{species}'.", nameof(species)),
     };
 
@@ -86,5 +95,35 @@ public static class AnimalRigs
         b.AddPair("Knee", "ShoulderL", "ShoulderR", new(0, -0.45f, 0), new(0, -0.2f, 0), new(0.07f, 0.42f, 0.08f), BoneRole.LowerLeg, RigTone.Hide, front: true);
         b.AddPair("FrontHoof", "KneeL", "KneeR", new(0, -0.4f, 0), new(0, -0.02f, 0.02f), new(0.08f, 0.05f, 0.1f), BoneRole.Foot, RigTone.Dark, front: true);
         return new RigDefinition(DeerSpecies, b.Bones, fourLegged: true) { Stride = 1.5f, LungeReach = 0f, FallDrop = 0.75f, AttackLength = 1f };
+    }
+
+    /// <summary>Low and wide on four short, thick legs; plates along the back and a club at the end of the tail.</summary>
+    private static RigDefinition BuildShieldback()
+    {
+        const float k = 1.45f;
+        static Vector3 V(float x, float y, float z) => new Vector3(x, y, z) * k;
+        var b = new RigBuilder();
+        b.Add("Body", null, V(0, 1.25f, 0), V(0, 0.05f, 0), V(1.7f, 1.0f, 2.6f), BoneRole.Body, RigTone.Hide);
+        b.Add("Belly", "Body", V(0, -0.38f, 0), Vector3.Zero, V(1.4f, 0.3f, 2.2f), BoneRole.Fixed, RigTone.Belly);
+        b.Add("Shell", "Body", V(0, 0.5f, -0.05f), Vector3.Zero, V(1.85f, 0.3f, 2.5f), BoneRole.Fixed, RigTone.Stripe);
+        b.AddPair("Plate", "Body", "Body", V(0.55f, 0.72f, 0.4f), Vector3.Zero, V(0.3f, 0.22f, 0.5f), BoneRole.Fixed, RigTone.Horn);
+        b.AddPair("Spike", "Body", "Body", V(0.95f, 0.2f, -0.3f), Vector3.Zero, V(0.35f, 0.14f, 0.16f), BoneRole.Fixed, RigTone.Horn);
+        b.Add("Chest", "Body", V(0, 0.0f, 1.2f), V(0, 0, 0.2f), V(1.4f, 0.85f, 0.5f), BoneRole.Chest, RigTone.Hide);
+        b.Add("Neck", "Chest", V(0, 0.0f, 0.42f), V(0, -0.05f, 0.2f), V(0.62f, 0.5f, 0.45f), BoneRole.Neck, RigTone.Hide);
+        b.Add("Head", "Neck", V(0, -0.08f, 0.4f), V(0, 0, 0.25f), V(0.7f, 0.5f, 0.62f), BoneRole.Head, RigTone.Hide);
+        b.Add("Jaw", "Head", V(0, -0.2f, 0.1f), V(0, -0.02f, 0.22f), V(0.5f, 0.12f, 0.45f), BoneRole.Jaw, RigTone.Belly);
+        b.Add("Beak", "Head", V(0, -0.05f, 0.56f), Vector3.Zero, V(0.34f, 0.2f, 0.14f), BoneRole.Fixed, RigTone.Dark);
+        b.AddPair("Horn", "Head", "Head", V(0.34f, 0.2f, -0.05f), Vector3.Zero, V(0.16f, 0.12f, 0.22f), BoneRole.Fixed, RigTone.Horn);
+        b.AddPair("Eye", "Head", "Head", V(0.3f, 0.08f, 0.28f), Vector3.Zero, V(0.05f, 0.08f, 0.08f), BoneRole.Fixed, RigTone.Eye);
+        b.Add("Tail1", "Body", V(0, 0.05f, -1.3f), V(0, 0, -0.45f), V(0.6f, 0.5f, 0.95f), BoneRole.Tail, RigTone.Hide, chain: 0);
+        b.Add("Tail2", "Tail1", V(0, 0, -0.9f), V(0, 0, -0.4f), V(0.36f, 0.32f, 0.85f), BoneRole.Tail, RigTone.Stripe, chain: 1);
+        b.Add("Club", "Tail2", V(0, 0, -0.85f), V(0, 0, -0.22f), V(0.7f, 0.38f, 0.5f), BoneRole.Tail, RigTone.Horn, chain: 2);
+        b.AddPair("Haunch", "Body", "Body", V(0.62f, -0.25f, -0.8f), V(0, -0.22f, 0), V(0.42f, 0.6f, 0.5f), BoneRole.UpperLeg, RigTone.Hide);
+        b.AddPair("Hock", "HaunchL", "HaunchR", V(0, -0.5f, 0), V(0, -0.15f, 0), V(0.3f, 0.38f, 0.32f), BoneRole.LowerLeg, RigTone.Hide);
+        b.AddPair("HindFoot", "HockL", "HockR", V(0, -0.32f, 0), V(0, -0.03f, 0.06f), V(0.36f, 0.1f, 0.42f), BoneRole.Foot, RigTone.Dark);
+        b.AddPair("Shoulder", "Body", "Body", V(0.6f, -0.25f, 0.9f), V(0, -0.2f, 0), V(0.38f, 0.55f, 0.44f), BoneRole.UpperLeg, RigTone.Hide, front: true);
+        b.AddPair("Knee", "ShoulderL", "ShoulderR", V(0, -0.48f, 0), V(0, -0.15f, 0), V(0.28f, 0.36f, 0.3f), BoneRole.LowerLeg, RigTone.Hide, front: true);
+        b.AddPair("FrontFoot", "KneeL", "KneeR", V(0, -0.32f, 0), V(0, -0.03f, 0.06f), V(0.34f, 0.1f, 0.4f), BoneRole.Foot, RigTone.Dark, front: true);
+        return new RigDefinition(ShieldbackSpecies, b.Bones, fourLegged: true) { Stride = 2.2f * k, LungeReach = 0.7f * k, FallDrop = 0.55f * k, AttackLength = 1.3f };
     }
 }

@@ -3,7 +3,12 @@ using Ferngrove.Engine.Rendering;
 
 namespace Ferngrove.Game.Content.Rigs;
 
-/// <summary>One box mesh per bone of a species, placed around the bone's joint; built once and shared by every animal of the species.</summary>
+/// <summary>
+/// One mesh per bone of a species, placed around the bone's joint; built once and shared by every
+/// animal of the species. A bone that only rides along with its parent (eyes, plates, horns)
+/// is drawn as part of the nearest bone above it that moves, and its own mesh is empty: the
+/// same picture in fewer draws.
+/// </summary>
 public static class RigMeshes
 {
     private static readonly Dictionary<string, Mesh[]> Cache = [];
@@ -15,24 +20,34 @@ public static class RigMeshes
             if (Cache.TryGetValue(rig.Species, out var meshes)) return meshes;
             var palette = RigPalette.BySpecies(rig.Species);
             meshes = new Mesh[rig.Bones.Count];
-            var b = new MeshBuilder();
+            var builders = new MeshBuilder?[rig.Bones.Count];
             for (var i = 0; i < meshes.Length; i++)
             {
                 var bone = rig.Bones[i];
-                b.Clear();
+                // Where the part is drawn: its own bone, or the moving bone it rides on, shifted by the joints between.
+                var owner = i;
+                var offset = Vector3.Zero;
+                while (rig.Bones[owner].Role == BoneRole.Fixed && rig.Bones[owner].Parent >= 0)
+                {
+                    offset += rig.Bones[owner].Pivot;
+                    owner = rig.Bones[owner].Parent;
+                }
+                var b = builders[owner] ??= new MeshBuilder();
+                var place = Matrix4x4.CreateTranslation(offset);
                 if (IsRounded(bone))
                 {
                     // Flesh is a faceted ellipsoid filling the bone's block; hooves, claws, jaws and eyes stay crisp blocks.
                     var ball = Primitives.Sphere(0.5f, 5, 8, palette[bone.Tone]);
                     var (size, centre) = Reaching(bone);
-                    b.AddMesh(ball, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), Color.White);
+                    b.AddMesh(ball, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre) * place, Color.White);
                 }
                 else
                 {
-                    Primitives.AddBox(b, bone.BlockCentre, bone.BlockSize, palette[bone.Tone]);
+                    Primitives.AddBox(b, bone.BlockCentre + offset, bone.BlockSize, palette[bone.Tone]);
                 }
-                meshes[i] = b.ToMesh(rig.Species + "." + bone.Name);
             }
+            for (var i = 0; i < meshes.Length; i++)
+                meshes[i] = builders[i]?.ToMesh(rig.Species + "." + rig.Bones[i].Name) ?? new Mesh(rig.Species + "." + rig.Bones[i].Name + " (drawn with its parent)");
             Cache[rig.Species] = meshes;
             return meshes;
         }

@@ -22,10 +22,22 @@ public sealed record RigPalette(Color Hide, Color Belly, Color Stripe, Color Dar
         Hide: Color.FromHex(0x8C5632), Belly: Color.FromHex(0xF4EADA), Stripe: Color.FromHex(0x5A3720),
         Dark: Color.FromHex(0x2B2119), Horn: Color.FromHex(0xCDBB98), Eye: Color.FromHex(0x1A1612));
 
+    /// <summary>Olive-grey hide under bone-pale plates.</summary>
+    public static readonly RigPalette Shieldback = new(
+        Hide: Color.FromHex(0x6E6F4C), Belly: Color.FromHex(0xB8AE86), Stripe: Color.FromHex(0x4E4A36),
+        Dark: Color.FromHex(0x2A2820), Horn: Color.FromHex(0xD9CFAE), Eye: Color.FromHex(0x2A1A10));
+
+    /// <summary>Rust red with a dark stripe, so a pack stands out from the ground it circles on.</summary>
+    public static readonly RigPalette Needletooth = new(
+        Hide: Color.FromHex(0xA2542E), Belly: Color.FromHex(0xE6C89A), Stripe: Color.FromHex(0x4A2616),
+        Dark: Color.FromHex(0x24180F), Horn: Color.FromHex(0xF4EEDC), Eye: Color.FromHex(0xF2D23A));
+
     public static RigPalette BySpecies(string species) => species switch
     {
         AnimalRigs.RexSpecies => Rex,
         AnimalRigs.DeerSpecies => Deer,
+        AnimalRigs.ShieldbackSpecies => Shieldback,
+        AnimalRigs.NeedletoothSpecies => Needletooth,
         _ => Raptor,
     };
 

@@ -13,6 +13,10 @@ public sealed record TerrainPalette(Color Bed, Color Shore, Color Low, Color Hig
         Bed: Color.FromHex(0x6E5A40), Shore: Color.FromHex(0xCDB07A), Low: Color.FromHex(0xC68B4E),
         High: Color.FromHex(0xDDA766), Rock: Color.FromHex(0xA2583A));
 
+    public static readonly TerrainPalette Wetland = new(
+        Bed: Color.FromHex(0x3A3A2A), Shore: Color.FromHex(0x6B6440), Low: Color.FromHex(0x56703A),
+        High: Color.FromHex(0x6E7A48), Rock: Color.FromHex(0x6A665C));
+
     /// <summary>The colour of ground at a height over the water with a slope in degrees; a little noise keeps large areas from looking flat.</summary>
     public Color At(float aboveWater, float slope, float grain)
     {

@@ -13,12 +13,14 @@ public sealed class TerrainShape
 {
     private readonly ValueNoise _hills;
     private readonly ValueNoise _detail;
+    private readonly ValueNoise _pools;
 
     public TerrainShape(TerrainRecipe recipe)
     {
         Recipe = recipe;
         _hills = new ValueNoise(recipe.Seed);
         _detail = new ValueNoise(recipe.Seed * 31 + 7);
+        _pools = new ValueNoise(recipe.Seed * 53 + 11);
     }
 
     public TerrainRecipe Recipe { get; }
@@ -102,6 +104,10 @@ public sealed class TerrainShape
         {
             distance = Vector2.Distance(new Vector2(x, z), r.WaterCentre);
         }
+        else if (r.Water == WaterKind.Marsh)
+        {
+            return MarshFactor(x, z);
+        }
         else
         {
             // The river winds along z through WaterCentre.
@@ -110,6 +116,22 @@ public sealed class TerrainShape
         }
         return 1f - SmoothStep(r.WaterRadius * 0.55f, r.WaterRadius * 1.35f, distance);
     }
+
+    /// <summary>
+    /// Pools where the noise runs high, each about <see cref="TerrainRecipe.WaterRadius"/> across,
+    /// with shallow margins; none round the start, so the hunt begins on firm ground.
+    /// </summary>
+    private float MarshFactor(float x, float z)
+    {
+        var r = Recipe;
+        var n = _pools.Fractal(x / r.WaterRadius, z / r.WaterRadius, 3);
+        var wet = SmoothStep(MarshPoolThreshold, MarshPoolThreshold + 0.12f, n);
+        var fromCentre = MathF.Sqrt(x * x + z * z);
+        return wet * SmoothStep(r.ClearingRadius * 0.8f, r.ClearingRadius * 1.4f, fromCentre);
+    }
+
+    /// <summary>Noise above which a marsh's ground sinks into a pool: about a fifth of the land is wet.</summary>
+    public const float MarshPoolThreshold = 0.22f;
 
     private static float Terrace(float h, float step)
     {

@@ -8,4 +8,7 @@ public enum WaterKind
 
     /// <summary>A river winding across the whole map in a cut channel.</summary>
     River,
+
+    /// <summary>Pools and channels scattered over low, soggy ground, the start kept dry.</summary>
+    Marsh,
 }

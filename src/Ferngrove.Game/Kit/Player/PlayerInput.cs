@@ -43,6 +43,9 @@ public sealed class PlayerInput : Component
     public bool leanRightHold;
     public bool grenadeHold;
     public bool meleePress;
+
+    /// <summary>The torch switch was pressed this frame (it only matters at night).</summary>
+    public bool torchPress;
     public bool usePress;
     public bool pausePress;
 
@@ -115,6 +118,7 @@ public sealed class PlayerInput : Component
         leanRightHold = Held(map, input, GameAction.LeanRight);
         grenadeHold = Held(map, input, GameAction.Grenade);
         meleePress = Pressed(map, input, GameAction.Knife);
+        torchPress = Pressed(map, input, GameAction.Torch);
         usePress = Pressed(map, input, GameAction.Use);
         pausePress = Pressed(map, input, GameAction.Pause);
         toggleCameraDown = Pressed(map, input, GameAction.CameraToggle);
@@ -168,7 +172,7 @@ public sealed class PlayerInput : Component
         moveX = moveY = lookX = lookY = padLookX = padLookY = 0f;
         fireHold = firePress = zoomHold = reloadPress = sprintHold = crouchPress = pronePress = false;
         jumpPress = jumpHold = leanLeftHold = leanRightHold = grenadeHold = meleePress = usePress = false;
-        pausePress = toggleCameraDown = toggleCameraHold = false;
+        pausePress = toggleCameraDown = toggleCameraHold = torchPress = false;
         selectWeapon = -1;
         cycleWeapon = 0;
     }

@@ -19,11 +19,26 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 /// </summary>
 public static class AnimalPrefabs
 {
-    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep, bite: 7f, radius: 0.5f));
+    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, SpeciesCatalogue.Raptor, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep));
 
-    public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep, bite: 18f, radius: 1.1f));
+    public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, SpeciesCatalogue.Rex, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep));
 
     public static readonly Prefab Deer = new(AnimalRigs.DeerSpecies, BuildDeer);
+
+    /// <summary>The armoured plant-eater.</summary>
+    public static readonly Prefab Shieldback = new(AnimalRigs.ShieldbackSpecies, BuildShieldback);
+
+    /// <summary>One pack hunter alone (the pack's other members).</summary>
+    public static readonly Prefab Needletooth = new(AnimalRigs.NeedletoothSpecies, w => BuildNeedletooth(w));
+
+    /// <summary>A pack of pack hunters: the first brings the rest round it.</summary>
+    public static readonly Prefab NeedletoothPack = new(AnimalRigs.NeedletoothSpecies + " Pack", w =>
+    {
+        var first = BuildNeedletooth(w);
+        var species = SpeciesCatalogue.Needletooth;
+        first.AddComponent(new PackSpawn { member = Needletooth, min = species.PackMin, max = species.PackMax });
+        return first;
+    });
 
     /// <summary>A template that makes the given animals in turn, so one wave can mix dinosaurs and deer.</summary>
     public static Prefab Mix(string name, params Prefab[] cycle)
@@ -32,13 +47,35 @@ public static class AnimalPrefabs
         return new Prefab(name, w => w.Instantiate(cycle[next++ % cycle.Length], Vector3.Zero, Quaternion.Identity));
     }
 
-    private static GameObject Dinosaur(World w, RigDefinition rig, AudioClip roar, AudioClip step, float bite, float radius)
+    private static GameObject Dinosaur(World w, SpeciesEntry species, RigDefinition rig, AudioClip roar, AudioClip step)
     {
-        var go = Animal(w, rig, AnimalControllers.Dino(rig), step, radius);
+        var go = Animal(w, rig, AnimalControllers.Dino(rig), step, species.Radius);
         go.AddComponent(new DinoAi { Attacksound = roar });
         // The lunge ends with the snout an arm's length from the player's face (the head reaches
         // well ahead of the body); the jaws close over that gap.
-        go.AddComponent(new DinoBite { damage = bite, StandOff = radius + 2.7f, reach = radius + 4.2f });
+        go.AddComponent(new DinoBite { damage = species.Bite, StandOff = species.LungeStandOff, reach = species.BiteReach });
+        Finish(go, rig);
+        return go;
+    }
+
+    private static GameObject BuildShieldback(World w)
+    {
+        var species = SpeciesCatalogue.Shieldback;
+        var rig = AnimalRigs.Shieldback;
+        var go = Animal(w, rig, AnimalControllers.Dino(rig), AnimalSounds.HeavyStep, species.Radius);
+        go.AddComponent(new GrazerAi { species = species, Attacksound = AnimalSounds.ShieldbackBellow });
+        go.AddComponent(new DinoBite { damage = species.Bite, reach = species.BiteReach, knockback = species.Knockback });
+        Finish(go, rig);
+        return go;
+    }
+
+    private static GameObject BuildNeedletooth(World w)
+    {
+        var species = SpeciesCatalogue.Needletooth;
+        var rig = AnimalRigs.Needletooth;
+        var go = Animal(w, rig, AnimalControllers.Dino(rig), AnimalSounds.Patter, species.Radius);
+        go.AddComponent(new PackHunterAi { species = species, Attacksound = AnimalSounds.NeedletoothChitter });
+        go.AddComponent(new DinoBite { damage = species.Bite, reach = species.BiteReach });
         Finish(go, rig);
         return go;
     }
@@ -46,7 +83,7 @@ public static class AnimalPrefabs
     private static GameObject BuildDeer(World w)
     {
         var rig = AnimalRigs.Deer;
-        var go = Animal(w, rig, AnimalControllers.Deer, AnimalSounds.HoofStep, 0.45f);
+        var go = Animal(w, rig, AnimalControllers.Deer, AnimalSounds.HoofStep, SpeciesCatalogue.Deer.Radius);
         go.AddComponent(new DeerAi { Attacksound = AnimalSounds.DeerCall });
         go.AddComponent(new DeerCall { call = AnimalSounds.DeerCall });
         Finish(go, rig);

@@ -2,6 +2,7 @@ using Ferngrove.Engine.Audio;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Content.Levels;
 using Ferngrove.Game.Flow;
+using Ferngrove.Game.Weather;
 
 namespace Ferngrove.Game.Scenes.Prefabs;
 
@@ -18,6 +19,9 @@ public static partial class HuntingLevel
     public static void Build(World world, LevelLayout layout, LevelLook look, Wave[] waves)
     {
         var site = LevelSite.For(layout);
+        var conditions = HuntChoice.Resolve(world.Store, world.Scenes.IndexOf(layout.Name), world.Options.Seed);
+        world.CreateObject(HuntWeather.ObjectName).AddComponent(new HuntWeather { conditions = conditions });
+        look = ConditionLook.Apply(look, conditions);
         // The animals walk a grid of this ground: bake it behind the loading step, not in the
         // frame the first animal of a wave appears.
         world.Navigation.BakeWhenLoaded();
@@ -58,11 +62,16 @@ public static partial class HuntingLevel
         BuildEdges(world, site, ui.GamePlay.Transform, player.Root, car);
         BuildKillCredit(ui.GamePlay.Transform);
         BuildCompass(world, ui.GamePlay.Transform, spawner);
-        BuildSound(world, look);
+        BuildSound(world, look, conditions);
+        BuildWeather(world, conditions);
     }
 
+    /// <summary>Clearing wave 3 of this level opens the wetland.</summary>
+    public static void AddWetlandUnlock(World world) =>
+        world.Find(DinoGameManager.ObjectName)!.AddComponent(new WetlandUnlock { spawner = world.FindObjectOfType<WaveSpawner>() });
+
     /// <summary>The level's ambient bed and its music, following the menu's sound and music switches.</summary>
-    private static void BuildSound(World world, LevelLook look)
+    private static void BuildSound(World world, LevelLook look, HuntConditions conditions)
     {
         var sound = world.CreateObject("Level Sound");
         AudioSource Bed(string name, AudioClip clip, float volume)
@@ -74,7 +83,8 @@ public static partial class HuntingLevel
         sound.AddComponent(new LevelSound
         {
             ambience = look.Ambience is { } ambience ? Bed("Ambience", ambience(), 0.8f) : null,
-            music = Bed("Music", Content.Music.MenuMusic.Track, 0.22f),
+            music = Bed("Music", look.Music(), 0.22f),
+            weather = Content.Ambience.WeatherAmbience.For(conditions) is { } weather ? Bed("Weather", weather, 0.7f) : null,
         });
     }
 

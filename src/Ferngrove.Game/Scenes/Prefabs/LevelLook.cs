@@ -15,6 +15,9 @@ public sealed record LevelLook(
     /// <summary>The level's ambient bed, made when the level is first built.</summary>
     public Func<AudioClip>? Ambience { get; init; }
 
+    /// <summary>The level's music, made when the level is first built; the menu's tune unless a level has its own.</summary>
+    public Func<AudioClip> Music { get; init; } = static () => Content.Music.MenuMusic.Track;
+
     public static readonly LevelLook Forest = new(
         SkyTop: Color.FromHex(0x3D7CC4), SkyHorizon: Color.FromHex(0xCFE3E6), SkyGround: Color.FromHex(0x5E7356),
         Ambient: Color.FromHex(0x8FA6A0), AmbientIntensity: 0.55f,
@@ -33,5 +36,17 @@ public sealed record LevelLook(
         Sun: Color.FromHex(0xFFE1B0), SunIntensity: 1.15f, SunAngles: new Vector3(30f, -60f, 0f), Ground: TerrainPalette.Canyon)
     {
         Ambience = static () => LevelAmbience.Canyon,
+    };
+
+    /// <summary>A grey-green morning over pools and reeds: low sun, soft light and a mist that closes in early.</summary>
+    public static readonly LevelLook Wetland = new(
+        SkyTop: Color.FromHex(0x6A8FAA), SkyHorizon: Color.FromHex(0xC4D0CE), SkyGround: Color.FromHex(0x4F5A46),
+        Ambient: Color.FromHex(0x9AA89E), AmbientIntensity: 0.62f,
+        Fog: Color.FromHex(0xC2CCC4), FogStart: 30f, FogEnd: 200f,
+        Water: Color.FromHex(0x4F8A86, 0.8f), WaterDeep: Color.FromHex(0x24504C),
+        Sun: Color.FromHex(0xF2E6CC), SunIntensity: 0.9f, SunAngles: new Vector3(24f, 120f, 0f), Ground: TerrainPalette.Wetland)
+    {
+        Ambience = static () => LevelAmbience.Wetland,
+        Music = static () => Content.Music.WetlandMusic.Track,
     };
 }
