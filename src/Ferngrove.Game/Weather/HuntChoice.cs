@@ -50,17 +50,25 @@ public static class HuntChoice
     /// <summary>
     /// The conditions of a hunt on a ground: the saved choices, with "Random" drawn from the
     /// world's seed, the ground and the wave reached, so a restart of a hunt keeps its sky and
-    /// the next wave brings another. The world's own generator is left alone, so the hunt's
+    /// the next wave brings another; the first wave is always a clear day. The world's own generator is left alone, so the hunt's
     /// animals play out as they would on a clear day.
     /// </summary>
     public static HuntConditions Resolve(SettingsStore store, int sceneIndex, int seed)
     {
-        var random = new SeededRandom(unchecked(seed * 7919 + sceneIndex * 131 + store.GetInt(Flow.SavedKeys.CurrentWave, 1)));
+        var wave = store.GetInt(Flow.SavedKeys.CurrentWave, 1);
+        var random = new SeededRandom(unchecked(seed * 7919 + sceneIndex * 131 + wave));
         var hour = Hour(store, sceneIndex);
         var weather = Weather(store, sceneIndex);
         // Both are drawn whatever the choice, so one choice does not shift the other's draw.
         var drawnHour = random.Range(0, HourChoices - 1);
         var drawnWeather = random.Range(0, WeatherChoices - 1);
+        // The first wave is met on a clear day under "Random": a new player's first hunt is the
+        // game at its most readable, and the night and the fog come once a wave has been won.
+        if (wave <= 1)
+        {
+            drawnHour = (int)HourOfDay.Day;
+            drawnWeather = (int)WeatherKind.Clear;
+        }
         return new HuntConditions(
             (HourOfDay)(hour == 0 ? drawnHour : hour - 1),
             (WeatherKind)(weather == 0 ? drawnWeather : weather - 1));

@@ -47,16 +47,19 @@ public class HuntChoiceTests
     [Fact]
     public void Random_is_drawn_from_the_seed_the_same_for_a_restart_and_differs_across_seeds()
     {
-        static HuntConditions Hunt(int seed)
+        // Past the first wave, which is always hunted on a clear day.
+        static HuntConditions Hunt(int seed, int wave)
         {
             using var runner = GameRunner.Create(GameScenes.Register, seed: seed, frameTime: 1f / 30f);
+            runner.World.Store.SetInt(SavedKeys.CurrentWave, wave);
             runner.LoadScene(GameScenes.Wetland);
             return HuntWeather.Of(runner.World);
         }
-        var drawn = Enumerable.Range(1, 12).Select(Hunt).ToList();
-        Assert.Equal(drawn[0], Hunt(1));
+        var drawn = Enumerable.Range(1, 12).Select(seed => Hunt(seed, 2)).ToList();
+        Assert.Equal(drawn[0], Hunt(1, 2));
         Assert.True(drawn.Select(c => c.Hour).Distinct().Count() >= 3, "the hours vary with the seed");
         Assert.True(drawn.Select(c => c.Weather).Distinct().Count() >= 2, "the weathers vary with the seed");
+        Assert.All(Enumerable.Range(1, 12), seed => Assert.Equal(new HuntConditions(HourOfDay.Day, WeatherKind.Clear), Hunt(seed, 1)));
     }
 
     [Theory]
