@@ -27,9 +27,8 @@ public sealed partial class DinoGameManager
         Input.CursorLocked = PanelName == GamePlayState && !FreesPointer(map);
     }
 
-    // The right Alt frees it too while the binding is the left one, as the two Shifts both sprint.
-    private bool FreesPointer(ActionMap map) =>
-        map.Held(Input, GameAction.FreePointer) || (map[GameAction.FreePointer].Key == Key.LeftAlt && Input.GetKey(Key.RightAlt));
+    // Either Alt frees it while the binding is the left one (a binding hears its modifier's twin).
+    private bool FreesPointer(ActionMap map) => map.Held(Input, GameAction.FreePointer);
 
     private bool PauseIsTopmost()
     {

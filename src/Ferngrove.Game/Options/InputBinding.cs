@@ -28,12 +28,23 @@ public readonly record struct InputBinding
 
     public static InputBinding Mouse(int button) => new(Key.None, button);
 
-    public bool Held(InputState input) => IsMouse ? input.GetMouseButton(MouseButton) : Key != Key.None && input.GetKey(Key);
+    // A binding to a left-hand modifier is also heard on its right-hand twin: the keyboard has two
+    // Shifts and two Alts, and a player reaches for either (sprint on Shift, the free mouse on Alt).
+    public bool Held(InputState input) => IsMouse ? input.GetMouseButton(MouseButton) : Key != Key.None && (input.GetKey(Key) || (TwinOf(Key) is var twin && twin != Key.None && input.GetKey(twin)));
 
-    public bool Pressed(InputState input) => IsMouse ? input.GetMouseButtonDown(MouseButton) : Key != Key.None && input.GetKeyDown(Key);
+    public bool Pressed(InputState input) => IsMouse ? input.GetMouseButtonDown(MouseButton) : Key != Key.None && (input.GetKeyDown(Key) || (TwinOf(Key) is var twin && twin != Key.None && input.GetKeyDown(twin)));
 
     /// <summary>A press whether or not the game hears input now: the window's keys work under an advertisement.</summary>
-    public bool PressedRaw(InputState input) => IsMouse ? input.RawMouseButtonDown(MouseButton) : Key != Key.None && input.RawKeyDown(Key);
+    public bool PressedRaw(InputState input) => IsMouse ? input.RawMouseButtonDown(MouseButton) : Key != Key.None && (input.RawKeyDown(Key) || (TwinOf(Key) is var twin && twin != Key.None && input.RawKeyDown(twin)));
+
+    /// <summary>The right-hand key a left-hand modifier also answers to; none for any other key.</summary>
+    public static Key TwinOf(Key key) => key switch
+    {
+        Key.LeftShift => Key.RightShift,
+        Key.LeftAlt => Key.RightAlt,
+        Key.LeftControl => Key.RightControl,
+        _ => Key.None,
+    };
 
     /// <summary>The saved form.</summary>
     public string Name => IsMouse ? MouseNames[MouseButton] : Key.ToString();

@@ -61,6 +61,23 @@ public sealed class KeyBindingTests : IDisposable
         Assert.True(Field(input, field));
     }
 
+    [Theory]
+    [InlineData(Key.LeftShift, Key.RightShift, true)]    // the default: either Shift sprints
+    [InlineData(Key.LeftControl, Key.RightControl, true)]
+    [InlineData(Key.RightShift, Key.LeftShift, false)]   // a right-hand key is only itself
+    [InlineData(Key.K, Key.RightShift, false)]           // moved off Shift, Shift no longer sprints
+    public void A_left_hand_modifier_binding_is_also_heard_on_its_right_hand_twin(Key bound, Key pressed, bool sprints)
+    {
+        var (runner, input) = Rig();
+        using var owned = runner;
+        var map = GameSettings.Of(runner.World).Bindings;
+        if (map[GameAction.Sprint].Key != bound) Assert.True(map.TryBind(GameAction.Sprint, InputBinding.Of(bound), out _));
+
+        runner.Hold(pressed);
+        runner.Step();
+        Assert.Equal(sprints, input.sprintHold);
+    }
+
     [Fact]
     public void Fire_can_be_moved_to_a_key_and_a_weapon_key_to_a_mouse_button()
     {

@@ -109,7 +109,7 @@ public sealed class PlayerInput : Component
         firePress = Pressed(map, input, GameAction.Fire);
         zoomHold = Held(map, input, GameAction.Aim);
         reloadPress = Pressed(map, input, GameAction.Reload);
-        sprintHold = Held(map, input, GameAction.Sprint) || (map[GameAction.Sprint].Key == Key.LeftShift && input.GetKey(Key.RightShift));
+        sprintHold = Held(map, input, GameAction.Sprint);
         crouchPress = Pressed(map, input, GameAction.Crouch);
         pronePress = Pressed(map, input, GameAction.Prone);
         jumpPress = Pressed(map, input, GameAction.Jump);
