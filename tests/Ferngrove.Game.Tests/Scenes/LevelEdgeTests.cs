@@ -16,7 +16,14 @@ namespace Ferngrove.Game.Tests.Scenes;
 /// <summary>The fence round both hunting grounds, walked and driven into on every side, and the ways out of the car.</summary>
 public class LevelEdgeTests
 {
-    public static TheoryData<string> Levels => [GameScenes.FernForest, GameScenes.DryCanyon];
+    public static TheoryData<string> Levels => [GameScenes.FernForest, GameScenes.DryCanyon, GameScenes.Wetland];
+
+    /// <summary>
+    /// The grounds where a straight lane runs up to the fence on every side. The wetland's pools
+    /// stop a walk or a drive before it gets there (the lanes here skip only trunks and boulders),
+    /// so it keeps to the tests that start at the fence or past it.
+    /// </summary>
+    public static TheoryData<string> OpenLevels => [GameScenes.FernForest, GameScenes.DryCanyon];
 
     /// <summary>
     /// The four sides: a point 14 m inside each and the heading straight at the fence, on a lane
@@ -61,12 +68,12 @@ public class LevelEdgeTests
     }
 
     private static LevelSite SiteOf(string scene) =>
-        LevelSite.For(scene == GameScenes.FernForest ? LevelLayouts.FernForest : LevelLayouts.DryCanyon);
+        LevelSite.For(scene == GameScenes.FernForest ? LevelLayouts.FernForest : scene == GameScenes.Wetland ? LevelLayouts.Wetland : LevelLayouts.DryCanyon);
 
     private static LevelEdge EdgeOf(string scene) => SiteOf(scene).Edge;
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(OpenLevels))]
     public void A_player_who_walks_into_each_side_stays_inside_and_is_told_where_the_ground_ends(string scene)
     {
         using var play = new NpcLevelPlay(scene);
@@ -99,7 +106,7 @@ public class LevelEdgeTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(OpenLevels))]
     public void A_car_driven_into_each_side_stays_inside(string scene)
     {
         using var play = new NpcLevelPlay(scene);
