@@ -13,7 +13,7 @@ namespace Ferngrove.Game.Animals;
 /// </summary>
 public sealed class GrazerAi : AnimalBrain
 {
-    public SpeciesEntry species = SpeciesCatalogue.Shieldback;
+    public AnimalEntry species = AnimalCatalogue.Shieldback;
 
     protected override int DeadFrom => species.Hits + 1;
 

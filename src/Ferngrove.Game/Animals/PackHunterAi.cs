@@ -22,7 +22,7 @@ public sealed class PackHunterAi : AnimalBrain
     /// <summary>The longest dart before it gives up and circles again (a player who keeps running).</summary>
     private const float DartSeconds = 4f;
 
-    public SpeciesEntry species = SpeciesCatalogue.Needletooth;
+    public AnimalEntry species = AnimalCatalogue.Needletooth;
 
     protected override int DeadFrom => species.Hits + 1;
 

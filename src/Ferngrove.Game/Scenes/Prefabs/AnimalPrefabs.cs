@@ -19,9 +19,9 @@ namespace Ferngrove.Game.Scenes.Prefabs;
 /// </summary>
 public static class AnimalPrefabs
 {
-    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, SpeciesCatalogue.Raptor, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep));
+    public static readonly Prefab Raptor = new(AnimalRigs.RaptorSpecies, w => Dinosaur(w, AnimalCatalogue.Raptor, AnimalRigs.Raptor, AnimalSounds.RaptorRoar, AnimalSounds.LightStep));
 
-    public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, SpeciesCatalogue.Rex, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep));
+    public static readonly Prefab Rex = new(AnimalRigs.RexSpecies, w => Dinosaur(w, AnimalCatalogue.Rex, AnimalRigs.Rex, AnimalSounds.RexRoar, AnimalSounds.HeavyStep));
 
     public static readonly Prefab Deer = new(AnimalRigs.DeerSpecies, BuildDeer);
 
@@ -35,7 +35,7 @@ public static class AnimalPrefabs
     public static readonly Prefab NeedletoothPack = new(AnimalRigs.NeedletoothSpecies + " Pack", w =>
     {
         var first = BuildNeedletooth(w);
-        var species = SpeciesCatalogue.Needletooth;
+        var species = AnimalCatalogue.Needletooth;
         first.AddComponent(new PackSpawn { member = Needletooth, min = species.PackMin, max = species.PackMax });
         return first;
     });
@@ -47,7 +47,7 @@ public static class AnimalPrefabs
         return new Prefab(name, w => w.Instantiate(cycle[next++ % cycle.Length], Vector3.Zero, Quaternion.Identity));
     }
 
-    private static GameObject Dinosaur(World w, SpeciesEntry species, RigDefinition rig, AudioClip roar, AudioClip step)
+    private static GameObject Dinosaur(World w, AnimalEntry species, RigDefinition rig, AudioClip roar, AudioClip step)
     {
         var go = Animal(w, rig, AnimalControllers.Dino(rig), step, species.Radius);
         go.AddComponent(new DinoAi { Attacksound = roar });
@@ -60,7 +60,7 @@ public static class AnimalPrefabs
 
     private static GameObject BuildShieldback(World w)
     {
-        var species = SpeciesCatalogue.Shieldback;
+        var species = AnimalCatalogue.Shieldback;
         var rig = AnimalRigs.Shieldback;
         var go = Animal(w, rig, AnimalControllers.Dino(rig), AnimalSounds.HeavyStep, species.Radius);
         go.AddComponent(new GrazerAi { species = species, Attacksound = AnimalSounds.ShieldbackBellow });
@@ -71,7 +71,7 @@ public static class AnimalPrefabs
 
     private static GameObject BuildNeedletooth(World w)
     {
-        var species = SpeciesCatalogue.Needletooth;
+        var species = AnimalCatalogue.Needletooth;
         var rig = AnimalRigs.Needletooth;
         var go = Animal(w, rig, AnimalControllers.Dino(rig), AnimalSounds.Patter, species.Radius);
         go.AddComponent(new PackHunterAi { species = species, Attacksound = AnimalSounds.NeedletoothChitter });
@@ -83,7 +83,7 @@ public static class AnimalPrefabs
     private static GameObject BuildDeer(World w)
     {
         var rig = AnimalRigs.Deer;
-        var go = Animal(w, rig, AnimalControllers.Deer, AnimalSounds.HoofStep, SpeciesCatalogue.Deer.Radius);
+        var go = Animal(w, rig, AnimalControllers.Deer, AnimalSounds.HoofStep, AnimalCatalogue.Deer.Radius);
         go.AddComponent(new DeerAi { Attacksound = AnimalSounds.DeerCall });
         go.AddComponent(new DeerCall { call = AnimalSounds.DeerCall });
         Finish(go, rig);

@@ -1,7 +1,7 @@
 namespace Ferngrove.Game.Animals;
 
 /// <summary>Which behaviour a species hunts with.</summary>
-public enum SpeciesKind
+public enum AnimalKind
 {
     /// <summary>Charges a near or wounded player and bites (<see cref="DinoAi"/>).</summary>
     Dinosaur,

@@ -5,7 +5,7 @@ namespace Ferngrove.Game.Animals;
 /// which its behaviour changes, its speeds, its harm to the player and its size. Distances are
 /// metres from the player, speeds metres a second, harm in hit points.
 /// </summary>
-public sealed record SpeciesEntry(string Species, SpeciesKind Kind, int Hits, int Coins)
+public sealed record AnimalEntry(string Species, AnimalKind Kind, int Hits, int Coins)
 {
     /// <summary>Whether the kill also counts in the saved kill counter (the level manager's reward).</summary>
     public bool CountsKill { get; init; }

@@ -6,13 +6,13 @@ namespace Ferngrove.Game.Animals;
 /// the needletooth are made from their entries. The prefabs, rigs and sounds are built from the
 /// catalogue; a new species is one more entry here, its rig in Content/Rigs and its prefab.
 /// </summary>
-public static class SpeciesCatalogue
+public static class AnimalCatalogue
 {
-    public static readonly SpeciesEntry Raptor = Dinosaur("Raptor", bite: 7f, radius: 0.5f);
+    public static readonly AnimalEntry Raptor = Dinosaur("Raptor", bite: 7f, radius: 0.5f);
 
-    public static readonly SpeciesEntry Rex = Dinosaur("Rex", bite: 18f, radius: 1.1f);
+    public static readonly AnimalEntry Rex = Dinosaur("Rex", bite: 18f, radius: 1.1f);
 
-    public static readonly SpeciesEntry Deer = new("Deer", SpeciesKind.Deer, Hits: 2, Coins: 100)
+    public static readonly AnimalEntry Deer = new("Deer", AnimalKind.Deer, Hits: 2, Coins: 100)
     {
         CountsKill = true,
         NoticeDistance = DeerAi.StartleDistance,
@@ -22,7 +22,7 @@ public static class SpeciesCatalogue
     };
 
     /// <summary>The armoured plant-eater: big, slow, six hits; hurt, it charges and rams the player back.</summary>
-    public static readonly SpeciesEntry Shieldback = new("Shieldback", SpeciesKind.Grazer, Hits: 6, Coins: 60)
+    public static readonly AnimalEntry Shieldback = new("Shieldback", AnimalKind.Grazer, Hits: 6, Coins: 60)
     {
         NoticeDistance = 0f,
         AttackDistance = 6f,
@@ -36,7 +36,7 @@ public static class SpeciesCatalogue
     };
 
     /// <summary>The pack hunter: three to five at once, fast and felled by one hit; they circle, then dart in to bite.</summary>
-    public static readonly SpeciesEntry Needletooth = new("Needletooth", SpeciesKind.PackHunter, Hits: 1, Coins: 10)
+    public static readonly AnimalEntry Needletooth = new("Needletooth", AnimalKind.PackHunter, Hits: 1, Coins: 10)
     {
         NoticeDistance = 40f,
         AttackDistance = 2.2f,
@@ -53,9 +53,9 @@ public static class SpeciesCatalogue
         PackMax = 5,
     };
 
-    public static IReadOnlyList<SpeciesEntry> All { get; } = [Raptor, Rex, Deer, Shieldback, Needletooth];
+    public static IReadOnlyList<AnimalEntry> All { get; } = [Raptor, Rex, Deer, Shieldback, Needletooth];
 
-    private static SpeciesEntry Dinosaur(string species, float bite, float radius) => new(species, SpeciesKind.Dinosaur, Hits: 3, Coins: DinoAi.KillCoins)
+    private static AnimalEntry Dinosaur(string species, float bite, float radius) => new(species, AnimalKind.Dinosaur, Hits: 3, Coins: DinoAi.KillCoins)
     {
         NoticeDistance = DinoAi.ChargeDistance,
         AttackDistance = DinoAi.AttackDistance,

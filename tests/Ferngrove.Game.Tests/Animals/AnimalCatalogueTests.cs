@@ -14,7 +14,7 @@ namespace Ferngrove.Game.Tests.Animals;
 /// fell each and what its kill pays, where each new species changes what it does, and how a
 /// pack comes.
 /// </summary>
-public class SpeciesTests
+public class AnimalCatalogueTests
 {
     private static Prefab PrefabOf(string species) => species switch
     {
@@ -77,7 +77,7 @@ public class SpeciesTests
         var agent = AnimalFixture.Agent(animal);
         Assert.Equal(charges, agent.Destination == level.Player.Transform.Position);
         Assert.Equal(charges ? 2 : 1, Math.Max(1, AnimalFixture.AnimState(animal)));
-        Assert.Equal(charges ? SpeciesCatalogue.Shieldback.RunSpeed : SpeciesCatalogue.Shieldback.WanderSpeed, agent.Speed);
+        Assert.Equal(charges ? AnimalCatalogue.Shieldback.RunSpeed : AnimalCatalogue.Shieldback.WanderSpeed, agent.Speed);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class SpeciesTests
     public void A_needletooth_wanders_far_off_circles_the_player_once_near_then_darts_in_and_bites()
     {
         using var level = new AnimalFixture();
-        var species = SpeciesCatalogue.Needletooth;
+        var species = AnimalCatalogue.Needletooth;
         var animal = (PackHunterAi)Spawn(level, "Needletooth", new Vector3(0f, 0f, 70f));
         level.Runner.Step(3);
         Assert.False(animal.Hunting, "far off it wanders");
