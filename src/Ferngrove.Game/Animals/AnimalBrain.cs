@@ -127,6 +127,22 @@ public abstract class AnimalBrain : Component, IHuntedAnimal
 
     protected void SetAnimState(int value) => anim?.SetInteger(AnimalControllers.AnimState, value);
 
+    /// <summary>Seconds from the start of an attack's lunge to its strike, on the attack delay's clock (0 without a rig).</summary>
+    protected float LungeStart()
+    {
+        var rig = GetComponent<AnimalBody>()?.rig;
+        return rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak / AttackDelay;
+    }
+
+    /// <summary>While dead, the death pose and <see cref="LieDead"/>; true when that is all the frame does.</summary>
+    protected bool PlayDead()
+    {
+        if (!IsDead) return false;
+        anim?.SetBool(AnimalControllers.Die, true);
+        LieDead();
+        return true;
+    }
+
     /// <summary>Every frame while dead: stand still, be removed in 4.4 s, stop being pushed; the kill is reported once.</summary>
     protected void LieDead()
     {

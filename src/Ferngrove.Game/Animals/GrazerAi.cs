@@ -28,19 +28,13 @@ public sealed class GrazerAi : AnimalBrain
         FindParts(DinoAi.WanderPrefix, DinoAi.WanderCount);
         fireDelay = species.AttackDelay;
         _ram = GetComponent<DinoBite>();
-        var rig = GetComponent<AnimalBody>()?.rig;
-        _lungeStart = rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak / AnimalBrain.AttackDelay;
+        _lungeStart = LungeStart();
     }
 
     protected override void Update()
     {
         Sense();
-        if (IsDead)
-        {
-            anim?.SetBool(AnimalControllers.Die, true);
-            LieDead();
-            return;
-        }
+        if (PlayDead()) return;
         if (BulletHit == 1)
         {
             Wander(species.WanderSpeed);

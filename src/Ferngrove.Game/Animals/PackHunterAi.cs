@@ -48,19 +48,13 @@ public sealed class PackHunterAi : AnimalBrain
         _bite = GetComponent<DinoBite>();
         _turn = Random.Range(0, 2) == 0 ? -1f : 1f;
         _phaseLeft = CircleTime();
-        var rig = GetComponent<AnimalBody>()?.rig;
-        _lungeStart = rig is null ? 0f : rig.AttackLength * AnimalControllers.LungePeak / AnimalBrain.AttackDelay;
+        _lungeStart = LungeStart();
     }
 
     protected override void Update()
     {
         Sense();
-        if (IsDead)
-        {
-            anim?.SetBool(AnimalControllers.Die, true);
-            LieDead();
-            return;
-        }
+        if (PlayDead()) return;
         if (Player is null) return;
         var d = PlayerDistance;
         // It keeps on a player it hunts a good way past where it noticed them.
