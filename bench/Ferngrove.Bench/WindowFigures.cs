@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
@@ -40,13 +41,7 @@ public sealed class WindowFigures : IFigureSuite
     /// <summary>Runs one measurement in a process of its own and passes its figure lines on.</summary>
     private static void RunChild(string mode)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(WindowFigures).Assembly.Location);
+        var start = ChildStart();
         start.ArgumentList.Add(ChildSwitch);
         start.ArgumentList.Add(mode);
         using var process = Process.Start(start)!;
@@ -60,6 +55,39 @@ public sealed class WindowFigures : IFigureSuite
         process.WaitForExit();
         if (process.ExitCode != 0)
             Console.Error.WriteLine($"window figure '{mode}' failed (exit code {process.ExitCode})");
+    }
+
+    /// <summary>
+    /// The child runs under the game's own runtime settings (the game's runtimeconfig, beside
+    /// the bench's), not the bench's: they are part of what a player's process holds and how it
+    /// starts. Without the runtime's host at hand it runs as the bench does, and says so.
+    /// </summary>
+    private static ProcessStartInfo ChildStart()
+    {
+        string bench = typeof(WindowFigures).Assembly.Location;
+        string gameConfig = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Desktop.runtimeconfig.json");
+        string host = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..",
+            OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (File.Exists(host) && File.Exists(gameConfig))
+        {
+            start.FileName = host;
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add("--runtimeconfig");
+            start.ArgumentList.Add(gameConfig);
+        }
+        else
+        {
+            Console.Error.WriteLine("window figures: the game's runtime settings were not found; the children run under the bench's");
+            start.FileName = Environment.ProcessPath!;
+        }
+        start.ArgumentList.Add(bench);
+        return start;
     }
 
     public const string ChildSwitch = "--window-child";
