@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
+using Ferngrove.Desktop.Audio;
 using Ferngrove.Desktop.Host;
+using Ferngrove.Game.Scenes;
 using Ferngrove.Game.Showcase;
 
 namespace Ferngrove.Desktop.Tests;
@@ -15,9 +17,7 @@ public class SoundWindowTests
     [Fact]
     public void The_brook_loops_on_one_voice_and_the_bell_adds_one_until_it_has_rung_out()
     {
-        string home = Path.Combine(Path.GetTempPath(), "ferngrove-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        string home = NullSoundHome();
         string? oldHome = Environment.GetEnvironmentVariable("HOME");
         SetHome(home);
         try
@@ -45,6 +45,51 @@ public class SoundWindowTests
             SetHome(oldHome ?? "/root");
             Directory.Delete(home, true);
         }
+    }
+
+    [Fact]
+    public void The_menu_tune_is_streamed_and_refilled_as_the_device_plays_it()
+    {
+        string home = NullSoundHome();
+        string? oldHome = Environment.GetEnvironmentVariable("HOME");
+        SetHome(home);
+        try
+        {
+            int streams = -1, parts = 0;
+            bool playing = false;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var options = new LaunchOptions { DataDir = home, Width = 640, Height = 360 };
+            var world = Program.CreateWorld(options);
+            int code = Program.RunGame(options, world, world.Scenes.IndexOf(GameScenes.WeaponSelect), host => host.Loop.Stepped += _ =>
+            {
+                ClipStream[] now = host.Sound?.Streams.ToArray() ?? [];
+                streams = now.Length;
+                playing = now.Length == 1 && now[0].IsPlaying;
+                parts = now.Length == 1 ? now[0].PartsFilled : 0;
+                // Long enough in real time for the device to play more than the two parts it started with.
+                if (clock.Elapsed.TotalSeconds > 2 * ClipStream.PartSeconds + 1.5 || host.FrameCount > 5000)
+                    host.World.Quit();
+            });
+
+            Assert.Equal(0, code);
+            Assert.Equal(1, streams);
+            Assert.True(playing, "the tune's stream is not playing");
+            Assert.True(parts >= 3, $"only {parts} parts of the tune reached the device");
+        }
+        finally
+        {
+            SetHome(oldHome ?? "/root");
+            Directory.Delete(home, true);
+        }
+    }
+
+    /// <summary>A home folder whose sound configuration sends everything to the null output.</summary>
+    private static string NullSoundHome()
+    {
+        string home = Path.Combine(Path.GetTempPath(), "ferngrove-sound-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return home;
     }
 
     private static void SetHome(string home)

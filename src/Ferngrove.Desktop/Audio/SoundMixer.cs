@@ -9,8 +9,9 @@ namespace Ferngrove.Desktop.Audio;
 /// Plays what the engine's sources say on the sound device. Each clip becomes a device sound
 /// once; each playing voice is an alias of it, so one clip can sound from many sources at
 /// once. Volume, pitch and stereo position are set every frame from the source, its roll-off
-/// and the listener; with no enabled listener everything plays silent. Without a device the
-/// mixer does nothing and says so once.
+/// and the listener; with no enabled listener everything plays silent. A long looping clip is
+/// streamed instead (<see cref="ClipStream"/>), so the device never holds a whole copy of it.
+/// Without a device the mixer does nothing and says so once.
 /// </summary>
 internal sealed class SoundMixer : IDisposable
 {
@@ -33,6 +34,9 @@ internal sealed class SoundMixer : IDisposable
     public bool Available { get; }
 
     public int VoiceCount => _main.Count + _oneShots.Count;
+
+    /// <summary>The streams playing the long looping clips, for tests.</summary>
+    internal IEnumerable<ClipStream> Streams => _main.Values.Select(v => v.Stream).OfType<ClipStream>();
 
     public void Update(World world)
     {
@@ -58,6 +62,8 @@ internal sealed class SoundMixer : IDisposable
                 UpdateOneShot(source, shots[s], gain, pan, paused);
         }
         StopUnseen();
+        foreach (Voice voice in _main.Values)
+            voice.Stream?.Refill();
     }
 
     public void Dispose()
@@ -65,9 +71,9 @@ internal sealed class SoundMixer : IDisposable
         if (!Available)
             return;
         foreach (Voice v in _main.Values)
-            Raylib.UnloadSoundAlias(v.Sound);
+            v.Unload();
         foreach (Voice v in _oneShots.Values)
-            Raylib.UnloadSoundAlias(v.Sound);
+            v.Unload();
         foreach (Stack<Sound> spare in _spareAliases.Values)
         {
             foreach (Sound s in spare)
@@ -81,41 +87,42 @@ internal sealed class SoundMixer : IDisposable
     private void UpdateMain(AudioSource source, float gain, float pan, bool paused)
     {
         bool wanted = source.IsMainPlaying && source.Clip is not null;
+        bool streamed = wanted && source.Loop && ClipStream.Suits(source.Clip!);
         if (!_main.TryGetValue(source, out Voice? voice))
         {
             if (!wanted)
                 return;
-            voice = new Voice(Rent(source.Clip!), source.Clip!);
+            voice = MainVoice(source.Clip!, streamed);
             _main[source] = voice;
         }
-        else if (wanted && !ReferenceEquals(voice.Clip, source.Clip))
+        else if (wanted && (!ReferenceEquals(voice.Clip, source.Clip) || streamed != voice.Stream is not null))
         {
             Return(voice);
-            voice = new Voice(Rent(source.Clip!), source.Clip!);
+            voice = MainVoice(source.Clip!, streamed);
             _main[source] = voice;
         }
         voice.SeenFrame = _frame;
         if (!wanted)
         {
-            Raylib.StopSound(voice.Sound);
+            voice.Stop();
             voice.PlayId = -1;
             return;
         }
-        Apply(voice.Sound, gain, pan, source.Pitch);
+        voice.Apply(gain, pan, source.Pitch);
         if (voice.PlayId != source.PlayId)
         {
             voice.PlayId = source.PlayId;
-            Raylib.PlaySound(voice.Sound);
+            voice.Play();
         }
         else if (paused)
-            Raylib.PauseSound(voice.Sound);
-        else if (!Raylib.IsSoundPlaying(voice.Sound))
+            voice.Pause();
+        else if (!voice.IsPlaying)
         {
             // Resumed after a pause, or a looping clip came to its end on the device first.
             if (voice.Paused)
-                Raylib.ResumeSound(voice.Sound);
+                voice.Resume();
             else if (source.Loop)
-                Raylib.PlaySound(voice.Sound);
+                voice.Play();
         }
         voice.Paused = paused;
     }
@@ -168,11 +175,20 @@ internal sealed class SoundMixer : IDisposable
 
     private static void Apply(Sound sound, float gain, float pan, float pitch)
     {
-        Raylib.SetSoundVolume(sound, Math.Clamp(gain, 0f, 1f));
-        // The device's pan runs from 1 (left) to 0 (right).
-        Raylib.SetSoundPan(sound, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
-        Raylib.SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
+        Raylib.SetSoundVolume(sound, Volume(gain));
+        Raylib.SetSoundPan(sound, Pan(pan));
+        Raylib.SetSoundPitch(sound, Pitch(pitch));
     }
+
+    private static float Volume(float gain) => Math.Clamp(gain, 0f, 1f);
+
+    /// <summary>The device's pan runs from 1 (left) to 0 (right).</summary>
+    private static float Pan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
+
+    private static float Pitch(float pitch) => MathF.Max(pitch, 0.01f);
+
+    private Voice MainVoice(AudioClip clip, bool streamed) =>
+        streamed ? new Voice(default, clip) { Stream = new ClipStream(clip) } : new Voice(Rent(clip), clip);
 
     private Sound Rent(AudioClip clip)
     {
@@ -183,6 +199,13 @@ internal sealed class SoundMixer : IDisposable
 
     private void Return(Voice voice)
     {
+        if (voice.Stream is { } stream)
+        {
+            // A stream is the voice's own and cheap to make again: nothing to keep for reuse.
+            stream.Stop();
+            stream.Dispose();
+            return;
+        }
         Raylib.StopSound(voice.Sound);
         if (!_spareAliases.TryGetValue(voice.Clip, out Stack<Sound>? spare))
             _spareAliases[voice.Clip] = spare = new Stack<Sound>();
@@ -212,7 +235,48 @@ internal sealed class SoundMixer : IDisposable
 
     private sealed class Voice(Sound sound, AudioClip clip)
     {
+        /// <summary>The device sound alias; unused when the clip is streamed.</summary>
         public Sound Sound { get; } = sound;
+
+        public ClipStream? Stream { get; init; }
+
+        public bool IsPlaying => Stream?.IsPlaying ?? Raylib.IsSoundPlaying(Sound);
+
+        public void Play()
+        {
+            if (Stream is { } stream) stream.Play();
+            else Raylib.PlaySound(Sound);
+        }
+
+        public void Stop()
+        {
+            if (Stream is { } stream) stream.Stop();
+            else Raylib.StopSound(Sound);
+        }
+
+        public void Pause()
+        {
+            if (Stream is { } stream) stream.Pause();
+            else Raylib.PauseSound(Sound);
+        }
+
+        public void Resume()
+        {
+            if (Stream is { } stream) stream.Resume();
+            else Raylib.ResumeSound(Sound);
+        }
+
+        public void Apply(float gain, float pan, float pitch)
+        {
+            if (Stream is { } stream) stream.Set(Volume(gain), Pan(pan), Pitch(pitch));
+            else SoundMixer.Apply(Sound, gain, pan, pitch);
+        }
+
+        public void Unload()
+        {
+            if (Stream is { } stream) stream.Dispose();
+            else Raylib.UnloadSoundAlias(Sound);
+        }
 
         public AudioClip Clip { get; } = clip;
 
