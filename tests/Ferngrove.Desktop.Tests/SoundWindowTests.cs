@@ -17,10 +17,7 @@ public class SoundWindowTests
     [Fact]
     public void The_brook_loops_on_one_voice_and_the_bell_adds_one_until_it_has_rung_out()
     {
-        string home = NullSoundHome();
-        string? oldHome = Environment.GetEnvironmentVariable("HOME");
-        SetHome(home);
-        try
+        WithNullSound(home =>
         {
             var voices = new Dictionary<int, int>();
             bool available = false;
@@ -39,21 +36,13 @@ public class SoundWindowTests
             Assert.Equal(1, voices[29]);  // the brook
             Assert.Equal(2, voices[32]);  // and the bell
             Assert.Equal(1, voices[139]); // the bell (1.6 s) has rung out; the brook loops on
-        }
-        finally
-        {
-            SetHome(oldHome ?? "/root");
-            Directory.Delete(home, true);
-        }
+        });
     }
 
     [Fact]
     public void The_menu_tune_is_streamed_and_refilled_as_the_device_plays_it()
     {
-        string home = NullSoundHome();
-        string? oldHome = Environment.GetEnvironmentVariable("HOME");
-        SetHome(home);
-        try
+        WithNullSound(home =>
         {
             int streams = -1, parts = 0;
             bool playing = false;
@@ -75,21 +64,26 @@ public class SoundWindowTests
             Assert.Equal(1, streams);
             Assert.True(playing, "the tune's stream is not playing");
             Assert.True(parts >= 3, $"only {parts} parts of the tune reached the device");
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> with a home folder whose sound configuration sends everything to the null output.</summary>
+    private static void WithNullSound(Action<string> test)
+    {
+        string home = Path.Combine(Path.GetTempPath(), "ferngrove-sound-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        string? oldHome = Environment.GetEnvironmentVariable("HOME");
+        SetHome(home);
+        try
+        {
+            test(home);
         }
         finally
         {
             SetHome(oldHome ?? "/root");
             Directory.Delete(home, true);
         }
-    }
-
-    /// <summary>A home folder whose sound configuration sends everything to the null output.</summary>
-    private static string NullSoundHome()
-    {
-        string home = Path.Combine(Path.GetTempPath(), "ferngrove-sound-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(home);
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        return home;
     }
 
     private static void SetHome(string home)

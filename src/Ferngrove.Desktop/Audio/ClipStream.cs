@@ -11,7 +11,7 @@ namespace Ferngrove.Desktop.Audio;
 /// <see cref="PartSeconds"/> each, so a frame held up by a level load up to that long does not
 /// break the sound.
 /// </summary>
-internal sealed class ClipStream : IDisposable
+internal sealed class ClipStream : IDevicePlayer, IDisposable
 {
     public const float PartSeconds = 2f;
 

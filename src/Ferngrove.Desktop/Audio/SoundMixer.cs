@@ -18,7 +18,7 @@ internal sealed class SoundMixer : IDisposable
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _main = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(AudioSource Source, int Id), Voice> _oneShots = [];
-    private readonly Dictionary<AudioClip, Stack<Sound>> _spareAliases = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Stack<AliasPlayer>> _spareAliases = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _goneSources = [];
     private readonly List<(AudioSource, int)> _goneShots = [];
     private int _frame;
@@ -36,7 +36,7 @@ internal sealed class SoundMixer : IDisposable
     public int VoiceCount => _main.Count + _oneShots.Count;
 
     /// <summary>The streams playing the long looping clips, for tests.</summary>
-    internal IEnumerable<ClipStream> Streams => _main.Values.Select(v => v.Stream).OfType<ClipStream>();
+    internal IEnumerable<ClipStream> Streams => _main.Values.Select(v => v.Player).OfType<ClipStream>();
 
     public void Update(World world)
     {
@@ -63,7 +63,7 @@ internal sealed class SoundMixer : IDisposable
         }
         StopUnseen();
         foreach (Voice voice in _main.Values)
-            voice.Stream?.Refill();
+            (voice.Player as ClipStream)?.Refill();
     }
 
     public void Dispose()
@@ -74,10 +74,10 @@ internal sealed class SoundMixer : IDisposable
             v.Unload();
         foreach (Voice v in _oneShots.Values)
             v.Unload();
-        foreach (Stack<Sound> spare in _spareAliases.Values)
+        foreach (Stack<AliasPlayer> spare in _spareAliases.Values)
         {
-            foreach (Sound s in spare)
-                Raylib.UnloadSoundAlias(s);
+            foreach (AliasPlayer s in spare)
+                Raylib.UnloadSoundAlias(s.Alias);
         }
         foreach (Sound s in _clips.Values)
             Raylib.UnloadSound(s);
@@ -95,7 +95,7 @@ internal sealed class SoundMixer : IDisposable
             voice = MainVoice(source.Clip!, streamed);
             _main[source] = voice;
         }
-        else if (wanted && (!ReferenceEquals(voice.Clip, source.Clip) || streamed != voice.Stream is not null))
+        else if (wanted && (!ReferenceEquals(voice.Clip, source.Clip) || streamed != voice.Player is ClipStream))
         {
             Return(voice);
             voice = MainVoice(source.Clip!, streamed);
@@ -104,7 +104,7 @@ internal sealed class SoundMixer : IDisposable
         voice.SeenFrame = _frame;
         if (!wanted)
         {
-            voice.Stop();
+            voice.Player.Stop();
             voice.PlayId = -1;
             return;
         }
@@ -112,17 +112,17 @@ internal sealed class SoundMixer : IDisposable
         if (voice.PlayId != source.PlayId)
         {
             voice.PlayId = source.PlayId;
-            voice.Play();
+            voice.Player.Play();
         }
         else if (paused)
-            voice.Pause();
-        else if (!voice.IsPlaying)
+            voice.Player.Pause();
+        else if (!voice.Player.IsPlaying)
         {
             // Resumed after a pause, or a looping clip came to its end on the device first.
             if (voice.Paused)
-                voice.Resume();
+                voice.Player.Resume();
             else if (source.Loop)
-                voice.Play();
+                voice.Player.Play();
         }
         voice.Paused = paused;
     }
@@ -134,15 +134,15 @@ internal sealed class SoundMixer : IDisposable
         {
             voice = new Voice(Rent(shot.Clip), shot.Clip);
             _oneShots[key] = voice;
-            Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
-            Raylib.PlaySound(voice.Sound);
+            voice.Apply(gain * shot.VolumeScale, pan, source.Pitch);
+            voice.Player.Play();
         }
         voice.SeenFrame = _frame;
-        Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
+        voice.Apply(gain * shot.VolumeScale, pan, source.Pitch);
         if (paused && !voice.Paused)
-            Raylib.PauseSound(voice.Sound);
+            voice.Player.Pause();
         else if (!paused && voice.Paused)
-            Raylib.ResumeSound(voice.Sound);
+            voice.Player.Resume();
         voice.Paused = paused;
     }
 
@@ -173,43 +173,28 @@ internal sealed class SoundMixer : IDisposable
         _goneShots.Clear();
     }
 
-    private static void Apply(Sound sound, float gain, float pan, float pitch)
-    {
-        Raylib.SetSoundVolume(sound, Volume(gain));
-        Raylib.SetSoundPan(sound, Pan(pan));
-        Raylib.SetSoundPitch(sound, Pitch(pitch));
-    }
-
-    private static float Volume(float gain) => Math.Clamp(gain, 0f, 1f);
-
-    /// <summary>The device's pan runs from 1 (left) to 0 (right).</summary>
-    private static float Pan(float pan) => 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f);
-
-    private static float Pitch(float pitch) => MathF.Max(pitch, 0.01f);
-
     private Voice MainVoice(AudioClip clip, bool streamed) =>
-        streamed ? new Voice(default, clip) { Stream = new ClipStream(clip) } : new Voice(Rent(clip), clip);
+        new(streamed ? new ClipStream(clip) : Rent(clip), clip);
 
-    private Sound Rent(AudioClip clip)
+    private AliasPlayer Rent(AudioClip clip)
     {
-        if (_spareAliases.TryGetValue(clip, out Stack<Sound>? spare) && spare.Count > 0)
+        if (_spareAliases.TryGetValue(clip, out Stack<AliasPlayer>? spare) && spare.Count > 0)
             return spare.Pop();
-        return Raylib.LoadSoundAlias(Load(clip));
+        return new AliasPlayer(Raylib.LoadSoundAlias(Load(clip)));
     }
 
     private void Return(Voice voice)
     {
-        if (voice.Stream is { } stream)
+        voice.Player.Stop();
+        if (voice.Player is ClipStream stream)
         {
             // A stream is the voice's own and cheap to make again: nothing to keep for reuse.
-            stream.Stop();
             stream.Dispose();
             return;
         }
-        Raylib.StopSound(voice.Sound);
-        if (!_spareAliases.TryGetValue(voice.Clip, out Stack<Sound>? spare))
-            _spareAliases[voice.Clip] = spare = new Stack<Sound>();
-        spare.Push(voice.Sound);
+        if (!_spareAliases.TryGetValue(voice.Clip, out Stack<AliasPlayer>? spare))
+            _spareAliases[voice.Clip] = spare = new Stack<AliasPlayer>();
+        spare.Push((AliasPlayer)voice.Player);
     }
 
     private unsafe Sound Load(AudioClip clip)
@@ -233,50 +218,9 @@ internal sealed class SoundMixer : IDisposable
         return sound;
     }
 
-    private sealed class Voice(Sound sound, AudioClip clip)
+    private sealed class Voice(IDevicePlayer player, AudioClip clip)
     {
-        /// <summary>The device sound alias; unused when the clip is streamed.</summary>
-        public Sound Sound { get; } = sound;
-
-        public ClipStream? Stream { get; init; }
-
-        public bool IsPlaying => Stream?.IsPlaying ?? Raylib.IsSoundPlaying(Sound);
-
-        public void Play()
-        {
-            if (Stream is { } stream) stream.Play();
-            else Raylib.PlaySound(Sound);
-        }
-
-        public void Stop()
-        {
-            if (Stream is { } stream) stream.Stop();
-            else Raylib.StopSound(Sound);
-        }
-
-        public void Pause()
-        {
-            if (Stream is { } stream) stream.Pause();
-            else Raylib.PauseSound(Sound);
-        }
-
-        public void Resume()
-        {
-            if (Stream is { } stream) stream.Resume();
-            else Raylib.ResumeSound(Sound);
-        }
-
-        public void Apply(float gain, float pan, float pitch)
-        {
-            if (Stream is { } stream) stream.Set(Volume(gain), Pan(pan), Pitch(pitch));
-            else SoundMixer.Apply(Sound, gain, pan, pitch);
-        }
-
-        public void Unload()
-        {
-            if (Stream is { } stream) stream.Dispose();
-            else Raylib.UnloadSoundAlias(Sound);
-        }
+        public IDevicePlayer Player { get; } = player;
 
         public AudioClip Clip { get; } = clip;
 
@@ -285,5 +229,15 @@ internal sealed class SoundMixer : IDisposable
         public bool Paused { get; set; }
 
         public int SeenFrame { get; set; }
+
+        public void Apply(float gain, float pan, float pitch) =>
+            // The device's pan runs from 1 (left) to 0 (right).
+            Player.Set(Math.Clamp(gain, 0f, 1f), 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f), MathF.Max(pitch, 0.01f));
+
+        public void Unload()
+        {
+            if (Player is ClipStream stream) stream.Dispose();
+            else Raylib.UnloadSoundAlias(((AliasPlayer)Player).Alias);
+        }
     }
 }
