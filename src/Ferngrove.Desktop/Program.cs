@@ -37,6 +37,8 @@ public static class Program
         }
         if (options.WriteIcon is { } icon)
             return WriteIcon(icon);
+        // A run that opens the window: what it would wait for starts now, beside the rest of the start.
+        GameHost.PrepareAhead();
         if (!LoadGameConfig(args, options, out var config))
             return 2;
         if (!DisplayCheck.HasDisplay())
