@@ -22,6 +22,7 @@ internal sealed class GameHost : IDisposable
 {
     public const string Title = "Ferngrove Hunt";
     private const float FixedFrameTime = 1f / 60f;
+    private const double SettleDelaySeconds = 1.0;
 
     private readonly LaunchOptions _options;
     private readonly World _world;
@@ -35,7 +36,7 @@ internal sealed class GameHost : IDisposable
     private SoundMixer? _sound;
     private AdLayer? _ads;
     private bool _windowOpen;
-    private bool _settleAfterLoad;
+    private long _settleAt = long.MaxValue;
     private bool _iconShown;
     private readonly List<IScreenOverlay> _overlays = [];
 
@@ -52,7 +53,8 @@ internal sealed class GameHost : IDisposable
         Loop.SceneChanged += () =>
         {
             _scene?.SceneChanged();
-            _settleAfterLoad = true;
+            // A settle still waiting for the scene before is taken over: this one collects both.
+            _settleAt = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(SettleDelaySeconds * System.Diagnostics.Stopwatch.Frequency);
         };
         Loop.Hotkeys.Add(GameAction.FullScreen, ToggleFullScreen);
         Loop.Hotkeys.Add(GameAction.FrameStatistics, () => _debug.Visible = !_debug.Visible);
@@ -112,7 +114,7 @@ internal sealed class GameHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         // Started only now: looking through the game's types holds the runtime's type loader,
         // which the start up to here needs; opening the window needs it no more.
-        CodeWarmUp.Start();
+        StartCode.WarmUp();
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -155,7 +157,7 @@ internal sealed class GameHost : IDisposable
             if (!_iconShown)
                 _iconShown = WindowIcon.TryApply();
             _scene!.PrepareStep();
-            if (_settleAfterLoad)
+            if (System.Diagnostics.Stopwatch.GetTimestamp() >= _settleAt)
                 GiveBackLoadMemory();
             if (last)
                 break;
@@ -188,14 +190,15 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Once a new scene has drawn its first frame (the renderer merges the scenery then), the
-    /// garbage of building it is collected and the heap's pages it grew to are handed back to the
-    /// system: without this every load left the process holding its peak, and restarting a level
-    /// raised the resident memory by half. One pause, behind the scene change.
+    /// A second after a new scene came up (its first frames drawn, the renderer's scenery merged),
+    /// the garbage of building it is collected and the heap's pages it grew to are handed back to
+    /// the system: without this every load left the process holding its peak, and restarting a
+    /// level raised the resident memory by half. One pause, kept out of the first frames the
+    /// player waits for after Start Hunt.
     /// </summary>
     private void GiveBackLoadMemory()
     {
-        _settleAfterLoad = false;
+        _settleAt = long.MaxValue;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 

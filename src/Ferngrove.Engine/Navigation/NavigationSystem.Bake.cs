@@ -11,6 +11,9 @@ public sealed partial class NavigationSystem
     /// <summary>Bakes run in this world so far (for tests and figures: a play frame should run none).</summary>
     public int Bakes { get; private set; }
 
+    /// <summary>Bakes that took their ground heights sampled ahead (<see cref="NavGroundHeights"/>).</summary>
+    public int BakesFromSampledHeights { get; private set; }
+
     /// <summary>
     /// Bakes the grid from the scene as it is now: the area of its terrains (or of all its
     /// colliders, plus <see cref="NavBakeSettings.Margin"/>, when it has no terrain), their
@@ -68,6 +71,15 @@ public sealed partial class NavigationSystem
             GroundHeight = _terrains.Count > 0 ? GroundHeight : null,
         };
         builder.Obstacles.AddRange(obstacles);
+        // One terrain and no grid to fall back on between its samples: the heights a worker sampled ahead are the ones this bake would sample.
+        if (_terrains.Count == 1 && _pathfinder is null)
+        {
+            var (width, depth) = NavGridBuilder.CellsOf(builder.Size, builder.CellSize);
+            var terrain = _terrains[0];
+            builder.SampledHeights = NavGroundHeights.Find(terrain.HeightField!, terrain.Transform.Position, builder.CellSize, builder.Origin, width, depth);
+            if (builder.SampledHeights is not null)
+                BakesFromSampledHeights++;
+        }
         // A bake within one level starts from fresh arrays: whoever holds the old grid keeps it whole.
         var reuse = _pathfinder is null ? _spare : null;
         _pathfinder = new GridPathfinder(builder.Build(reuse), reuse);
