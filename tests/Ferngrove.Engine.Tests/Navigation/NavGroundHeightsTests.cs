@@ -6,9 +6,10 @@ using Ferngrove.Engine.Physics;
 namespace Ferngrove.Engine.Tests.Navigation;
 
 /// <summary>
-/// Ground heights sampled ahead for the bake: a bake that takes them gives the very grid a
-/// bake sampling the terrain itself gives, and a bake takes them only for the height field,
-/// placement and cell size they were sampled for.
+/// What a bake takes from before: ground heights sampled ahead give the very grid a bake
+/// sampling the terrain itself gives, and are taken only for the height field, placement and
+/// cell size they were sampled for; a reload takes the last grid whole only when nothing the
+/// bake reads has changed.
 /// </summary>
 public class NavGroundHeightsTests
 {
@@ -23,13 +24,13 @@ public class NavGroundHeightsTests
         return new HeightField(columns, rows, 1.3f, new Vector3(-10f, 1.5f, -7f), heights);
     }
 
-    private static (NavGrid Grid, int FromSampled) Bake(HeightField field, Vector3 at, float cellSize)
+    private static (NavGrid Grid, int FromSampled) Bake(HeightField field, Vector3 at, float cellSize, Vector3? rock = null)
     {
         using var runner = new HeadlessRunner();
         runner.Build(w =>
         {
             w.CreateObject("Terrain", at).AddComponent<TerrainCollider>().HeightField = field;
-            w.CreateObject("Rock", at + new Vector3(2f, 2f, 3f)).AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 2f);
+            w.CreateObject("Rock", at + (rock ?? new Vector3(2f, 2f, 3f))).AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 2f);
         });
         var nav = runner.World.Navigation;
         nav.Settings.CellSize = cellSize;
@@ -64,6 +65,32 @@ public class NavGroundHeightsTests
 
         Assert.Equal(taken ? 1 : 0, fromSampled);
         AssertSameGrid(fresh, baked);
+    }
+
+    [Fact]
+    public void A_reload_of_the_same_scene_takes_the_grid_whole_and_a_changed_scene_bakes_its_own()
+    {
+        var field = Hills();
+        var rock = new Vector3(2f, 2f, 3f);
+        using var runner = new HeadlessRunner(scenes => scenes.Register("Hills", w =>
+        {
+            w.CreateObject("Terrain").AddComponent<TerrainCollider>().HeightField = field;
+            w.CreateObject("Rock", rock).AddComponent<BoxCollider>().Size = new Vector3(3f, 2f, 2f);
+            w.Navigation.BakeWhenLoaded();
+        }));
+        var nav = runner.World.Navigation;
+        runner.LoadScene("Hills");
+        var first = nav.Grid!;
+
+        runner.LoadScene("Hills");
+        Assert.Same(first, nav.Grid);
+        Assert.Equal((1, 1), (nav.Bakes, nav.BakesReused));
+
+        rock = new Vector3(-4f, 2f, -1f);
+        var (moved, _) = Bake(field, Vector3.Zero, nav.Settings.CellSize, rock);
+        runner.LoadScene("Hills");
+        Assert.Equal((2, 1), (nav.Bakes, nav.BakesReused));
+        AssertSameGrid(moved, nav.Grid!);
     }
 
     [Fact]

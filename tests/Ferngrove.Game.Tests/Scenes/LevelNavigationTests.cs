@@ -33,7 +33,7 @@ public class LevelNavigationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_restart_bakes_from_the_heights_sampled_ahead_and_another_ground_gets_its_own_grid()
+    public void A_restart_takes_the_grid_whole_and_another_ground_bakes_its_own_from_its_own_terrain()
     {
         // As the hunting-ground screen does for the card it shows.
         FernForestLevel.Prepare();
@@ -45,14 +45,15 @@ public class LevelNavigationTests(ITestOutputHelper output)
         var cells = Cells(first);
 
         runner.World.FindObjectOfType<DinoGameManager>()!.Restart();
-        Assert.True(runner.RunUntil(() => nav.Bakes == 2, 30 * 5));
-        Assert.Equal(2, nav.BakesFromSampledHeights);
-        Assert.NotSame(first, nav.Grid);
+        Assert.True(runner.RunUntil(() => nav.BakesReused == 1, 30 * 5));
+        Assert.Equal(1, nav.Bakes);
+        Assert.Same(first, nav.Grid);
         Assert.Equal(cells, Cells(nav.Grid!));
 
         // Another ground in the same world: its grid stands on its own terrain, not on the forest's heights.
         runner.LoadScene(GameScenes.DryCanyon);
         var canyon = nav.Grid!;
+        Assert.Equal((2, 1), (nav.Bakes, nav.BakesReused));
         var terrain = runner.World.FindObjectOfType<Ferngrove.Engine.Physics.TerrainCollider>()!;
         for (int i = 0; i < canyon.Width * canyon.Depth; i += 997)
         {
