@@ -180,28 +180,42 @@ public sealed class GridPathfinder
         var grid = _grid;
         var walkable = grid.WalkableCells;
         int width = grid.Width, depth = grid.Depth, stride = width + 1;
-        Span<int> stepCells = stackalloc int[8];
-        for (int n = 0; n < 8; n++)
-            stepCells[n] = (GridSteps.Dz[n] < 0 ? -width : 0) + (GridSteps.Dx[n] < 0 ? -1 : 0);
         for (int z = 0; z <= depth; z++)
         {
             for (int x = 0; x <= width; x++)
             {
-                bool inside = x > 0 && z > 0 && x < width && z < depth;
-                int cell = z * width + x;
-                int steps = 0;
-                for (int n = 0; n < 8; n++)
+                int ground;
+                if (x > 0 && z > 0 && x < width && z < depth)
                 {
-                    bool walks = inside ? walkable[cell + stepCells[n]] : StepCell(x, z, n, width, depth) is int c && c >= 0 && walkable[c];
-                    if (walks)
-                        steps |= 1 << n;
+                    // The four cells round an inner corner, each the one crossed by some of the steps.
+                    int cell = z * width + x;
+                    ground = (walkable[cell] ? StepsOverCell : 0) | (walkable[cell - 1] ? StepsOverWest : 0)
+                        | (walkable[cell - width] ? StepsOverSouth : 0) | (walkable[cell - width - 1] ? StepsOverSouthWest : 0);
+                    ground |= System.Math.Max(OpenAround(cell), 0) << OpenShift;
                 }
-                int open = inside ? System.Math.Max(OpenAround(cell), 0) : 0;
-                bool pinch = grid.IsPinch(z * stride + x);
-                _nodes[CornerSlot(x, z)] = new Node { Ground = steps | (open << OpenShift) | (pinch ? PinchBit : 0) };
+                else
+                {
+                    ground = 0;
+                    for (int n = 0; n < 8; n++)
+                    {
+                        if (StepCell(x, z, n, width, depth) is int c && c >= 0 && walkable[c])
+                            ground |= 1 << n;
+                    }
+                }
+                if (grid.IsPinch(z * stride + x))
+                    ground |= PinchBit;
+                _nodes[CornerSlot(x, z)] = new Node { Ground = ground };
             }
         }
     }
+
+    // The steps from an inner corner (x, z) that cross cell (x, z), (x − 1, z), (x, z − 1) and
+    // (x − 1, z − 1): a step that goes west crosses the column west of the corner, any other the
+    // column east of it, and likewise south and north.
+    private const int StepsOverCell = 1 << 0 | 1 << 2 | 1 << 4;
+    private const int StepsOverWest = 1 << 1 | 1 << 6;
+    private const int StepsOverSouth = 1 << 3 | 1 << 5;
+    private const int StepsOverSouthWest = 1 << 7;
 
     /// <summary>
     /// Any-angle A* over cell corners: a corner reached from a node takes that node's own
