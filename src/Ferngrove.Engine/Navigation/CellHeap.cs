@@ -47,19 +47,26 @@ internal sealed class CellHeap
             int child = 4 * i + 1;
             if (child >= last)
                 break;
-            // The least of up to four children.
-            int end = System.Math.Min(child + 4, last);
-            int least = child;
-            float leastKey = entries[child].Key;
-            for (int c = child + 1; c < end; c++)
+            int least;
+            if (child + 3 < last)
             {
-                float key = entries[c].Key;
-                if (key < leastKey)
+                // The least of four, earliest first among equals, chosen without a branch
+                // on the keys: which child wins is as good as random, and a search that
+                // comes in cold would stall on a guess at every level.
+                int low = entries[child + 1].Key < entries[child].Key ? child + 1 : child;
+                int high = entries[child + 3].Key < entries[child + 2].Key ? child + 3 : child + 2;
+                least = entries[high].Key < entries[low].Key ? high : low;
+            }
+            else
+            {
+                least = child;
+                for (int c = child + 1; c < last; c++)
                 {
-                    leastKey = key;
-                    least = c;
+                    if (entries[c].Key < entries[least].Key)
+                        least = c;
                 }
             }
+            float leastKey = entries[least].Key;
             if (leastKey >= moving.Key)
                 break;
             entries[i] = entries[least];
