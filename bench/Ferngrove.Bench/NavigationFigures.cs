@@ -60,6 +60,7 @@ public sealed class NavigationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => pathfinder.FindPath(from, to, corners));
         context.Report("nav.path.us", context.MedianNanoseconds(() => pathfinder.FindPath(from, to, corners), context.Quick ? 5 : 20) / 1000.0, "us");
         context.Report("nav.path.expanded_cells", pathfinder.LastExpanded, "cells");
+        context.Report("nav.path.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => pathfinder.FindPath(from, to, corners), 20), "bytes");
         ColdPath(context, () => pathfinder.FindPath(from, to, corners));
         if (context.ProfileSeconds > 0) ProfileColdPath(context.ProfileSeconds, () => pathfinder.FindPath(from, to, corners));
         // The same search of ours at weight 1 (no lean towards the goal), for what the weight
