@@ -45,7 +45,7 @@ internal static class MeshUpload
             }
         }
         Flush();
-        return new GpuMesh([.. parts], indices.Length / 3, version);
+        return new GpuMesh([.. parts], indices.Length / 3, version, Opaque(colors, positions.Length));
 
         void Flush()
         {
@@ -110,6 +110,18 @@ internal static class MeshUpload
         m.Colors = null;
         m.TexCoords = null;
         m.Indices = null;
+    }
+
+    private static bool Opaque(Color[] colors, int vertices)
+    {
+        if (colors.Length != vertices)
+            return true; // drawn white
+        foreach (Color c in colors)
+        {
+            if (Color.ToByte(c.A) != 255)
+                return false;
+        }
+        return true;
     }
 
     private static Vector3[] SmoothNormals(EngineMesh mesh)

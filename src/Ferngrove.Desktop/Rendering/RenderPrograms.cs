@@ -10,7 +10,7 @@ namespace Ferngrove.Desktop.Rendering;
 internal sealed class RenderPrograms : IDisposable
 {
     private readonly DetailTextures _textures = new();
-    private LitShader? _plain, _instanced;
+    private LitShader? _plain, _instanced, _faceted;
     private SkyAndWater? _skyAndWater;
     private int _prepared;
 
@@ -18,12 +18,15 @@ internal sealed class RenderPrograms : IDisposable
 
     public LitShader Instanced => _instanced ??= new LitShader(instanced: true);
 
+    /// <summary>For merged scenery whose every triangle is a flat facet, without detail texture and with the torch off: lit per corner, the same picture for less work per pixel.</summary>
+    public LitShader Faceted => _faceted ??= new LitShader(instanced: false, perCorner: true);
+
     public SkyAndWater SkyAndWater => _skyAndWater ??= new SkyAndWater();
 
     public DetailTextures Textures => _textures;
 
     /// <summary>Whether everything is made.</summary>
-    public bool Ready => _prepared >= 4;
+    public bool Ready => _prepared >= 5;
 
     /// <summary>Makes the next piece not made yet; call once a frame until <see cref="Ready"/>.</summary>
     public void PrepareStep()
@@ -33,7 +36,8 @@ internal sealed class RenderPrograms : IDisposable
             case 0: _ = Plain; break;
             case 1: _ = Instanced; break;
             case 2: _ = SkyAndWater; break;
-            case 3: _textures.Upload(); break;
+            case 3: _ = Faceted; break;
+            case 4: _textures.Upload(); break;
         }
     }
 
@@ -43,5 +47,6 @@ internal sealed class RenderPrograms : IDisposable
         _skyAndWater?.Dispose();
         _plain?.Dispose();
         _instanced?.Dispose();
+        _faceted?.Dispose();
     }
 }

@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>For the benchmark's profile: the main view's pieces, each finished and timed on its own.</summary>
+    public PhaseTimer Phases { get; } = new();
+
     /// <summary>
     /// For the benchmark: the next main view is captured as one merged mesh, and from then on
     /// drawn as that mesh in place of the scenery and moving renderers (see <see cref="OneMeshBound"/>).
@@ -43,6 +46,15 @@ internal sealed class SceneRenderer : IDisposable
     /// renderer did before it learned to shade only the sky that shows; the picture must not change.
     /// </summary>
     public bool SkyFirst { get; set; }
+
+    /// <summary>
+    /// For the picture check: light every surface per pixel, faceted scenery too, as the renderer
+    /// did before it learned to light flat facets per corner; the picture must not change.
+    /// </summary>
+    public bool LightPerPixel { get; set; }
+
+    /// <summary>Draws of faceted scenery lit per corner in the last frame.</summary>
+    public int FacetedDraws { get; private set; }
 
     /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
     public int OneMeshTriangles => _oneMesh.Triangles;
@@ -71,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height, PixelRect framebuffer)
     {
         Stats.Reset();
+        FacetedDraws = 0;
         SceneEnvironment env = world.Rendering.Environment;
         Camera? main = world.MainCamera;
         world.Rendering.CollectInsets(main, _insets);
@@ -105,9 +118,12 @@ internal sealed class SceneRenderer : IDisposable
         light.CameraPosition = eye;
         _programs.Plain.SetFrame(light);
         _programs.Instanced.SetFrame(light);
+        _programs.Faceted.SetFrame(light);
 
         ViewRegion.Enter(pixels);
+        Phases.Start();
         Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
+        Phases.Mark(PhaseTimer.Phase.Clear);
 
         bool sky = camera.ClearMode == CameraClearMode.Sky;
         if (sky && SkyFirst)
@@ -126,26 +142,33 @@ internal sealed class SceneRenderer : IDisposable
             if (!_oneMesh.Captured)
                 _oneMesh.Capture(_view, _scenery.Chunks, world.Rendering.Renderers);
             _oneMesh.Draw(_programs.Plain, Stats);
+            Phases.Mark(PhaseTimer.Phase.Scenery);
         }
         else
         {
             // Nearest first, so the depth test throws away what lies behind before it is shaded.
-            DrawScenery(ct.Position);
+            DrawScenery(ct.Position, torch: light.TorchColor != Vector3.Zero);
+            Phases.Mark(PhaseTimer.Phase.Scenery);
             DrawBatches(transparent: false, ct.Position);
+            Blend(true);
         }
+        Phases.Mark(PhaseTimer.Phase.Moving);
         // The sky after the opaque scene, behind it, so it is shaded only where it shows.
         if (sky && !SkyFirst)
             DrawSky(env, camera, forward, right, up, light, pixels, width, height);
+        Phases.Mark(PhaseTimer.Phase.Sky);
         if (env.WaterEnabled)
         {
             _programs.SkyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
             Stats.DrawCalls++;
             Stats.Triangles += 2;
         }
+        Phases.Mark(PhaseTimer.Phase.Water);
         // See-through surfaces last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
         DrawBatches(transparent: true, ct.Position);
         Rlgl.EnableDepthMask();
+        Phases.Mark(PhaseTimer.Phase.SeeThrough);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -206,7 +229,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawScenery(Vector3 eye)
+    private void DrawScenery(Vector3 eye, bool torch)
     {
         IReadOnlyList<StaticScenery.Chunk> chunks = _scenery.Chunks;
         int visible = 0;
@@ -230,14 +253,36 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh gpu = chunk.For(eye);
             if (gpu.Parts.Length == 0)
                 continue;
-            _programs.Plain.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _programs.Textures.Get(chunk.Texture), chunk.Unlit);
+            Blend(!gpu.Opaque);
+            // The torch's cone and the detail texture change across a facet: those stay per pixel.
+            LitShader program = chunk.Faceted && chunk.Texture is null && !torch && !LightPerPixel ? _programs.Faceted : _programs.Plain;
+            if (program == _programs.Faceted)
+                FacetedDraws += gpu.Parts.Length;
+            program.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _programs.Textures.Get(chunk.Texture), chunk.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
-                Raylib.DrawMesh(part, _programs.Plain.Material, Matrix4x4.Transpose(GlSpace.Mirror));
+                Raylib.DrawMesh(part, program.Material, Matrix4x4.Transpose(GlSpace.Mirror));
                 Stats.DrawCalls++;
             }
             Stats.Triangles += gpu.TriangleCount;
         }
+    }
+
+    private bool _blending = true;
+
+    /// <summary>
+    /// Blending on or off for the draws that follow. Off for what is wholly opaque: the result is
+    /// the same, and a software rasteriser then need not read back every pixel it covers.
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+            return;
+        _blending = on;
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
     }
 
     // Draw order of the frame's chunks or batches, by distance (reused; grows with the scene).
@@ -272,6 +317,7 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh? gpu = _meshes.Get(batch.Mesh);
             if (gpu is null)
                 continue;
+            Blend(transparent || !gpu.Opaque || GlSpace.ToRaylib(batch.Color).A != 255);
             _programs.Instanced.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _programs.Textures.Get(batch.Texture), batch.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
