@@ -20,7 +20,7 @@ internal static class ShaderSources
 
     /// <summary>
     /// The light on a surface, shared by the per-pixel and the per-corner programs: the sun, the
-    /// sky's ambient light, the carried torch and the wet look.
+    /// sky's ambient light, the carried torch and the wet look, and (per pixel) the fog.
     /// </summary>
     private const string LightFunction = """
 
@@ -48,7 +48,8 @@ internal static class ShaderSources
             return torchColor * cone * fall * fall * clamp(dot(n, -dir) * 0.7 + 0.3, 0.0, 1.0) * 1.6;
         }
 
-        // The colour of a surface of colour base at p, facing n, lit and fogged.
+        // The colour of a surface of colour base at p, facing n, lit and fogged (the per-corner
+        // program leaves the fog to its pixels: along a facet the fog is not linear).
         vec3 shade(vec3 base, vec3 p, vec3 n)
         {
             vec3 lit = base;
@@ -67,19 +68,22 @@ internal static class ShaderSources
                 // and take a little of the sky's light as a sheen (cheap: no highlight to work out).
                 lit = mix(lit, ambientSky * 1.1, 0.12 * wet);
             }
+        #ifdef PER_CORNER
+            return lit;
+        #else
             float dist = length(p - cameraPosition);
             return mix(lit, fogColor, fogAmount(dist, fogRange));
+        #endif
         }
 
         """;
 
     /// <summary>
     /// Shared by the lit program's forms; INSTANCED switches the model matrix to a vertex
-    /// attribute. PER_CORNER, for faceted meshes without detail texture (the three normals of
-    /// every triangle alike), lights and fogs each corner and leaves the pixel only to take the
-    /// blend: across a flat facet the light does not change and the fog changes nearly
-    /// linearly, so the picture stays, and the pixel's work, most of a frame under a software
-    /// rasteriser, is a fraction of what it was.
+    /// attribute. PER_CORNER, for faceted meshes without detail texture and with the torch off
+    /// (the three normals of every triangle alike), lights each corner and leaves the pixel only
+    /// the fog: across a flat facet that light does not change, so the picture stays, and the
+    /// pixel's work, most of a frame under a software rasteriser, is far less.
     /// </summary>
     public const string LitVertex = """
         #version 330
@@ -99,7 +103,8 @@ internal static class ShaderSources
         #ifdef PER_CORNER
         uniform vec4 colDiffuse;
         out vec4 fragColor;
-        """ + FogFunction + LightFunction + """
+        out vec3 fragWorld;
+        """ + LightFunction + """
         #else
         out vec3 fragWorld;
         out vec3 fragNormal;
@@ -123,6 +128,7 @@ internal static class ShaderSources
         #ifdef PER_CORNER
             vec3 n = normalize(normalMatrix * vertexNormal);
             fragColor = vec4(shade(vertexColor.rgb * colDiffuse.rgb, world.xyz, n), colDiffuse.a * vertexColor.a);
+            fragWorld = world.xyz;
         #else
             fragWorld = world.xyz;
             fragNormal = normalize(normalMatrix * vertexNormal);
@@ -165,14 +171,19 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The per-corner program's pixel: the colour worked out at the corners, blended across the facet.</summary>
+    /// <summary>The per-corner program's pixel: the facet's lit colour, fogged by the pixel's own distance.</summary>
     public const string PerCornerFragment = """
         #version 330
         in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
         out vec4 finalColor;
+        """ + FogFunction + """
         void main()
         {
-            finalColor = fragColor;
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fogAmount(length(fragWorld - cameraPosition), fogRange)), fragColor.a);
         }
         """;
 

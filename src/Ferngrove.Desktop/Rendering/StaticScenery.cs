@@ -8,21 +8,14 @@ namespace Ferngrove.Desktop.Rendering;
 /// Static renderers merged into one mesh per square of ground and per surface kind, so the
 /// scenery of a level costs a handful of draw calls. Material colours are baked into the
 /// vertex colours. A square whose renderers have far stand-ins gets a second, cheaper merge
-/// drawn when the camera is far from it. Faceted meshes of small triangles (every triangle flat,
-/// none long) are merged apart from the rest, so they can be lit per corner. Rebuilt only when
-/// the set of static renderers changes.
+/// drawn when the camera is far from it. Faceted meshes (every triangle flat) are merged apart
+/// from smooth ones, so they can be lit per corner. Rebuilt only when the set of static
+/// renderers changes.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
     private const float ChunkSize = 48f;
 
-    /// <summary>
-    /// The longest edge, in metres, of a triangle lit per corner. Light is flat across a facet,
-    /// but the fog is not quite linear along it: the ground's cells and small flora keep the
-    /// picture within a step or two of colour, while facets of 6 m and more were seen to shift
-    /// a few pixels on the wetland's rainy skyline by 9 steps.
-    /// </summary>
-    internal const float LongestCornerLitEdge = 4f;
 
     private readonly List<Chunk> _chunks = [];
     private int _builtVersion = -1;
@@ -52,7 +45,7 @@ internal sealed class StaticScenery : IDisposable
     {
         Dispose();
         var builders = new Dictionary<(int X, int Z, string? Texture, bool Unlit, bool Faceted), ChunkBuilder>();
-        var facets = new Dictionary<EngineMesh, float>();
+        var faceted = new Dictionary<EngineMesh, bool>();
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -61,8 +54,7 @@ internal sealed class StaticScenery : IDisposable
             Matrix4x4 world = r.Transform.LocalToWorldMatrix;
             Vector3 center = Vector3.Transform(mesh.Bounds.Center, world);
             EngineMesh? far = r.FarMesh is { } f && (f.TriangleCount == 0 || f.IsValid(out _)) ? f : null;
-            float scale = LargestScale(world);
-            bool flat = LitPerCorner(mesh, scale) && (far is null || far.TriangleCount == 0 || LitPerCorner(far, scale));
+            bool flat = Faceted(mesh) && (far is null || far.TriangleCount == 0 || Faceted(far));
             var key = ((int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize), r.Material.Texture, r.Material.Unlit, flat);
             if (!builders.TryGetValue(key, out ChunkBuilder? builder))
                 builders[key] = builder = new ChunkBuilder();
@@ -77,11 +69,11 @@ internal sealed class StaticScenery : IDisposable
                 builder.Far.Add((far ?? mesh, world, r.Material.Color));
         }
 
-        bool LitPerCorner(EngineMesh m, float scale)
+        bool Faceted(EngineMesh m)
         {
-            if (!facets.TryGetValue(m, out float longest))
-                facets[m] = longest = LongestFacetEdge(m);
-            return longest * scale <= LongestCornerLitEdge;
+            if (!faceted.TryGetValue(m, out bool flat))
+                faceted[m] = flat = IsFaceted(m);
+            return flat;
         }
 
         foreach (var ((x, z, texture, unlit, flat), builder) in builders)
@@ -97,33 +89,21 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
-    /// <summary>
-    /// The longest triangle edge of a mesh whose every triangle's three corners carry the same
-    /// normal; infinity when some triangle is smooth (a mesh without normals of its own is smoothed).
-    /// </summary>
-    internal static float LongestFacetEdge(EngineMesh mesh)
+    /// <summary>Whether every triangle's three corners carry the same normal (a mesh without normals of its own is smoothed, so not).</summary>
+    internal static bool IsFaceted(EngineMesh mesh)
     {
-        Vector3[] normals = mesh.Normals, positions = mesh.Positions;
+        Vector3[] normals = mesh.Normals;
         int[] indices = mesh.Indices;
         if (normals.Length != mesh.VertexCount)
-            return float.PositiveInfinity;
-        float longest = 0f;
+            return false;
         for (int t = 0; t + 2 < indices.Length; t += 3)
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            Vector3 n = normals[a];
-            if (normals[b] != n || normals[c] != n)
-                return float.PositiveInfinity;
-            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(positions[a], positions[b]),
-                MathF.Max(Vector3.DistanceSquared(positions[b], positions[c]), Vector3.DistanceSquared(positions[c], positions[a]))));
+            Vector3 n = normals[indices[t]];
+            if (normals[indices[t + 1]] != n || normals[indices[t + 2]] != n)
+                return false;
         }
-        return MathF.Sqrt(longest);
+        return true;
     }
-
-    /// <summary>How much a transform stretches lengths at most (the longest of its axes).</summary>
-    private static float LargestScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static readonly GpuMesh Nothing = new([], 0, 0);
 
@@ -140,7 +120,7 @@ internal sealed class StaticScenery : IDisposable
     /// <summary>
     /// The merged scenery of one square: at full detail, and (when any of it has stand-ins) as
     /// drawn from farther than <see cref="FarDistance"/>; <see cref="Members"/> are the renderers merged into it.
-    /// <see cref="Faceted"/>: every triangle of it (stand-ins included) is flat and small enough to be lit per corner.
+    /// <see cref="Faceted"/>: every triangle of it (stand-ins included) is flat.
     /// </summary>
     internal sealed record Chunk(GpuMesh Gpu, Bounds Bounds, MeshRenderer[] Members, GpuMesh? Far, float FarDistance, string? Texture, bool Unlit, bool Faceted)
     {
