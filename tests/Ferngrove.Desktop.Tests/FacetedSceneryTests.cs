@@ -21,7 +21,7 @@ public class FacetedSceneryTests
     [Theory]
     [MemberData(nameof(Meshes))]
     public void Only_meshes_whose_every_triangle_is_flat_count_as_faceted(string what, Func<Mesh> make, bool faceted) =>
-        Assert.True(StaticScenery.IsFaceted(make()) == faceted, what);
+        Assert.True(MeshUpload.IsFaceted(make()) == faceted, what);
 
     /// <summary>The same box with one vertex per corner position, so smoothing averages the faces that meet there.</summary>
     private static Mesh Smoothed(Mesh mesh)

@@ -20,6 +20,9 @@ internal sealed class GpuMesh
     /// <summary>Every corner's alpha is whole: drawn with a whole colour, it needs no blending with what lies behind.</summary>
     public bool Opaque { get; }
 
+    /// <summary>Every triangle is a flat facet (see <see cref="MeshUpload.IsFaceted"/>); known for the meshes of moving renderers.</summary>
+    public bool Faceted { get; set; }
+
     /// <summary>The engine mesh's version when it was uploaded.</summary>
     public int Version { get; }
 

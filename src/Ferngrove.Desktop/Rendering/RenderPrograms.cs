@@ -10,7 +10,7 @@ namespace Ferngrove.Desktop.Rendering;
 internal sealed class RenderPrograms : IDisposable
 {
     private readonly DetailTextures _textures = new();
-    private LitShader? _plain, _instanced, _faceted;
+    private LitShader? _plain, _instanced, _faceted, _facetedInstanced;
     private SkyAndWater? _skyAndWater;
     private int _prepared;
 
@@ -21,12 +21,15 @@ internal sealed class RenderPrograms : IDisposable
     /// <summary>For merged scenery whose every triangle is a flat facet, without detail texture and with the torch off: lit per corner, the same picture for less work per pixel.</summary>
     public LitShader Faceted => _faceted ??= new LitShader(instanced: false, perCorner: true);
 
+    /// <summary>The same for moving renderers' faceted meshes, instanced.</summary>
+    public LitShader FacetedInstanced => _facetedInstanced ??= new LitShader(instanced: true, perCorner: true);
+
     public SkyAndWater SkyAndWater => _skyAndWater ??= new SkyAndWater();
 
     public DetailTextures Textures => _textures;
 
     /// <summary>Whether everything is made.</summary>
-    public bool Ready => _prepared >= 5;
+    public bool Ready => _prepared >= 6;
 
     /// <summary>Makes the next piece not made yet; call once a frame until <see cref="Ready"/>.</summary>
     public void PrepareStep()
@@ -37,7 +40,8 @@ internal sealed class RenderPrograms : IDisposable
             case 1: _ = Instanced; break;
             case 2: _ = SkyAndWater; break;
             case 3: _ = Faceted; break;
-            case 4: _textures.Upload(); break;
+            case 4: _ = FacetedInstanced; break;
+            case 5: _textures.Upload(); break;
         }
     }
 
@@ -48,5 +52,6 @@ internal sealed class RenderPrograms : IDisposable
         _plain?.Dispose();
         _instanced?.Dispose();
         _faceted?.Dispose();
+        _facetedInstanced?.Dispose();
     }
 }

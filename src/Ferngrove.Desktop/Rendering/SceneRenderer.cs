@@ -53,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool LightPerPixel { get; set; }
 
-    /// <summary>Draws of faceted scenery lit per corner in the last frame.</summary>
+    /// <summary>Draws lit per corner (faceted scenery and moving renderers) in the last frame.</summary>
     public int FacetedDraws { get; private set; }
 
     /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
@@ -116,9 +116,12 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 up = GlSpace.Point(ct.Up);
         Vector3 right = Vector3.Normalize(Vector3.Cross(forward, up));
         light.CameraPosition = eye;
+        // The torch's cone changes across a facet: with it on, everything is lit per pixel.
+        bool torch = light.TorchColor != Vector3.Zero;
         _programs.Plain.SetFrame(light);
         _programs.Instanced.SetFrame(light);
         _programs.Faceted.SetFrame(light);
+        _programs.FacetedInstanced.SetFrame(light);
 
         ViewRegion.Enter(pixels);
         Phases.Start();
@@ -147,9 +150,9 @@ internal sealed class SceneRenderer : IDisposable
         else
         {
             // Nearest first, so the depth test throws away what lies behind before it is shaded.
-            DrawScenery(ct.Position, torch: light.TorchColor != Vector3.Zero);
+            DrawScenery(ct.Position, torch);
             Phases.Mark(PhaseTimer.Phase.Scenery);
-            DrawBatches(transparent: false, ct.Position);
+            DrawBatches(transparent: false, ct.Position, torch);
             Blend(true);
         }
         Phases.Mark(PhaseTimer.Phase.Moving);
@@ -166,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         Phases.Mark(PhaseTimer.Phase.Water);
         // See-through surfaces last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
-        DrawBatches(transparent: true, ct.Position);
+        DrawBatches(transparent: true, ct.Position, torch);
         Rlgl.EnableDepthMask();
         Phases.Mark(PhaseTimer.Phase.SeeThrough);
         Rlgl.DrawRenderBatchActive();
@@ -254,7 +257,7 @@ internal sealed class SceneRenderer : IDisposable
             if (gpu.Parts.Length == 0)
                 continue;
             Blend(!gpu.Opaque);
-            // The torch's cone and the detail texture change across a facet: those stay per pixel.
+            // The detail texture changes across a facet: that stays per pixel.
             LitShader program = chunk.Faceted && chunk.Texture is null && !torch && !LightPerPixel ? _programs.Faceted : _programs.Plain;
             if (program == _programs.Faceted)
                 FacetedDraws += gpu.Parts.Length;
@@ -297,7 +300,7 @@ internal sealed class SceneRenderer : IDisposable
         _orderKeys = new float[count * 2];
     }
 
-    private void DrawBatches(bool transparent, Vector3 eye)
+    private void DrawBatches(bool transparent, Vector3 eye, bool torch)
     {
         IReadOnlyList<InstanceBatches.Batch> batches = _batches.Active;
         EnsureOrder(batches.Count);
@@ -318,10 +321,13 @@ internal sealed class SceneRenderer : IDisposable
             if (gpu is null)
                 continue;
             Blend(transparent || !gpu.Opaque || GlSpace.ToRaylib(batch.Color).A != 255);
-            _programs.Instanced.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _programs.Textures.Get(batch.Texture), batch.Unlit);
+            LitShader program = !transparent && gpu.Faceted && batch.Texture is null && !torch && !LightPerPixel ? _programs.FacetedInstanced : _programs.Instanced;
+            if (program == _programs.FacetedInstanced)
+                FacetedDraws += gpu.Parts.Length;
+            program.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _programs.Textures.Get(batch.Texture), batch.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
-                Raylib.DrawMeshInstanced(part, _programs.Instanced.Material, batch.Transforms, batch.Count);
+                Raylib.DrawMeshInstanced(part, program.Material, batch.Transforms, batch.Count);
                 Stats.DrawCalls++;
             }
             Stats.Triangles += gpu.TriangleCount * batch.Count;

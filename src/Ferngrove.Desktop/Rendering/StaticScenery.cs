@@ -72,7 +72,7 @@ internal sealed class StaticScenery : IDisposable
         bool Faceted(EngineMesh m)
         {
             if (!faceted.TryGetValue(m, out bool flat))
-                faceted[m] = flat = IsFaceted(m);
+                faceted[m] = flat = MeshUpload.IsFaceted(m);
             return flat;
         }
 
@@ -87,22 +87,6 @@ internal sealed class StaticScenery : IDisposable
             // scenery would otherwise be held in memory twice over.
             _chunks.Add(new Chunk(MeshUpload.Upload(merged), merged.Bounds, [.. builder.Members], far, builder.FarDistance, texture, unlit, flat));
         }
-    }
-
-    /// <summary>Whether every triangle's three corners carry the same normal (a mesh without normals of its own is smoothed, so not).</summary>
-    internal static bool IsFaceted(EngineMesh mesh)
-    {
-        Vector3[] normals = mesh.Normals;
-        int[] indices = mesh.Indices;
-        if (normals.Length != mesh.VertexCount)
-            return false;
-        for (int t = 0; t + 2 < indices.Length; t += 3)
-        {
-            Vector3 n = normals[indices[t]];
-            if (normals[indices[t + 1]] != n || normals[indices[t + 2]] != n)
-                return false;
-        }
-        return true;
     }
 
     private static readonly GpuMesh Nothing = new([], 0, 0);
