@@ -37,15 +37,22 @@ public static class Program
         }
         if (options.WriteIcon is { } icon)
             return WriteIcon(icon);
-        if (!LoadGameConfig(args, options, out var config))
+        // A run that opens the window: what it would wait for starts now, beside the rest of the start.
+        GameHost.PrepareAhead();
+        // Reading the configuration (the JSON reader's first use) runs beside the display check
+        // and the world's making; a bad switch still ends the run before a window opens.
+        var configured = Task.Run(() => (Good: LoadGameConfig(args, options, out var read), Config: read));
+        bool display = DisplayCheck.HasDisplay();
+        World world = CreateWorld(options);
+        var (good, config) = configured.GetAwaiter().GetResult();
+        if (!good)
             return 2;
-        if (!DisplayCheck.HasDisplay())
+        if (!display)
         {
             Console.Error.WriteLine(DisplayCheck.Message);
             return 1;
         }
 
-        World world = CreateWorld(options);
         using var diagnostics = RunDiagnostics.Start(world, options.DataDir ?? DataFolders.Default());
         GameConfig.Use(world, config);
         if (!TryResolveScene(world.Scenes, options.Scene, out int scene, out error))

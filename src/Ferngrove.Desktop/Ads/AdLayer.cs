@@ -12,18 +12,17 @@ namespace Ferngrove.Desktop.Ads;
 /// (banners, a full-screen ad, the inspector). The game loop's <see cref="Game.Hosting.AdPointer"/>
 /// answers the mouse for it before each frame.
 /// </summary>
-internal sealed class AdLayer : IDisposable
+internal sealed class AdLayer
 {
     private readonly World _world;
     private readonly AdOverlay _overlay = new();
-    private readonly FontLibrary _fonts;
     private readonly AdOverlayRenderer _renderer;
 
-    public AdLayer(World world, Action<string> warn)
+    /// <param name="fonts">The interface's font, which the ads write with too; the interface owns it.</param>
+    public AdLayer(World world, FontLibrary fonts)
     {
         _world = world;
-        _fonts = new FontLibrary(warn);
-        _renderer = new AdOverlayRenderer(_fonts.Font, _fonts.SpacingPerPixel);
+        _renderer = new AdOverlayRenderer(fonts.Font, fonts.SpacingPerPixel);
     }
 
     public AdOverlay Overlay => _overlay;
@@ -38,6 +37,4 @@ internal sealed class AdLayer : IDisposable
         Platform.CopyOverlayTo(_overlay);
         _renderer.Draw(_overlay, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), scale, pointer);
     }
-
-    public void Dispose() => _fonts.Dispose();
 }

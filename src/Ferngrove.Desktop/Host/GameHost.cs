@@ -22,6 +22,7 @@ internal sealed class GameHost : IDisposable
 {
     public const string Title = "Ferngrove Hunt";
     private const float FixedFrameTime = 1f / 60f;
+    private const double SettleDelaySeconds = 1.0;
 
     private readonly LaunchOptions _options;
     private readonly World _world;
@@ -35,7 +36,8 @@ internal sealed class GameHost : IDisposable
     private SoundMixer? _sound;
     private AdLayer? _ads;
     private bool _windowOpen;
-    private bool _settleAfterLoad;
+    private long _settleAt = long.MaxValue;
+    private bool _iconShown;
     private readonly List<IScreenOverlay> _overlays = [];
 
     /// <param name="input">Wraps the window's input source (tests script the pointer over the real window); null uses the window's.</param>
@@ -51,7 +53,8 @@ internal sealed class GameHost : IDisposable
         Loop.SceneChanged += () =>
         {
             _scene?.SceneChanged();
-            _settleAfterLoad = true;
+            // A settle still waiting for the scene before is taken over: this one collects both.
+            _settleAt = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(SettleDelaySeconds * System.Diagnostics.Stopwatch.Frequency);
         };
         Loop.Hotkeys.Add(GameAction.FullScreen, ToggleFullScreen);
         Loop.Hotkeys.Add(GameAction.FrameStatistics, () => _debug.Visible = !_debug.Visible);
@@ -87,14 +90,31 @@ internal sealed class GameHost : IDisposable
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 
 
-    /// <summary>Opens the window and the sound device. Returns false with a reason if the window cannot open.</summary>
+    /// <summary>
+    /// Starts on worker threads what the window's start would otherwise wait for on the main
+    /// thread: the icon's pixels, finding and rasterising the font. Each starts once a run; the
+    /// program asks as soon as it has read its command line, and <see cref="Open"/> asks again
+    /// for hosts that did not.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        WindowIcon.Prepare();
+        FontAtlas.Prepare();
+    }
+
+    /// <summary>
+    /// Opens the window and what draws into it. Returns false with a reason if the window
+    /// cannot open. The sound device opens after the first frame is up: the loading screen is silent.
+    /// </summary>
     public bool Open(out string problem)
     {
         problem = "";
-        // Asking fontconfig for the font runs a program: let it run while the window opens.
-        _ = Task.Run(FontLookup.System.Find);
+        PrepareAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // Started only now: looking through the game's types holds the runtime's type loader,
+        // which the start up to here needs; opening the window needs it no more.
+        StartCode.WarmUp();
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -102,7 +122,7 @@ internal sealed class GameHost : IDisposable
             return false;
         }
         _windowOpen = true;
-        WindowIcon.Apply();
+        _iconShown = WindowIcon.TryApply();
         DesktopDisplay.LeaveFullScreen(); // whatever an earlier window of this process left behind
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause), not to closing the window
         Raylib.SetWindowMinSize(320, 240);
@@ -112,8 +132,7 @@ internal sealed class GameHost : IDisposable
         Action<string> warn = _world.Log.Warning;
         _scene = new SceneRenderer(warn);
         _ui = new UiRenderer(warn);
-        _sound = new SoundMixer(_world.Log);
-        _ads = new AdLayer(_world, warn);
+        _ads = new AdLayer(_world, _ui.Fonts);
         return true;
     }
 
@@ -133,9 +152,12 @@ internal sealed class GameHost : IDisposable
             FrameCount++;
             if (FrameCount == 1)
                 _world.Log.Info($"First frame drawn {MillisecondsSinceStart():0} ms after the start");
-            // With the first frame up, the 3D programs are made a piece a frame.
+            // With the first frame up: the sound device, the icon once drawn, and the 3D programs a piece a frame.
+            _sound ??= new SoundMixer(_world.Log);
+            if (!_iconShown)
+                _iconShown = WindowIcon.TryApply();
             _scene!.PrepareStep();
-            if (_settleAfterLoad)
+            if (System.Diagnostics.Stopwatch.GetTimestamp() >= _settleAt)
                 GiveBackLoadMemory();
             if (last)
                 break;
@@ -153,7 +175,6 @@ internal sealed class GameHost : IDisposable
     {
         _sound?.Dispose();
         _input.Dispose();
-        _ads?.Dispose();
         _ui?.Dispose();
         _scaled.Dispose();
         _scene?.Dispose();
@@ -169,14 +190,15 @@ internal sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Once a new scene has drawn its first frame (the renderer merges the scenery then), the
-    /// garbage of building it is collected and the heap's pages it grew to are handed back to the
-    /// system: without this every load left the process holding its peak, and restarting a level
-    /// raised the resident memory by half. One pause, behind the scene change.
+    /// A second after a new scene came up (its first frames drawn, the renderer's scenery merged),
+    /// the garbage of building it is collected and the heap's pages it grew to are handed back to
+    /// the system: without this every load left the process holding its peak, and restarting a
+    /// level raised the resident memory by half. One pause, kept out of the first frames the
+    /// player waits for after Start Hunt.
     /// </summary>
     private void GiveBackLoadMemory()
     {
-        _settleAfterLoad = false;
+        _settleAt = long.MaxValue;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
@@ -210,7 +232,7 @@ internal sealed class GameHost : IDisposable
         for (int i = 0; i < _overlays.Count; i++)
             _overlays[i].Draw(_world, _world.Ui.ScaleFactor);
         _ads!.Draw(_world.Ui.ScaleFactor, Loop.Input.Pointer);
-        _debug.Draw(_world, _scene!.Stats, frameSeconds, _sound!.VoiceCount);
+        _debug.Draw(_world, _scene!.Stats, frameSeconds, SoundVoices);
         _screenshots.CaptureIfRequested();
         if (capture is not null)
         {
@@ -226,6 +248,6 @@ internal sealed class GameHost : IDisposable
         // After every capture: the notice is about the picture, not in it.
         _screenshots.DrawNotice(_ui.Fonts, _world.Ui.ScaleFactor, frameSeconds);
         Raylib.EndDrawing();
-        _sound.Update(_world);
+        _sound?.Update(_world);
     }
 }

@@ -12,11 +12,22 @@ internal static class WindowIcon
     /// <summary>The packages' icon size.</summary>
     public const int FileSize = 256;
 
-    public static unsafe void Apply()
+    // Drawing the icon's pixels takes longer than opening the window: they are drawn on a
+    // worker while it opens and put on the window once they are there.
+    private static readonly Lazy<Task<byte[]>> Pixels = new(() => Task.Run(() => GameIcon.Rgba(WindowSize)), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts drawing the window's icon on a worker thread (once a run).</summary>
+    public static void Prepare() => _ = Pixels.Value;
+
+    /// <summary>Puts the icon on the window if its pixels are drawn; false when they are not yet (ask again next frame).</summary>
+    public static unsafe bool TryApply()
     {
-        byte[] pixels = GameIcon.Rgba(WindowSize);
-        fixed (byte* data = pixels)
+        Task<byte[]> pixels = Pixels.Value;
+        if (!pixels.IsCompleted)
+            return false;
+        fixed (byte* data = pixels.Result)
             Raylib.SetWindowIcon(Wrap(data, WindowSize)); // the window system takes a copy
+        return true;
     }
 
     /// <summary>Writes the icon as a PNG; false with a reason when it cannot. Needs no window.</summary>

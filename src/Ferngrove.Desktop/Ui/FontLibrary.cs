@@ -4,32 +4,37 @@ namespace Ferngrove.Desktop.Ui;
 
 /// <summary>
 /// The game's font: the system's bold sans-serif found through fontconfig, rasterised large
-/// with mipmaps so it stays smooth when drawn small; raylib's built-in font when there is none.
+/// with mipmaps so it stays smooth when drawn small (its atlas made on the CPU, ahead when the
+/// window's start asked for it: <see cref="FontAtlas"/>); raylib's built-in font when there is none.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    private const int RasterSize = 72;
     private readonly bool _owned;
 
-    public FontLibrary(Action<string> warn)
+    public unsafe FontLibrary(Action<string> warn)
     {
-        string? path = FontLookup.System.Find();
-        if (path is not null)
+        if (FontAtlas.Take() is { } made)
         {
-            int[] codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++)
-                codepoints[i] = 32 + i; // printable ASCII and Latin-1
-            Font font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            Image atlas = made.Atlas;
+            Texture2D texture = Raylib.LoadTextureFromImage(atlas); // every mipmap level, from the CPU
+            Raylib.UnloadImage(atlas);
+            if (texture.Id != 0)
             {
-                Texture2D texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                font.Texture = texture;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Font = new Font
+                {
+                    BaseSize = FontAtlas.RasterSize,
+                    GlyphCount = FontAtlas.GlyphCount,
+                    GlyphPadding = FontAtlas.Padding,
+                    Texture = texture,
+                    Recs = made.Recs,
+                    Glyphs = made.Glyphs,
+                };
                 _owned = true;
                 return;
             }
+            Raylib.UnloadFontData(made.Glyphs, FontAtlas.GlyphCount);
+            Raylib.MemFree(made.Recs);
         }
         warn("No TrueType font found through fontconfig; using the built-in pixel font.");
         Font = Raylib.GetFontDefault();

@@ -31,6 +31,24 @@ public sealed class NavGridBuilder
 
     public List<NavObstacle> Obstacles { get; } = [];
 
+    /// <summary>Heights sampled ahead for exactly this grid (<see cref="NavGroundHeights"/>), copied in place of sampling <see cref="GroundHeight"/>.</summary>
+    internal float[]? SampledHeights { get; set; }
+
+    /// <summary>The grid's cells along x and z for an area of <paramref name="size"/>.</summary>
+    internal static (int Width, int Depth) CellsOf(Vector2 size, float cellSize) =>
+        (System.Math.Max(1, (int)MathF.Ceiling(size.X / cellSize)), System.Math.Max(1, (int)MathF.Ceiling(size.Y / cellSize)));
+
+    /// <summary>The ground height at each cell's centre; flat ground at 0 without <paramref name="ground"/>.</summary>
+    internal static void SampleHeights(float[] heights, int width, int depth, Vector2 origin, float cellSize, Func<float, float, float>? ground)
+    {
+        for (int z = 0; z < depth; z++)
+        {
+            float wz = origin.Y + (z + 0.5f) * cellSize;
+            for (int x = 0; x < width; x++)
+                heights[z * width + x] = ground is null ? 0f : ground(origin.X + (x + 0.5f) * cellSize, wz);
+        }
+    }
+
     public NavGrid Build() => Build(null);
 
     /// <summary>Bakes into the spare arrays of <paramref name="reuse"/> where they have the size needed.</summary>
@@ -38,18 +56,14 @@ public sealed class NavGridBuilder
     {
         if (CellSize <= 0f || !float.IsFinite(CellSize))
             throw new InvalidOperationException($"The grid's {nameof(CellSize)} must be positive, not {CellSize}.");
-        int width = System.Math.Max(1, (int)MathF.Ceiling(Size.X / CellSize));
-        int depth = System.Math.Max(1, (int)MathF.Ceiling(Size.Y / CellSize));
+        var (width, depth) = CellsOf(Size, CellSize);
         reuse ??= new NavGridBuffers();
         var heights = NavGridBuffers.Take(ref reuse.Heights, width * depth);
         var walkable = NavGridBuffers.Take(ref reuse.Walkable, width * depth);
-        var ground = GroundHeight;
-        for (int z = 0; z < depth; z++)
-        {
-            float wz = Origin.Y + (z + 0.5f) * CellSize;
-            for (int x = 0; x < width; x++)
-                heights[z * width + x] = ground is null ? 0f : ground(Origin.X + (x + 0.5f) * CellSize, wz);
-        }
+        if (SampledHeights is { } sampled && sampled.Length == width * depth)
+            Array.Copy(sampled, heights, sampled.Length);
+        else
+            SampleHeights(heights, width, depth, Origin, CellSize, GroundHeight);
 
         float maxGradient = MathF.Tan(System.Math.Clamp(MaxSlope, 0f, 89.9f) * (MathF.PI / 180f));
         for (int z = 0; z < depth; z++)

@@ -11,6 +11,24 @@ public sealed partial class NavigationSystem
     /// <summary>Bakes run in this world so far (for tests and figures: a play frame should run none).</summary>
     public int Bakes { get; private set; }
 
+    /// <summary>Bakes that took their ground heights sampled ahead (<see cref="NavGroundHeights"/>).</summary>
+    public int BakesFromSampledHeights { get; private set; }
+
+    /// <summary>Loads that took the grid of the load before whole, the scene being the same to the bake (a restart): no bake ran for them.</summary>
+    public int BakesReused { get; private set; }
+
+    /// <summary>What a bake was made from: a bake from the same again gives the same grid.</summary>
+    private sealed record BakeInput(Vector2 Origin, Vector2 Size, float CellSize, float AgentRadius, float AgentHeight, float MaxSlope,
+        (HeightField Field, Vector3 At)[] Terrains, NavObstacle[] Obstacles)
+    {
+        public bool SameAs(BakeInput other) =>
+            (Origin, Size, CellSize, AgentRadius, AgentHeight, MaxSlope) == (other.Origin, other.Size, other.CellSize, other.AgentRadius, other.AgentHeight, other.MaxSlope)
+            && Terrains.Length == other.Terrains.Length && Terrains.Zip(other.Terrains).All(p => ReferenceEquals(p.First.Field, p.Second.Field) && p.First.At == p.Second.At)
+            && Obstacles.AsSpan().SequenceEqual(other.Obstacles, EqualityComparer<NavObstacle>.Default);
+    }
+
+    private BakeInput? _bakedFrom;
+
     /// <summary>
     /// Bakes the grid from the scene as it is now: the area of its terrains (or of all its
     /// colliders, plus <see cref="NavBakeSettings.Margin"/>, when it has no terrain), their
@@ -20,7 +38,6 @@ public sealed partial class NavigationSystem
     public void Bake()
     {
         _dirty = false;
-        Bakes++;
         _terrains.Clear();
         _bakeScratch.Clear();
         World.FindObjectsOfType(_bakeScratch);
@@ -53,10 +70,31 @@ public sealed partial class NavigationSystem
         }
         if (min.X > max.X)
         {
+            Bakes++;
             _pathfinder = null;
             ReplaceAgentsOnGrid();
             return;
         }
+        var input = new BakeInput(min, max - min, Settings.CellSize, Settings.AgentRadius, Settings.AgentHeight, Settings.MaxSlope,
+            [.. _terrains.Select(t => (t.HeightField!, t.Transform.Position))], [.. obstacles]);
+        if (_pathfinder is null && _kept is not null)
+        {
+            // The grid of the load before, kept whole: the same scene to the bake (a restart) takes it as it is.
+            if (_bakedFrom is not null && _bakedFrom.SameAs(input))
+            {
+                BakesReused++;
+                _pathfinder = _kept;
+                _kept = null;
+                _ownsGrid = true;
+                ReplaceAgentsOnGrid();
+                return;
+            }
+            // Another scene: the next level of the same size bakes into its arrays.
+            _kept.GiveUpBuffers(_spare);
+            _kept = null;
+        }
+        Bakes++;
+        _bakedFrom = input;
         var builder = new NavGridBuilder
         {
             Origin = min,
@@ -68,6 +106,15 @@ public sealed partial class NavigationSystem
             GroundHeight = _terrains.Count > 0 ? GroundHeight : null,
         };
         builder.Obstacles.AddRange(obstacles);
+        // One terrain and no grid to fall back on between its samples: the heights a worker sampled ahead are the ones this bake would sample.
+        if (_terrains.Count == 1 && _pathfinder is null)
+        {
+            var (width, depth) = NavGridBuilder.CellsOf(builder.Size, builder.CellSize);
+            var terrain = _terrains[0];
+            builder.SampledHeights = NavGroundHeights.Find(terrain.HeightField!, terrain.Transform.Position, builder.CellSize, builder.Origin, width, depth);
+            if (builder.SampledHeights is not null)
+                BakesFromSampledHeights++;
+        }
         // A bake within one level starts from fresh arrays: whoever holds the old grid keeps it whole.
         var reuse = _pathfinder is null ? _spare : null;
         _pathfinder = new GridPathfinder(builder.Build(reuse), reuse);

@@ -18,6 +18,8 @@ public sealed partial class NavigationSystem : WorldSystem
     private readonly List<TerrainCollider> _terrains = [];
     private readonly NavGridBuffers _spare = new();
     private GridPathfinder? _pathfinder;
+    // The last load's own grid and search, whole, until the next load's bake knows whether it is the same.
+    private GridPathfinder? _kept;
     private bool _ownsGrid;
     private bool _bakeWhenLoaded;
     private bool _dirty = true;
@@ -109,9 +111,13 @@ public sealed partial class NavigationSystem : WorldSystem
 
     protected internal override void OnSceneUnloading()
     {
-        // The next level has its own ground; a level of the same size bakes into these arrays.
+        // Kept for the next load's bake: the same scene again takes it whole; another level of
+        // the same size bakes into its arrays.
         if (_ownsGrid && _pathfinder is not null)
-            _pathfinder.GiveUpBuffers(_spare);
+        {
+            _kept?.GiveUpBuffers(_spare);
+            _kept = _pathfinder;
+        }
         _dirty = true;
         _pathfinder = null;
         _ownsGrid = false;

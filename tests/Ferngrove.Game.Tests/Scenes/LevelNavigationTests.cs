@@ -32,6 +32,41 @@ public class LevelNavigationTests(ITestOutputHelper output)
         Assert.NotNull(nav.Grid);
     }
 
+    [Fact]
+    public void A_restart_takes_the_grid_whole_and_another_ground_bakes_its_own_from_its_own_terrain()
+    {
+        // As the hunting-ground screen does for the card it shows.
+        FernForestLevel.Prepare();
+        using var runner = new HeadlessRunner(GameScenes.Register, frameTime: 1f / 30f);
+        runner.LoadScene(GameScenes.FernForest);
+        var nav = runner.World.Navigation;
+        var first = nav.Grid!;
+        Assert.Equal((1, 1), (nav.Bakes, nav.BakesFromSampledHeights));
+        var cells = Cells(first);
+
+        runner.World.FindObjectOfType<DinoGameManager>()!.Restart();
+        Assert.True(runner.RunUntil(() => nav.BakesReused == 1, 30 * 5));
+        Assert.Equal(1, nav.Bakes);
+        Assert.Same(first, nav.Grid);
+        Assert.Equal(cells, Cells(nav.Grid!));
+
+        // Another ground in the same world: its grid stands on its own terrain, not on the forest's heights.
+        runner.LoadScene(GameScenes.DryCanyon);
+        var canyon = nav.Grid!;
+        Assert.Equal((2, 1), (nav.Bakes, nav.BakesReused));
+        var terrain = runner.World.FindObjectOfType<Ferngrove.Engine.Physics.TerrainCollider>()!;
+        for (int i = 0; i < canyon.Width * canyon.Depth; i += 997)
+        {
+            Vector3 c = canyon.CellCenter(i);
+            Assert.True(terrain.TrySampleHeight(c.X, c.Z, out float h));
+            Assert.Equal(h, c.Y);
+        }
+    }
+
+    /// <summary>Each cell's height and whether it is open, to compare two bakes.</summary>
+    private static (float Height, bool Open)[] Cells(NavGrid grid) =>
+        [.. Enumerable.Range(0, grid.Width * grid.Depth).Select(i => (grid.CellCenter(i).Y, grid.IsWalkable(i)))];
+
     [Theory]
     [InlineData(GameScenes.FernForest)]
     [InlineData(GameScenes.DryCanyon)]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ferngrove.Engine.Core;
+using Ferngrove.Engine.Navigation;
 using Ferngrove.Engine.Physics;
 using Ferngrove.Engine.Rendering;
 
@@ -15,6 +17,12 @@ public sealed class TerrainModel
 
     public IReadOnlyList<Mesh> Chunks { get; }
     public HeightField Field { get; }
+
+    /// <summary>
+    /// Samples ahead the ground heights the level's navigation bake samples over this terrain
+    /// where <see cref="Place"/> puts it (the world's origin), for the default cell size; safe on a worker thread.
+    /// </summary>
+    public void PrepareNavigation() => NavGroundHeights.Prepare(Field, Vector3.Zero, new NavBakeSettings().CellSize);
 
     /// <summary>The object "Terrain": the collider the player, the animals and the car stand on, and the static ground chunks.</summary>
     public GameObject Place(World world)

@@ -57,8 +57,8 @@ public static partial class HuntingLevel
         return world.CreateObject("Edge Keeper").AddComponent(new EdgeKeeper { edge = edge, bodies = bodies, warning = warning.GameObject });
     }
 
-    /// <summary>Where the edge's message sits: under the compass strip at the top of the view.</summary>
-    private const float EdgeWarningTop = 150f;
+    /// <summary>Where the edge's message sits: under the compass strip and the wave banner at the top of the view.</summary>
+    private const float EdgeWarningTop = 210f;
 
     private static (float Low, float High) GroundRange(LevelEdge edge, bool alongX, float at)
     {

@@ -72,13 +72,14 @@ public static partial class HuntingLevel
     /// <summary>
     /// Makes the content a load of this ground would make first into its caches, without
     /// building any of the scene, so it may run on a worker thread while the menu is up: the
-    /// site, ground chunks, height field and flora patches, the ambient bed, and the hunter's
+    /// site, ground chunks, height field (and the heights the navigation bake samples from it) and flora patches, the ambient bed, and the hunter's
     /// body and sounds. Each cache builds under its lock (or a thread-safe lazy), once, and what
-    /// it hands out is never changed after.
+    /// it hands out is never changed after. The level's code is compiled beside it (<see cref="LevelCode"/>).
     /// </summary>
     public static void Prepare(LevelLayout layout, LevelLook look)
     {
-        Meshes(LevelSite.For(layout), look);
+        _ = LevelCode.WarmUp();
+        Meshes(LevelSite.For(layout), look).Item1.PrepareNavigation();
         _ = look.Ambience?.Invoke();
         _ = HunterBody.Mesh;
         _ = PlayerSounds.Land;

@@ -38,6 +38,9 @@ public static partial class HuntingLevel
     /// <summary>The drive and walk buttons stand this far up from the bottom edge, leaving the corner below them to the frame counter.</summary>
     private const float DriveButtonBottom = -46f;
 
+    /// <summary>Where the wave banner sits: under the aim bar, clear of the skyline a level view looks at.</summary>
+    private const float WaveBannerTop = 124f;
+
     private static Interface BuildInterface(World world)
     {
         var ui = new Interface { Canvas = UiKit.Canvas(world, "Level UI", 10) };
@@ -101,11 +104,12 @@ public static partial class HuntingLevel
         ui.AnimalsLeft = UiKit.Label(card.Transform, "Animals Left", "Animals left: 0", UiAnchors.TopLeft, new Vector2(16f, 122f), new Vector2(300f, 32f), UiFontSizes.Body, TextAnchor.MiddleLeft, UiPalette.Coin);
         foreach (var t in new[] { ui.HealthText, ui.Kills, ui.LevelText, ui.AnimalsLeft }) t.Shadow = true;
 
-        // Said as a wave begins, under the aim bar and the edge warning: which wave, and how many animals it holds.
-        var banner = UiKit.Box(h, "Wave Banner", UiAnchors.TopCenter, new Vector2(0f, 200f), new Vector2(520f, 92f), UiPalette.Panel.WithAlpha(0.78f), 18f);
+        // Said as a wave begins, just under the aim bar and above the skyline, where the wave's
+        // animals first show: which wave, and how many animals it holds.
+        var banner = UiKit.Box(h, "Wave Banner", UiAnchors.TopCenter, new Vector2(0f, WaveBannerTop), new Vector2(520f, 78f), UiPalette.Panel.WithAlpha(0.78f), 18f);
         banner.RaycastTarget = false;
-        ui.WaveTitle = UiKit.Label(banner.Transform, "Title", "", UiAnchors.TopCenter, new Vector2(0f, 8f), new Vector2(500f, 46f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
-        ui.WaveSubtitle = UiKit.Label(banner.Transform, "Subtitle", "", UiAnchors.TopCenter, new Vector2(0f, 54f), new Vector2(500f, 30f), UiFontSizes.Body, TextAnchor.MiddleCenter);
+        ui.WaveTitle = UiKit.Label(banner.Transform, "Title", "", UiAnchors.TopCenter, new Vector2(0f, 4f), new Vector2(500f, 42f), UiFontSizes.Title, TextAnchor.MiddleCenter, UiPalette.Title);
+        ui.WaveSubtitle = UiKit.Label(banner.Transform, "Subtitle", "", UiAnchors.TopCenter, new Vector2(0f, 46f), new Vector2(500f, 28f), UiFontSizes.Body, TextAnchor.MiddleCenter);
         ui.WaveTitle.Shadow = ui.WaveSubtitle.Shadow = true;
         ui.WaveBanner = banner.GameObject;
 
