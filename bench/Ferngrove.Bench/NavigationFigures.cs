@@ -60,7 +60,9 @@ public sealed class NavigationFigures : IFigureSuite
         PhysicsBenchScene.WarmUp(() => pathfinder.FindPath(from, to, corners));
         context.Report("nav.path.us", context.MedianNanoseconds(() => pathfinder.FindPath(from, to, corners), context.Quick ? 5 : 20) / 1000.0, "us");
         context.Report("nav.path.expanded_cells", pathfinder.LastExpanded, "cells");
+        context.Report("nav.path.alloc_bytes", FigureContext.AllocatedBytesPerCall(() => pathfinder.FindPath(from, to, corners), 20), "bytes");
         ColdPath(context, () => pathfinder.FindPath(from, to, corners));
+        if (context.ProfileSeconds > 0) ProfileColdPath(context.ProfileSeconds, () => pathfinder.FindPath(from, to, corners));
         // The same search of ours at weight 1 (no lean towards the goal), for what the weight
         // saves and what it costs in length; not a textbook A* (ours steps across open squares).
         float weighted = PathLength(from, corners);
@@ -122,6 +124,30 @@ public sealed class NavigationFigures : IFigureSuite
         context.Report("nav.path.cold_us", times[rounds / 2], "us");
         context.Report("nav.path.cold_max_us", times[^1], "us");
     }
+
+    /// <summary>
+    /// For a profiler: the cold search's rounds (a level frame, the sweep, the search) looped
+    /// for the given seconds. Filter the samples to stacks through <see cref="ColdSearch"/>.
+    /// </summary>
+    private static void ProfileColdPath(double seconds, Action search)
+    {
+        using var level = LevelFigures.Open();
+        var frameBuffers = new int[8 << 18];
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int rounds = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            LevelFigures.Frame(level.World);
+            for (int k = 0; k < frameBuffers.Length; k += 16)
+                frameBuffers[k] += k;
+            ColdSearch(search);
+            rounds++;
+        }
+        Console.Error.WriteLine($"navigation: looped {rounds} cold searches");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void ColdSearch(Action search) => search();
 
     /// <summary>A player running a circle and 200 raptors set off after it from 60–120 m round the middle, the same each time.</summary>
     private static GameObject BuildChase(HeadlessRunner runner, NavigationSystem nav, NavGrid grid)

@@ -11,13 +11,20 @@ namespace Ferngrove.Engine.Navigation;
 public sealed class GridPathfinder
 {
     private readonly NavGrid _grid;
-    // One record per cell, so a neighbour's state is one memory fetch, not four.
+    // One 16-byte record per cell corner, so a corner's whole state is one memory fetch; the
+    // corners lie in square blocks (see CornerSlot) so that a corner's neighbours share its
+    // cache lines and memory pages.
     private readonly Node[] _nodes;
-    private readonly int[] _offsets = new int[8];
-    // The cell a step from a corner off the border crosses, from the cell whose lower corner it is (see StepCell).
-    private readonly int[] _stepCells = new int[8];
+    private readonly int _blocksX;
     private readonly CellHeap _open;
     private int _search;
+
+    // Corners are named by their coordinates, x in the low 16 bits and z above, so the search
+    // never divides to find where a corner is; the start and goal points have names of their own.
+    private const int StartPoint = -2;
+    private const int GoalPoint = -1;
+    private const int BlockShift = 4;
+    private const int BlockMask = (1 << BlockShift) - 1;
 
     /// <summary>
     /// How much the estimate outweighs the cost so far. A little over one makes the search
@@ -34,15 +41,15 @@ public sealed class GridPathfinder
 
     internal GridPathfinder(NavGrid grid, NavGridBuffers? reuse)
     {
+        if (grid.Width >= 0x7FFF || grid.Depth >= 0x7FFF)
+            throw new ArgumentException($"A grid of {grid.Width} x {grid.Depth} cells is too large to search (at most 32766 a side).", nameof(grid));
         _grid = grid;
-        // One node per cell corner, then the start and the goal.
-        int nodes = (grid.Width + 1) * (grid.Depth + 1) + 2;
+        _blocksX = (grid.Width + 1 + BlockMask) >> BlockShift;
+        int blocksZ = (grid.Depth + 1 + BlockMask) >> BlockShift;
+        // Whole blocks of corners, then the start and the goal.
+        int nodes = (_blocksX * blocksZ << (2 * BlockShift)) + 2;
         _nodes = reuse is null ? new Node[nodes] : NavGridBuffers.Take(ref reuse.Nodes, nodes);
-        for (int n = 0; n < 8; n++)
-        {
-            _offsets[n] = GridSteps.Dz[n] * (grid.Width + 1) + GridSteps.Dx[n];
-            _stepCells[n] = (GridSteps.Dz[n] < 0 ? -grid.Width : 0) + (GridSteps.Dx[n] < 0 ? -1 : 0);
-        }
+        DescribeCorners();
         _open = new CellHeap(1024);
     }
 
@@ -102,9 +109,8 @@ public sealed class GridPathfinder
                 return false;
         }
         // Each node's parent is in its sight, so the chain of parents is the path itself.
-        int stride = _grid.Width + 1;
         _bends.Clear();
-        for (int v = _nodes[_goalNode].Parent; v != _startNode; v = _nodes[v].Parent)
+        for (int v = _nodes[SlotOf(GoalPoint)].Link; v != StartPoint; v = _nodes[SlotOf(v)].Link)
         {
             // Parents are taken only from expanded nodes, so the chain cannot loop; guard it all the same.
             if (_bends.Count > LastExpanded)
@@ -112,11 +118,10 @@ public sealed class GridPathfinder
             _bends.Add(v);
         }
         _bends.Reverse();
-        PullBendsTight(stride);
+        PullBendsTight();
         foreach (int v in _bends)
         {
-            int z = v / stride, x = v - z * stride;
-            float wx = _grid.Origin.X + x * size, wz = _grid.Origin.Y + z * size;
+            float wx = _grid.Origin.X + CornerX(v) * size, wz = _grid.Origin.Y + CornerZ(v) * size;
             corners.Add(new Vector3(wx, _grid.HeightAt(wx, wz), wz));
         }
         corners.Add(goal);
@@ -128,7 +133,89 @@ public sealed class GridPathfinder
     // their corners), plus two nodes for the very start and goal points, so that its costs
     // are the lengths of the legs the agent will walk. Points are in cell units.
     private float _startX, _startZ, _goalX, _goalZ;
-    private int _startNode, _goalNode;
+
+    private static int Corner(int x, int z) => (z << 16) | x;
+
+    private static int CornerX(int corner) => corner & 0xFFFF;
+
+    private static int CornerZ(int corner) => corner >> 16;
+
+    /// <summary>
+    /// Where corner (x, z)'s record lies: the corners come in blocks of 16 × 16, block after
+    /// block along x and then z, row after row within a block. A 16-byte record makes a block
+    /// one 4 KB page, and four neighbouring corners of a row one cache line.
+    /// </summary>
+    private int CornerSlot(int x, int z) =>
+        ((((z >> BlockShift) * _blocksX) + (x >> BlockShift)) << (2 * BlockShift)) | ((z & BlockMask) << BlockShift) | (x & BlockMask);
+
+    private int SlotOf(int node) => node >= 0 ? CornerSlot(CornerX(node), CornerZ(node)) : _nodes.Length + node;
+
+    /// <summary>A node's point in cell units: a corner's coordinates, or the start or goal point.</summary>
+    private void PointOf(int node, out float x, out float z)
+    {
+        if (node >= 0)
+        {
+            x = CornerX(node);
+            z = CornerZ(node);
+        }
+        else if (node == StartPoint)
+        {
+            x = _startX;
+            z = _startZ;
+        }
+        else
+        {
+            x = _goalX;
+            z = _goalZ;
+        }
+    }
+
+    /// <summary>
+    /// Writes into each corner's record what the search asks of the grid there: which of the
+    /// eight steps from it are walkable, how far open ground reaches round it, and whether a
+    /// path may bend at it, so that expanding a corner reads its one record, not four arrays.
+    /// </summary>
+    private void DescribeCorners()
+    {
+        var grid = _grid;
+        var walkable = grid.WalkableCells;
+        int width = grid.Width, depth = grid.Depth, stride = width + 1;
+        for (int z = 0; z <= depth; z++)
+        {
+            for (int x = 0; x <= width; x++)
+            {
+                int ground;
+                if (x > 0 && z > 0 && x < width && z < depth)
+                {
+                    // The four cells round an inner corner, each the one crossed by some of the steps.
+                    int cell = z * width + x;
+                    ground = (walkable[cell] ? StepsOverCell : 0) | (walkable[cell - 1] ? StepsOverWest : 0)
+                        | (walkable[cell - width] ? StepsOverSouth : 0) | (walkable[cell - width - 1] ? StepsOverSouthWest : 0);
+                    ground |= System.Math.Max(OpenAround(cell), 0) << OpenShift;
+                }
+                else
+                {
+                    ground = 0;
+                    for (int n = 0; n < 8; n++)
+                    {
+                        if (StepCell(x, z, n, width, depth) is int c && c >= 0 && walkable[c])
+                            ground |= 1 << n;
+                    }
+                }
+                if (grid.IsPinch(z * stride + x))
+                    ground |= PinchBit;
+                _nodes[CornerSlot(x, z)] = new Node { Ground = ground };
+            }
+        }
+    }
+
+    // The steps from an inner corner (x, z) that cross cell (x, z), (x − 1, z), (x, z − 1) and
+    // (x − 1, z − 1): a step that goes west crosses the column west of the corner, any other the
+    // column east of it, and likewise south and north.
+    private const int StepsOverCell = 1 << 0 | 1 << 2 | 1 << 4;
+    private const int StepsOverWest = 1 << 1 | 1 << 6;
+    private const int StepsOverSouth = 1 << 3 | 1 << 5;
+    private const int StepsOverSouthWest = 1 << 7;
 
     /// <summary>
     /// Any-angle A* over cell corners: a corner reached from a node takes that node's own
@@ -143,55 +230,52 @@ public sealed class GridPathfinder
     {
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_nodes);
+            // Stamps only: the records' descriptions of the ground stay.
+            for (int i = 0; i < _nodes.Length; i++)
+                _nodes[i].Stamp = 0;
             _search = 1;
         }
         int search = _search;
-        int width = _grid.Width, depth = _grid.Depth, stride = width + 1;
-        _startNode = _nodes.Length - 2;
-        _goalNode = _nodes.Length - 1;
+        var nodes = _nodes;
         _open.Clear();
         _weight = MathF.Max(1f, HeuristicWeight);
-        ref var goalNode = ref _nodes[_goalNode];
-        goalNode.X = _goalX;
-        goalNode.Z = _goalZ;
-        ref var first = ref _nodes[_startNode];
+        ref var first = ref nodes[SlotOf(StartPoint)];
         first.Stamp = search;
         first.Cost = 0f;
-        first.Parent = _startNode;
-        first.Via = _startNode;
-        first.X = _startX;
-        first.Z = _startZ;
+        first.Link = StartPoint;
         // The start point sees the four corners of its own cell.
         for (int k = 0; k < 4; k++)
         {
             int x = startCellX + (k & 1), z = startCellZ + (k >> 1);
-            Reach(z * stride + x, x, z, _startNode, ref first);
+            Reach(Corner(x, z), x, z, StartPoint, 0f, _startX, _startZ);
         }
-        var walkable = _grid.WalkableCells;
         int expanded = 0;
+        var dx = GridSteps.Dx;
+        var dz = GridSteps.Dz;
         while (_open.Count > 0)
         {
             int v = _open.Pop();
-            ref var node = ref _nodes[v];
+            ref var node = ref nodes[SlotOf(v)];
             if (node.Stamp == -search)
                 continue;
             node.Stamp = -search;
             expanded++;
             SetParent(v, ref node);
-            if (v == _goalNode)
+            if (v == GoalPoint)
             {
                 LastExpanded = expanded;
                 return true;
             }
-            int x = (int)node.X, z = (int)node.Z;
-            ref var parent = ref _nodes[node.Parent];
+            int x = CornerX(v), z = CornerZ(v);
+            // The corners this one reaches are offered the path through its parent.
+            int parent = node.Link;
+            float parentCost = nodes[SlotOf(parent)].Cost;
+            PointOf(parent, out float px, out float pz);
             // A corner of the goal's cell sees the goal.
             if ((uint)(x - goalCellX) <= 1u && (uint)(z - goalCellZ) <= 1u)
-                Reach(_goalNode, goalCellX, goalCellZ, v, ref parent);
-            bool inside = x > 0 && z > 0 && x < width && z < depth;
-            int cell = z * width + x;
-            int open = inside ? OpenAround(cell) : 0;
+                Reach(GoalPoint, _goalX, _goalZ, v, parentCost, px, pz);
+            int ground = node.Ground;
+            int open = (ground >> OpenShift) & 0xFF;
             if (open >= 2 && !everyStep)
             {
                 // The goal inside this corner's open square is in its sight; else step
@@ -199,18 +283,23 @@ public sealed class GridPathfinder
                 // each other, so no bend is needed there).
                 if ((uint)(goalCellX - x + open) < (uint)(2 * open) && (uint)(goalCellZ - z + open) < (uint)(2 * open))
                 {
-                    Reach(_goalNode, goalCellX, goalCellZ, v, ref parent);
+                    Reach(GoalPoint, _goalX, _goalZ, v, parentCost, px, pz);
                     continue;
                 }
                 for (int n = 0; n < 8; n++)
-                    Reach(v + _offsets[n] * open, x + GridSteps.Dx[n] * open, z + GridSteps.Dz[n] * open, v, ref parent);
+                {
+                    int nx = x + dx[n] * open, nz = z + dz[n] * open;
+                    Reach(Corner(nx, nz), nx, nz, v, parentCost, px, pz);
+                }
                 continue;
             }
             for (int n = 0; n < 8; n++)
             {
-                bool walks = inside ? walkable[cell + _stepCells[n]] : StepCell(x, z, n, width, depth) is int c && c >= 0 && walkable[c];
-                if (walks)
-                    Reach(v + _offsets[n], x + GridSteps.Dx[n], z + GridSteps.Dz[n], v, ref parent);
+                if ((ground & (1 << n)) != 0)
+                {
+                    int nx = x + dx[n], nz = z + dz[n];
+                    Reach(Corner(nx, nz), nx, nz, v, parentCost, px, pz);
+                }
             }
         }
         LastExpanded = expanded;
@@ -226,7 +315,7 @@ public sealed class GridPathfinder
     /// path wraps tightest: moves each bend to a neighbouring corner while that shortens its
     /// two legs and both stay walkable, until no bend moves (a few rounds at most).
     /// </summary>
-    private void PullBendsTight(int stride)
+    private void PullBendsTight()
     {
         // A bend need be looked at again only when it or a neighbour moved last round.
         _unsettled.Clear();
@@ -241,7 +330,7 @@ public sealed class GridPathfinder
                     continue;
                 _unsettled[i] = false;
                 int count = _bends.Count;
-                if (!TryPullBend(i, stride))
+                if (!TryPullBend(i))
                     continue;
                 moved = true;
                 if (_bends.Count > count)
@@ -263,10 +352,10 @@ public sealed class GridPathfinder
     /// short blocked edge), splits it into two neighbouring corners at the edge's ends. False
     /// when neither shortens the path.
     /// </summary>
-    private bool TryPullBend(int i, int stride)
+    private bool TryPullBend(int i)
     {
         int v = _bends[i];
-        int z = v / stride, x = v - z * stride;
+        int x = CornerX(v), z = CornerZ(v);
         float ax, az, bx, bz;
         if (i == 0)
         {
@@ -275,9 +364,8 @@ public sealed class GridPathfinder
         }
         else
         {
-            ref var a = ref _nodes[_bends[i - 1]];
-            ax = a.X;
-            az = a.Z;
+            ax = CornerX(_bends[i - 1]);
+            az = CornerZ(_bends[i - 1]);
         }
         if (i == _bends.Count - 1)
         {
@@ -286,9 +374,8 @@ public sealed class GridPathfinder
         }
         else
         {
-            ref var b = ref _nodes[_bends[i + 1]];
-            bx = b.X;
-            bz = b.Z;
+            bx = CornerX(_bends[i + 1]);
+            bz = CornerZ(_bends[i + 1]);
         }
         float here = Distance(ax, az, x, z) + Distance(x, z, bx, bz);
         int tried = 0;
@@ -317,18 +404,14 @@ public sealed class GridPathfinder
                 continue;
             if (_grid.SegmentIsOpen(ax, az, cx, cz) && _grid.SegmentIsOpen(cx, cz, bx, bz))
             {
-                int moved = cz * stride + cx;
-                // The node records carry the corners' points for the neighbours' turns.
-                _nodes[moved].X = cx;
-                _nodes[moved].Z = cz;
-                _bends[i] = moved;
+                _bends[i] = Corner(cx, cz);
                 return true;
             }
         }
-        return TrySplitBend(i, x, z, ax, az, bx, bz, here, stride);
+        return TrySplitBend(i, x, z, ax, az, bx, bz, here);
     }
 
-    private bool TrySplitBend(int i, int x, int z, float ax, float az, float bx, float bz, float here, int stride)
+    private bool TrySplitBend(int i, int x, int z, float ax, float az, float bx, float bz, float here)
     {
         ulong tried = 0;
         for (int attempt = 0; attempt < 8; attempt++)
@@ -360,18 +443,12 @@ public sealed class GridPathfinder
                 continue;
             if (!_grid.SegmentIsOpen(ax, az, c1x, c1z) || !_grid.SegmentIsOpen(c1x, c1z, c2x, c2z) || !_grid.SegmentIsOpen(c2x, c2z, bx, bz))
                 continue;
-            int first = c1z * stride + c1x, second = c2z * stride + c2x;
-            _nodes[first].X = c1x;
-            _nodes[first].Z = c1z;
-            _nodes[second].X = c2x;
-            _nodes[second].Z = c2z;
-            _bends[i] = first;
-            _bends.Insert(i + 1, second);
+            _bends[i] = Corner(c1x, c1z);
+            _bends.Insert(i + 1, Corner(c2x, c2z));
             return true;
         }
         return false;
     }
-
 
     /// <summary>
     /// How far open ground reaches round an inner corner, cell of its lower corner given: the
@@ -405,105 +482,108 @@ public sealed class GridPathfinder
     /// <summary>A corner a path may not bend at (see <see cref="NavGrid.IsPinch"/>).</summary>
     private bool IsPinch(int x, int z) => _grid.IsPinch(z * (_grid.Width + 1) + x);
 
-    /// <summary>Offers node <paramref name="j"/>, the corner (x, z) or the goal, the path through <paramref name="via"/>'s parent.</summary>
-    private void Reach(int j, int x, int z, int via, ref Node parent)
+    /// <summary>
+    /// Offers <paramref name="node"/>, a corner or the goal at (x, z), the path through
+    /// <paramref name="via"/>'s parent, whose cost and point are given.
+    /// </summary>
+    private void Reach(int node, float x, float z, int via, float parentCost, float px, float pz)
     {
-        ref var node = ref _nodes[j];
+        ref var record = ref _nodes[SlotOf(node)];
         int search = _search;
-        if (node.Stamp == -search)
+        if (record.Stamp == -search)
             return;
-        if (node.Stamp != search)
+        if (record.Stamp != search)
         {
-            if (j < _startNode)
+            if ((record.Ground & PinchBit) != 0)
             {
-                if (IsPinch(x, z))
-                {
-                    // Closed for this search at no finite cost: never offered again, never a fallback.
-                    node.Stamp = -search;
-                    node.Cost = float.PositiveInfinity;
-                    return;
-                }
-                node.X = x;
-                node.Z = z;
+                // Closed for this search at no finite cost: never offered again, never a fallback.
+                record.Stamp = -search;
+                record.Cost = float.PositiveInfinity;
+                return;
             }
-            node.Cost = float.PositiveInfinity;
-            node.Estimate = _weight * Distance(node.X, node.Z, _goalX, _goalZ);
+            record.Cost = float.PositiveInfinity;
         }
         else
         {
             // The leg is at least as long as its longer side: most offers to a corner already
             // reached lose to its cost on that alone, and need no square root.
-            float ex = MathF.Abs(parent.X - node.X), ez = MathF.Abs(parent.Z - node.Z);
-            if (node.Cost <= parent.Cost + MathF.Max(ex, ez))
+            float ex = MathF.Abs(px - x), ez = MathF.Abs(pz - z);
+            if (record.Cost <= parentCost + MathF.Max(ex, ez))
                 return;
         }
-        float cost = parent.Cost + Distance(parent.X, parent.Z, node.X, node.Z);
-        if (node.Cost <= cost)
+        float cost = parentCost + Distance(px, pz, x, z);
+        if (record.Cost <= cost)
             return;
-        node.Stamp = search;
-        node.Cost = cost;
-        node.Parent = _nodes[via].Parent;
-        node.Via = via;
-        _open.Push(j, cost + node.Estimate);
+        record.Stamp = search;
+        record.Cost = cost;
+        record.Link = via;
+        _open.Push(node, cost + _weight * Distance(x, z, _goalX, _goalZ));
     }
 
     /// <summary>
-    /// A node just taken off the heap: keeps its parent if in sight, else takes the best of
-    /// the node that reached it and its closed neighbours (all in sight of it).
+    /// A node just taken off the heap: keeps the parent of the node that reached it if in
+    /// sight, else takes the best of the node that reached it and its closed neighbours (all
+    /// in sight of it). Its link names its parent from then on.
     /// </summary>
     private void SetParent(int v, ref Node node)
     {
-        int parent = node.Parent, via = node.Via;
+        int via = node.Link;
+        ref var a = ref _nodes[SlotOf(via)];
+        int parent = a.Link;
         if (parent == via)
             return;
-        ref var p = ref _nodes[parent];
-        if (_grid.SegmentIsOpen(p.X, p.Z, node.X, node.Z))
-            return;
-        ref var a = ref _nodes[via];
-        float best = a.Cost + Distance(a.X, a.Z, node.X, node.Z);
-        int bestNode = via;
-        if (v != _goalNode)
+        PointOf(parent, out float px, out float pz);
+        PointOf(v, out float x, out float z);
+        if (_grid.SegmentIsOpen(px, pz, x, z))
         {
-            int x = (int)node.X, z = (int)node.Z;
-            int width = _grid.Width, depth = _grid.Depth;
-            var walkable = _grid.WalkableCells;
-            bool inside = x > 0 && z > 0 && x < width && z < depth;
+            node.Link = parent;
+            return;
+        }
+        PointOf(via, out float ax, out float az);
+        float best = a.Cost + Distance(ax, az, x, z);
+        int bestNode = via;
+        if (v != GoalPoint)
+        {
+            int cx = CornerX(v), cz = CornerZ(v), ground = node.Ground;
             for (int n = 0; n < 8; n++)
             {
-                int cell = inside ? z * width + x + _stepCells[n] : StepCell(x, z, n, width, depth);
-                if (cell < 0 || !walkable[cell])
+                if ((ground & (1 << n)) == 0)
                     continue;
-                int j = v + _offsets[n];
-                ref var b = ref _nodes[j];
+                int bx = cx + GridSteps.Dx[n], bz = cz + GridSteps.Dz[n];
+                ref var b = ref _nodes[CornerSlot(bx, bz)];
                 if (b.Stamp != -_search)
                     continue;
-                float cost = b.Cost + Distance(b.X, b.Z, node.X, node.Z);
+                float cost = b.Cost + Distance(bx, bz, x, z);
                 if (cost < best)
                 {
                     best = cost;
-                    bestNode = j;
+                    bestNode = Corner(bx, bz);
                 }
             }
         }
-        node.Parent = bestNode;
+        node.Link = bestNode;
         node.Cost = best;
     }
 
+    private const int OpenShift = 8;
+    private const int PinchBit = 1 << 16;
+
     /// <summary>
-    /// A node's search state. <see cref="Stamp"/> is the number of the search that last
-    /// touched it, negated once that search has closed it; (X, Z) is its point in cell units.
+    /// A corner's record. <see cref="Stamp"/> is the number of the search that last touched
+    /// it, negated once that search has closed it; the other search fields mean something
+    /// only while the stamp is the current search's. <see cref="Ground"/> describes the grid
+    /// round the corner and stays from search to search.
     /// </summary>
     internal struct Node
     {
         public float Cost;
-        public int Parent;
-        // The expanded node that last offered this one its cost; always in its sight.
-        public int Via;
+        // While open, the expanded node that last offered this one its cost (always in its
+        // sight); once expanded, its parent on the path.
+        public int Link;
         public int Stamp;
-        public float X;
-        public float Z;
-        // The weighted distance to the goal, worked out once per search.
-        public float Estimate;
+        // Bits 0–7: which of the eight steps from here are walkable; bits 8–15: how many rings
+        // of open ground surround the corner (0 on the border); bit 16: a corner a path may not bend at.
+        public int Ground;
     }
 
     private static float Distance(float x0, float z0, float x1, float z1)
