@@ -125,10 +125,15 @@ internal sealed class SceneRenderer : IDisposable
 
         ViewRegion.Enter(pixels);
         Phases.Start();
-        Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
+        bool sky = camera.ClearMode == CameraClearMode.Sky;
+        // The sky fills every pixel the scene leaves, so clearing the colour as well would only be
+        // writing every pixel twice. Both clears touch the scissor's rectangle only.
+        if (sky)
+            ViewRegion.ClearDepth();
+        else
+            Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
         Phases.Mark(PhaseTimer.Phase.Clear);
 
-        bool sky = camera.ClearMode == CameraClearMode.Sky;
         if (sky && SkyFirst)
             DrawSky(env, camera, forward, right, up, light, pixels, width, height);
 
@@ -164,7 +169,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             _programs.SkyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
             Stats.DrawCalls++;
-            Stats.Triangles += 2;
+            Stats.Triangles += 2 * Math.Max(1, env.WaterAreas.Count);
         }
         Phases.Mark(PhaseTimer.Phase.Water);
         // See-through surfaces last, without writing depth, so they never hide what lies behind them.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ferngrove.Engine.Rendering;
 using Raylib_cs;
 using Camera = Ferngrove.Engine.Rendering.Camera;
@@ -10,7 +11,7 @@ namespace Ferngrove.Desktop.Rendering;
 /// raylib's own 3D mode takes the aspect of the whole framebuffer, which would squash an
 /// inset, so the projection is built here from the camera's aspect instead.
 /// </summary>
-internal static class ViewRegion
+internal static partial class ViewRegion
 {
     /// <summary>Draws and clears from now on touch only <paramref name="pixels"/> (framebuffer pixels, origin bottom left).</summary>
     public static void Enter(PixelRect pixels)
@@ -20,6 +21,18 @@ internal static class ViewRegion
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(pixels.X, pixels.Y, pixels.Width, pixels.Height);
     }
+
+    /// <summary>A fresh depth buffer in the rectangle, its colour left as it is.</summary>
+    public static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        glClear(DepthBufferBit);
+    }
+
+    private const uint DepthBufferBit = 0x100;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
 
     /// <summary>Back to the whole framebuffer.</summary>
     public static void Leave(PixelRect framebuffer)

@@ -37,6 +37,12 @@ public sealed class SceneEnvironment
     /// <summary>Height of the water surface in world units.</summary>
     public float WaterLevel { get; set; }
 
+    /// <summary>
+    /// Where the water surface may show: everywhere else the ground stands above it and hides it,
+    /// so the renderer need not draw it there. Empty means anywhere (a plane round the camera).
+    /// </summary>
+    public IReadOnlyList<WaterArea> WaterAreas { get; set; } = [];
+
     /// <summary>Colour of shallow water, seen straight down.</summary>
     public Color WaterColor { get; set; } = Color.FromHex(0x2F8FA3, 0.82f);
 

@@ -30,6 +30,7 @@ public static partial class HuntingLevel
         env.FogEnd = look.FogEnd;
         env.WaterEnabled = true;
         env.WaterLevel = site.Shape.WaterLevel;
+        env.WaterAreas = WaterAreas.Of(site.Grid);
         env.WaterColor = look.Water;
         env.WaterDeepColor = look.WaterDeep;
 
