@@ -10,9 +10,10 @@ namespace Ferngrove.Desktop.Tests;
 
 /// <summary>
 /// What the renderer saves on must not show: each hunting ground's opening view, drawn with the
-/// sky shaded only where it shows and flat facets lit per corner, matches the same view with
-/// the sky shaded over everything first and every surface lit per pixel, pixel for pixel
-/// within a small tolerance.
+/// sky shaded only where it shows, flat facets lit per corner, the water only over the ground's
+/// wet squares and no colour clear under the sky, matches the same view with the sky shaded over
+/// everything first, every surface lit per pixel, the water as one plane round the camera and the
+/// colour cleared, pixel for pixel within a small tolerance.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class LevelPictureWindowTests
@@ -69,7 +70,10 @@ public class LevelPictureWindowTests
     {
         renderer.SkyFirst = !saving;
         renderer.LightPerPixel = !saving;
+        renderer.WaterEverywhere = !saving;
         Raylib.BeginDrawing();
+        // Whatever the saving view leaves undrawn shows up loud against the reference.
+        if (saving) Raylib.ClearBackground(Color.Magenta);
         renderer.Draw(world, 1280, 720);
         RlImage image = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

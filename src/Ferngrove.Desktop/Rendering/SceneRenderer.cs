@@ -53,6 +53,13 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool LightPerPixel { get; set; }
 
+    /// <summary>
+    /// For the picture check: draw the water over the whole view and clear a sky view's colour too,
+    /// as the renderer did before it cut the water to where the scene says it can show and left
+    /// the colour for the sky to fill; the picture must not change.
+    /// </summary>
+    public bool WaterEverywhere { get; set; }
+
     /// <summary>Draws lit per corner (faceted scenery and moving renderers) in the last frame.</summary>
     public int FacetedDraws { get; private set; }
 
@@ -128,7 +135,7 @@ internal sealed class SceneRenderer : IDisposable
         bool sky = camera.ClearMode == CameraClearMode.Sky;
         // The sky fills every pixel the scene leaves, so clearing the colour as well would only be
         // writing every pixel twice. Both clears touch the scissor's rectangle only.
-        if (sky)
+        if (sky && !WaterEverywhere)
             ViewRegion.ClearDepth();
         else
             Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor));
@@ -167,9 +174,18 @@ internal sealed class SceneRenderer : IDisposable
         Phases.Mark(PhaseTimer.Phase.Sky);
         if (env.WaterEnabled)
         {
-            _programs.SkyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
-            Stats.DrawCalls++;
-            Stats.Triangles += 2 * Math.Max(1, env.WaterAreas.Count);
+            PixelRect water = env.WaterAreas.Count == 0 || WaterEverywhere
+                ? pixels
+                : WaterScissor.Of(env.WaterAreas, env.WaterLevel, eye, forward, right, up, TanHalfAngles(camera), camera.NearClipPlane, pixels);
+            if (water.Width > 0 && water.Height > 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.Scissor(water.X, water.Y, water.Width, water.Height);
+                _programs.SkyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
+                Rlgl.Scissor(pixels.X, pixels.Y, pixels.Width, pixels.Height);
+                Stats.DrawCalls++;
+                Stats.Triangles += 2;
+            }
         }
         Phases.Mark(PhaseTimer.Phase.Water);
         // See-through surfaces last, without writing depth, so they never hide what lies behind them.
@@ -181,6 +197,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         ViewRegion.Leave(framebuffer);
+    }
+
+    private static Vector2 TanHalfAngles(Camera camera)
+    {
+        float tanY = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        return new Vector2(tanY * camera.Aspect, tanY);
     }
 
     private void DrawSky(SceneEnvironment env, Camera camera, Vector3 forward, Vector3 right, Vector3 up, in FrameLighting light, PixelRect pixels, int width, int height)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PixelRect = Ferngrove.Engine.Rendering.PixelRect;
-using WaterArea = Ferngrove.Engine.Rendering.WaterArea;
 using SceneEnvironment = Ferngrove.Engine.Rendering.SceneEnvironment;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -102,22 +101,12 @@ internal sealed class SkyAndWater : IDisposable
         Raylib.SetShaderValue(_water, _wFogColor, light.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_water, _wFogRange, light.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_water, _wCamera, light.CameraPosition, ShaderUniformDataType.Vec3);
+        // Snap the plane to whole metres so the wave pattern does not swim as the camera moves.
+        var at = new Vector3(MathF.Round(glCamera.X), env.WaterLevel, MathF.Round(glCamera.Z));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if (env.WaterAreas.Count > 0)
-        {
-            // Only where the scene says water can show: elsewhere every pixel of the plane would
-            // be rasterised just to fail the depth test under the ground.
-            RlMesh areas = AreasMesh(env.WaterAreas);
-            Raylib.DrawMesh(areas, _waterMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, env.WaterLevel, 0)));
-        }
-        else
-        {
-            // Snap the plane to whole metres so the wave pattern does not swim as the camera moves.
-            var at = new Vector3(MathF.Round(glCamera.X), env.WaterLevel, MathF.Round(glCamera.Z));
-            Raylib.DrawMesh(_waterQuad, _waterMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at)));
-        }
+        Raylib.DrawMesh(_waterQuad, _waterMaterial, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(at)));
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -127,48 +116,6 @@ internal sealed class SkyAndWater : IDisposable
         Raylib.UnloadShader(_sky);
         Raylib.UnloadShader(_water);
         Raylib.UnloadMesh(_waterQuad);
-        ForgetAreas();
-    }
-
-    private IReadOnlyList<WaterArea>? _areasFor;
-    private RlMesh _areasMesh;
-
-    /// <summary>The water's areas as one mesh of quads on the plane y = 0 (OpenGL space), made again only when the scene gives new areas.</summary>
-    private RlMesh AreasMesh(IReadOnlyList<WaterArea> areas)
-    {
-        if (ReferenceEquals(areas, _areasFor))
-            return _areasMesh;
-        ForgetAreas();
-        int count = Math.Min(areas.Count, ushort.MaxValue / 4);
-        var m = new RlMesh(4 * count, 2 * count);
-        m.AllocVertices();
-        m.AllocIndices();
-        Span<Vector3> p = m.VerticesAs<Vector3>();
-        Span<ushort> index = m.IndicesAs<ushort>();
-        for (int i = 0; i < count; i++)
-        {
-            WaterArea a = areas[i];
-            int v = 4 * i;
-            p[v] = GlSpace.Point(new Vector3(a.Min.X, 0, a.Min.Y));
-            p[v + 1] = GlSpace.Point(new Vector3(a.Min.X, 0, a.Max.Y));
-            p[v + 2] = GlSpace.Point(new Vector3(a.Max.X, 0, a.Max.Y));
-            p[v + 3] = GlSpace.Point(new Vector3(a.Max.X, 0, a.Min.Y));
-            ReadOnlySpan<int> quad = [0, 1, 2, 0, 2, 3];
-            for (int k = 0; k < 6; k++)
-                index[6 * i + k] = (ushort)(v + quad[k]);
-        }
-        Raylib.UploadMesh(ref m, false);
-        _areasMesh = m;
-        _areasFor = areas;
-        return m;
-    }
-
-    private void ForgetAreas()
-    {
-        if (_areasFor is null)
-            return;
-        Raylib.UnloadMesh(_areasMesh);
-        _areasFor = null;
     }
 
     private static RlMesh MakeWaterQuad()

@@ -38,6 +38,30 @@ public class LevelGroundTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void The_water_areas_hold_every_wet_point_and_the_plane_past_the_edge_but_leave_dry_ground_out(string level)
+    {
+        var site = Site(level);
+        var grid = site.Grid;
+        var areas = WaterAreas.Of(grid);
+        bool Inside(float x, float z) => areas.Any(a => x >= a.Min.X && x <= a.Max.X && z >= a.Min.Y && z <= a.Max.Y);
+        var dryLeftOut = 0;
+        for (var z = 0; z < grid.Rows; z++)
+            for (var x = 0; x < grid.Columns; x++)
+            {
+                var p = grid.PointAt(x, z);
+                if (p.Y < site.Shape.WaterLevel)
+                    Assert.True(Inside(p.X, p.Z), $"wet ground at {p} is in no water area");
+                else if (!Inside(p.X, p.Z))
+                    dryLeftOut++;
+            }
+        Assert.True(dryLeftOut > grid.Rows * grid.Columns / 4, $"only {dryLeftOut} dry grid points are left out of the water");
+        var edge = site.Shape.HalfSize;
+        foreach (var (x, z) in new[] { (edge + 50f, 0f), (-edge - 50f, 0f), (0f, edge + 50f), (0f, -edge - 50f), (edge + 900f, edge + 900f) })
+            Assert.True(Inside(x, z), $"the plane past the edge is missing at ({x}, {z})");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Wander_and_spawn_points_stand_on_walkable_ground_apart_from_the_start(string level)
     {
         var site = Site(level);
