@@ -45,7 +45,7 @@ public sealed class LevelRenderFigures : IFigureSuite
         int profilePairs = pairs / 2;
         int timed = 2 * pairs + 2;
         int frames = WarmUp + timed + 2 * profilePairs;
-        int drawCalls = 0, triangles = 0, oneMeshTriangles = 0;
+        int drawCalls = 0, triangles = 0, oneMeshTriangles = 0, waterPixels = 0;
         var level = new List<double>();
         var oneMesh = new List<double>();
         var ourPieces = new FramePieces();
@@ -68,6 +68,7 @@ public sealed class LevelRenderFigures : IFigureSuite
                 {
                     drawCalls = host.Stats?.DrawCalls ?? 0;
                     triangles = host.Stats?.Triangles ?? 0;
+                    waterPixels = host.Stats?.WaterPixels ?? 0;
                 }
             }
             else if (n > timed)
@@ -82,6 +83,8 @@ public sealed class LevelRenderFigures : IFigureSuite
         context.Report("render.level.draw_calls", drawCalls, "count");
         context.Report("render.level.triangles", triangles, "count");
         context.Report("render.level.one_mesh_triangles", oneMeshTriangles, "count");
+        // The water plane is cut to the screen rectangle round the ground's wet squares (of the view's 921,600).
+        context.Report("render.level.water_pixels", waterPixels, "count");
         int count = Math.Min(level.Count, oneMesh.Count);
         var ratios = new List<double>(count);
         for (int i = 0; i < count; i++)

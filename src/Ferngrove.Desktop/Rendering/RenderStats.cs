@@ -16,6 +16,9 @@ internal sealed class RenderStats
 
     public int RenderersCulled { get; set; }
 
+    /// <summary>Pixels of the rectangles the water was drawn in, of every view.</summary>
+    public int WaterPixels { get; set; }
+
     public void Reset()
     {
         DrawCalls = 0;
@@ -23,5 +26,6 @@ internal sealed class RenderStats
         Triangles = 0;
         RenderersDrawn = 0;
         RenderersCulled = 0;
+        WaterPixels = 0;
     }
 }

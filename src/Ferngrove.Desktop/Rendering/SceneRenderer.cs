@@ -185,6 +185,7 @@ internal sealed class SceneRenderer : IDisposable
                 Rlgl.Scissor(pixels.X, pixels.Y, pixels.Width, pixels.Height);
                 Stats.DrawCalls++;
                 Stats.Triangles += 2;
+                Stats.WaterPixels += water.Width * water.Height;
             }
         }
         Phases.Mark(PhaseTimer.Phase.Water);

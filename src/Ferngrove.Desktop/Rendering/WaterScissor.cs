@@ -23,7 +23,8 @@ internal static class WaterScissor
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Span<Vector3> corners = stackalloc Vector3[4];
-        Span<Vector3> clipped = stackalloc Vector3[8];
+        Span<Vector3> clipped = stackalloc Vector3[12];
+        Span<Vector3> spare = stackalloc Vector3[12];
         for (int i = 0; i < areas.Count; i++)
         {
             WaterArea a = areas[i];
@@ -31,7 +32,13 @@ internal static class WaterScissor
             corners[1] = ToView(new Vector3(a.Max.X, level, a.Min.Y));
             corners[2] = ToView(new Vector3(a.Max.X, level, a.Max.Y));
             corners[3] = ToView(new Vector3(a.Min.X, level, a.Max.Y));
-            int n = ClipNear(corners, clipped, near);
+            // Cut to the view's volume first: a square beside or behind the camera still reaches
+            // far across the screen once projected, though none of it shows.
+            int n = Clip(corners, clipped, new Vector4(0, 0, 1, -near));
+            n = Clip(clipped[..n], spare, new Vector4(-1, 0, tan.X, 0));
+            n = Clip(spare[..n], clipped, new Vector4(1, 0, tan.X, 0));
+            n = Clip(clipped[..n], spare, new Vector4(0, -1, tan.Y, 0));
+            n = Clip(spare[..n], clipped, new Vector4(0, 1, tan.Y, 0));
             for (int k = 0; k < n; k++)
             {
                 Vector3 v = clipped[k];
@@ -59,18 +66,19 @@ internal static class WaterScissor
         }
     }
 
-    /// <summary>The quad cut to what lies at least <paramref name="near"/> ahead; returns how many corners are left.</summary>
-    private static int ClipNear(ReadOnlySpan<Vector3> quad, Span<Vector3> into, float near)
+    /// <summary>The polygon cut to the side of the plane where dot(plane.xyz, v) + plane.w is not negative; returns how many corners are left.</summary>
+    private static int Clip(ReadOnlySpan<Vector3> polygon, Span<Vector3> into, Vector4 plane)
     {
         int n = 0;
-        for (int i = 0; i < quad.Length; i++)
+        var normal = new Vector3(plane.X, plane.Y, plane.Z);
+        for (int i = 0; i < polygon.Length; i++)
         {
-            Vector3 a = quad[i], b = quad[(i + 1) % quad.Length];
-            bool aIn = a.Z >= near, bIn = b.Z >= near;
-            if (aIn)
+            Vector3 a = polygon[i], b = polygon[(i + 1) % polygon.Length];
+            float da = Vector3.Dot(normal, a) + plane.W, db = Vector3.Dot(normal, b) + plane.W;
+            if (da >= 0)
                 into[n++] = a;
-            if (aIn != bIn)
-                into[n++] = Vector3.Lerp(a, b, (near - a.Z) / (b.Z - a.Z));
+            if (da >= 0 != db >= 0)
+                into[n++] = Vector3.Lerp(a, b, da / (da - db));
         }
         return n;
     }
