@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ferngrove.Desktop.Host;
+using Ferngrove.Desktop.Rendering;
 using Ferngrove.Engine.Core;
 using Ferngrove.Game.Flow;
 using Ferngrove.Game.Kit.Player;
@@ -39,11 +40,16 @@ public sealed class LevelRenderFigures : IFigureSuite
 
     private static void TimeAgainstBound(FigureContext context, int pairs)
     {
-        // Frame WarmUp captures the bound (slow, untimed); after it odd frames are ours and even ones the bound's.
-        int frames = WarmUp + 2 * pairs + 2;
+        // Frame WarmUp captures the bound (slow, untimed); after it odd frames are ours and even
+        // ones the bound's; the last profilePairs pairs are drawn piece by piece for the profile.
+        int profilePairs = pairs / 2;
+        int timed = 2 * pairs + 2;
+        int frames = WarmUp + timed + 2 * profilePairs;
         int drawCalls = 0, triangles = 0, oneMeshTriangles = 0;
         var level = new List<double>();
         var oneMesh = new List<double>();
+        var ourPieces = new FramePieces();
+        var boundPieces = new FramePieces();
         var clock = new Stopwatch();
         Play(GameScenes.FirstLevelIndex, frames, host =>
         {
@@ -52,16 +58,22 @@ public sealed class LevelRenderFigures : IFigureSuite
             int n = host.FrameCount - WarmUp;
             if (n < 0)
                 return;
-            if (n >= 2)
+            PhaseTimer phases = host.Scene!.Phases;
+            bool wasOurs = (n - 1) % 2 == 1;
+            double frameUs = clock.Elapsed.TotalMicroseconds;
+            if (n >= 2 && n < timed)
             {
-                bool wasOurs = (n - 1) % 2 == 1;
-                (wasOurs ? level : oneMesh).Add(clock.Elapsed.TotalMicroseconds);
+                (wasOurs ? level : oneMesh).Add(frameUs);
                 if (wasOurs)
                 {
                     drawCalls = host.Stats?.DrawCalls ?? 0;
                     triangles = host.Stats?.Triangles ?? 0;
                 }
             }
+            else if (n > timed)
+                (wasOurs ? ourPieces : boundPieces).Add(frameUs, phases.Microseconds);
+            phases.Reset();
+            phases.Enabled = n >= timed;
             if (n == 1)
                 oneMeshTriangles = host.Scene!.OneMeshTriangles;
             host.Scene!.DrawAsOneMesh = n == 0 || n % 2 == 0;
@@ -81,6 +93,38 @@ public sealed class LevelRenderFigures : IFigureSuite
         context.Report("render.level.one_mesh_frame_max_us", oneMesh.Max(), "us");
         context.Report("render.level.frame_ratio", levelUs / boundUs, "ratio");
         context.Report("render.level.frame_ratio_p90", Percentile(ratios, 0.9), "ratio");
+        ourPieces.Report(context, "render.level.profile.");
+        boundPieces.Report(context, "render.level.one_mesh_profile.");
+    }
+
+    /// <summary>
+    /// Frames drawn with each piece of the view finished on its own: the median time of each piece,
+    /// and of the rest of the frame (the interface, presenting and the game's own step).
+    /// </summary>
+    private sealed class FramePieces
+    {
+        private readonly List<double>[] _pieces = Enumerable.Range(0, PhaseTimer.Count).Select(_ => new List<double>()).ToArray();
+        private readonly List<double> _rest = [];
+
+        public void Add(double frameUs, ReadOnlySpan<double> pieces)
+        {
+            double sum = 0;
+            for (int i = 0; i < pieces.Length; i++)
+            {
+                _pieces[i].Add(pieces[i]);
+                sum += pieces[i];
+            }
+            _rest.Add(frameUs - sum);
+        }
+
+        public void Report(FigureContext context, string prefix)
+        {
+            if (_rest.Count == 0)
+                return;
+            for (int i = 0; i < _pieces.Length; i++)
+                context.Report(prefix + ((PhaseTimer.Phase)i).ToString().ToLowerInvariant() + "_us", Median(_pieces[i]), "us");
+            context.Report(prefix + "rest_us", Median(_rest), "us");
+        }
     }
 
     /// <summary>The ground's first wave all out, the view turned once round: the most draw calls of a frame, and that frame's triangles.</summary>

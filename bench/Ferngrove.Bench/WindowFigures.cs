@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Ferngrove.Desktop.Host;
 using Ferngrove.Engine.Core;
 using Ferngrove.Engine.UI;
@@ -18,6 +19,8 @@ namespace Ferngrove.Bench;
 /// at the menu and after a minute of a level with its wave out (GL driver, textures and fonts
 /// included, unlike the headless level.rss_mb), and how even that level's frames are (the
 /// 99th percentile frame over the median, wall-clock frames after the first five seconds).
+/// On Linux the two minutes run again with a sound device open (the sound library's null
+/// output), so what a player's sound card is handed is counted too.
 /// Needs a display (run under xvfb-run -a).
 /// </summary>
 public sealed class WindowFigures : IFigureSuite
@@ -35,18 +38,24 @@ public sealed class WindowFigures : IFigureSuite
         }
         foreach (string child in new[] { "startup", "load", "menu", "level" })
             RunChild(child);
+        // A player has a sound card; this machine may not. On Linux the sound library can be
+        // pointed at its null output, so the minute is measured again with a device open and
+        // every clip the game plays handed to it.
+        if (OperatingSystem.IsLinux())
+        {
+            string config = Path.Combine(Path.GetTempPath(), "ferngrove-bench-null-sound.conf");
+            File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+            foreach (string child in new[] { "menu-sound", "level-sound" })
+                RunChild(child, ("ALSA_CONFIG_PATH", config));
+        }
     }
 
     /// <summary>Runs one measurement in a process of its own and passes its figure lines on.</summary>
-    private static void RunChild(string mode)
+    private static void RunChild(string mode, params (string Name, string Value)[] environment)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(WindowFigures).Assembly.Location);
+        var start = ChildStart();
+        foreach ((string name, string value) in environment)
+            start.Environment[name] = value;
         start.ArgumentList.Add(ChildSwitch);
         start.ArgumentList.Add(mode);
         using var process = Process.Start(start)!;
@@ -60,6 +69,39 @@ public sealed class WindowFigures : IFigureSuite
         process.WaitForExit();
         if (process.ExitCode != 0)
             Console.Error.WriteLine($"window figure '{mode}' failed (exit code {process.ExitCode})");
+    }
+
+    /// <summary>
+    /// The child runs under the game's own runtime settings (the game's runtimeconfig, beside
+    /// the bench's), not the bench's: they are part of what a player's process holds and how it
+    /// starts. Without the runtime's host at hand it runs as the bench does, and says so.
+    /// </summary>
+    private static ProcessStartInfo ChildStart()
+    {
+        string bench = typeof(WindowFigures).Assembly.Location;
+        string gameConfig = Path.Combine(AppContext.BaseDirectory, "Ferngrove.Desktop.runtimeconfig.json");
+        string host = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", "..",
+            OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet"));
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (File.Exists(host) && File.Exists(gameConfig))
+        {
+            start.FileName = host;
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add("--runtimeconfig");
+            start.ArgumentList.Add(gameConfig);
+        }
+        else
+        {
+            Console.Error.WriteLine("window figures: the game's runtime settings were not found; the children run under the bench's");
+            start.FileName = Environment.ProcessPath!;
+        }
+        start.ArgumentList.Add(bench);
+        return start;
     }
 
     public const string ChildSwitch = "--window-child";
@@ -78,6 +120,8 @@ public sealed class WindowFigures : IFigureSuite
                 "load" => LevelLoad(context, data),
                 "menu" => Minute(context, data, GameScenes.Loading, "window.menu"),
                 "level" => Minute(context, data, GameScenes.FernForest, "window.level"),
+                "menu-sound" => Minute(context, data, GameScenes.Loading, "window.menu.with_sound", withSound: true),
+                "level-sound" => Minute(context, data, GameScenes.FernForest, "window.level.with_sound", withSound: true),
                 _ => 2,
             };
         }
@@ -168,15 +212,17 @@ public sealed class WindowFigures : IFigureSuite
     }
 
     /// <summary>A minute of wall-clock time in the window from <paramref name="scene"/> on, at the game's own pace; the resident memory then, and the frames' evenness.</summary>
-    private static int Minute(FigureContext context, string data, string scene, string name)
+    private static int Minute(FigureContext context, string data, string scene, string name, bool withSound = false)
     {
         World world = Open(data, out LaunchOptions options, frames: null);
         var clock = Stopwatch.StartNew();
         var frames = new List<double>();
         double last = 0, rssMb = 0, managedMb = 0;
+        bool soundOpen = false;
         int code = DesktopProgram.RunGame(options, world, world.Scenes.IndexOf(scene), host => host.Loop.Stepped += _ =>
         {
             World w = host.World;
+            soundOpen = host.SoundAvailable;
             // Kept alive, so the minute is a minute of play and not of the lost panel.
             if (w.FindObjectOfType<PlayerVitals>() is { } vitals)
                 vitals.hitPoints = 100f;
@@ -191,6 +237,11 @@ public sealed class WindowFigures : IFigureSuite
             managedMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
             w.Quit();
         });
+        if (withSound && !soundOpen)
+        {
+            Console.Error.WriteLine($"{name}: no sound device opened, so no figure");
+            return 4;
+        }
         context.Report(name + ".rss_mb", rssMb, "MB");
         // How much of it is the managed heap; the rest is the runtime, the GL driver, the window and the native libraries.
         context.Report(name + ".managed_heap_mb", managedMb, "MB");

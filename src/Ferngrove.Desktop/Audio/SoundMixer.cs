@@ -9,15 +9,16 @@ namespace Ferngrove.Desktop.Audio;
 /// Plays what the engine's sources say on the sound device. Each clip becomes a device sound
 /// once; each playing voice is an alias of it, so one clip can sound from many sources at
 /// once. Volume, pitch and stereo position are set every frame from the source, its roll-off
-/// and the listener; with no enabled listener everything plays silent. Without a device the
-/// mixer does nothing and says so once.
+/// and the listener; with no enabled listener everything plays silent. A long looping clip is
+/// streamed instead (<see cref="ClipStream"/>), so the device never holds a whole copy of it.
+/// Without a device the mixer does nothing and says so once.
 /// </summary>
 internal sealed class SoundMixer : IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> _main = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(AudioSource Source, int Id), Voice> _oneShots = [];
-    private readonly Dictionary<AudioClip, Stack<Sound>> _spareAliases = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioClip, Stack<AliasPlayer>> _spareAliases = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _goneSources = [];
     private readonly List<(AudioSource, int)> _goneShots = [];
     private int _frame;
@@ -33,6 +34,9 @@ internal sealed class SoundMixer : IDisposable
     public bool Available { get; }
 
     public int VoiceCount => _main.Count + _oneShots.Count;
+
+    /// <summary>The streams playing the long looping clips, for tests.</summary>
+    internal IEnumerable<ClipStream> Streams => _main.Values.Select(v => v.Player).OfType<ClipStream>();
 
     public void Update(World world)
     {
@@ -58,6 +62,8 @@ internal sealed class SoundMixer : IDisposable
                 UpdateOneShot(source, shots[s], gain, pan, paused);
         }
         StopUnseen();
+        foreach (Voice voice in _main.Values)
+            (voice.Player as ClipStream)?.Refill();
     }
 
     public void Dispose()
@@ -65,13 +71,13 @@ internal sealed class SoundMixer : IDisposable
         if (!Available)
             return;
         foreach (Voice v in _main.Values)
-            Raylib.UnloadSoundAlias(v.Sound);
+            v.Unload();
         foreach (Voice v in _oneShots.Values)
-            Raylib.UnloadSoundAlias(v.Sound);
-        foreach (Stack<Sound> spare in _spareAliases.Values)
+            v.Unload();
+        foreach (Stack<AliasPlayer> spare in _spareAliases.Values)
         {
-            foreach (Sound s in spare)
-                Raylib.UnloadSoundAlias(s);
+            foreach (AliasPlayer s in spare)
+                Raylib.UnloadSoundAlias(s.Alias);
         }
         foreach (Sound s in _clips.Values)
             Raylib.UnloadSound(s);
@@ -81,41 +87,42 @@ internal sealed class SoundMixer : IDisposable
     private void UpdateMain(AudioSource source, float gain, float pan, bool paused)
     {
         bool wanted = source.IsMainPlaying && source.Clip is not null;
+        bool streamed = wanted && source.Loop && ClipStream.Suits(source.Clip!);
         if (!_main.TryGetValue(source, out Voice? voice))
         {
             if (!wanted)
                 return;
-            voice = new Voice(Rent(source.Clip!), source.Clip!);
+            voice = MainVoice(source.Clip!, streamed);
             _main[source] = voice;
         }
-        else if (wanted && !ReferenceEquals(voice.Clip, source.Clip))
+        else if (wanted && (!ReferenceEquals(voice.Clip, source.Clip) || streamed != voice.Player is ClipStream))
         {
             Return(voice);
-            voice = new Voice(Rent(source.Clip!), source.Clip!);
+            voice = MainVoice(source.Clip!, streamed);
             _main[source] = voice;
         }
         voice.SeenFrame = _frame;
         if (!wanted)
         {
-            Raylib.StopSound(voice.Sound);
+            voice.Player.Stop();
             voice.PlayId = -1;
             return;
         }
-        Apply(voice.Sound, gain, pan, source.Pitch);
+        voice.Apply(gain, pan, source.Pitch);
         if (voice.PlayId != source.PlayId)
         {
             voice.PlayId = source.PlayId;
-            Raylib.PlaySound(voice.Sound);
+            voice.Player.Play();
         }
         else if (paused)
-            Raylib.PauseSound(voice.Sound);
-        else if (!Raylib.IsSoundPlaying(voice.Sound))
+            voice.Player.Pause();
+        else if (!voice.Player.IsPlaying)
         {
             // Resumed after a pause, or a looping clip came to its end on the device first.
             if (voice.Paused)
-                Raylib.ResumeSound(voice.Sound);
+                voice.Player.Resume();
             else if (source.Loop)
-                Raylib.PlaySound(voice.Sound);
+                voice.Player.Play();
         }
         voice.Paused = paused;
     }
@@ -127,15 +134,15 @@ internal sealed class SoundMixer : IDisposable
         {
             voice = new Voice(Rent(shot.Clip), shot.Clip);
             _oneShots[key] = voice;
-            Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
-            Raylib.PlaySound(voice.Sound);
+            voice.Apply(gain * shot.VolumeScale, pan, source.Pitch);
+            voice.Player.Play();
         }
         voice.SeenFrame = _frame;
-        Apply(voice.Sound, gain * shot.VolumeScale, pan, source.Pitch);
+        voice.Apply(gain * shot.VolumeScale, pan, source.Pitch);
         if (paused && !voice.Paused)
-            Raylib.PauseSound(voice.Sound);
+            voice.Player.Pause();
         else if (!paused && voice.Paused)
-            Raylib.ResumeSound(voice.Sound);
+            voice.Player.Resume();
         voice.Paused = paused;
     }
 
@@ -166,27 +173,28 @@ internal sealed class SoundMixer : IDisposable
         _goneShots.Clear();
     }
 
-    private static void Apply(Sound sound, float gain, float pan, float pitch)
-    {
-        Raylib.SetSoundVolume(sound, Math.Clamp(gain, 0f, 1f));
-        // The device's pan runs from 1 (left) to 0 (right).
-        Raylib.SetSoundPan(sound, 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f));
-        Raylib.SetSoundPitch(sound, MathF.Max(pitch, 0.01f));
-    }
+    private Voice MainVoice(AudioClip clip, bool streamed) =>
+        new(streamed ? new ClipStream(clip) : Rent(clip), clip);
 
-    private Sound Rent(AudioClip clip)
+    private AliasPlayer Rent(AudioClip clip)
     {
-        if (_spareAliases.TryGetValue(clip, out Stack<Sound>? spare) && spare.Count > 0)
+        if (_spareAliases.TryGetValue(clip, out Stack<AliasPlayer>? spare) && spare.Count > 0)
             return spare.Pop();
-        return Raylib.LoadSoundAlias(Load(clip));
+        return new AliasPlayer(Raylib.LoadSoundAlias(Load(clip)));
     }
 
     private void Return(Voice voice)
     {
-        Raylib.StopSound(voice.Sound);
-        if (!_spareAliases.TryGetValue(voice.Clip, out Stack<Sound>? spare))
-            _spareAliases[voice.Clip] = spare = new Stack<Sound>();
-        spare.Push(voice.Sound);
+        voice.Player.Stop();
+        if (voice.Player is ClipStream stream)
+        {
+            // A stream is the voice's own and cheap to make again: nothing to keep for reuse.
+            stream.Dispose();
+            return;
+        }
+        if (!_spareAliases.TryGetValue(voice.Clip, out Stack<AliasPlayer>? spare))
+            _spareAliases[voice.Clip] = spare = new Stack<AliasPlayer>();
+        spare.Push((AliasPlayer)voice.Player);
     }
 
     private unsafe Sound Load(AudioClip clip)
@@ -210,9 +218,9 @@ internal sealed class SoundMixer : IDisposable
         return sound;
     }
 
-    private sealed class Voice(Sound sound, AudioClip clip)
+    private sealed class Voice(IDevicePlayer player, AudioClip clip)
     {
-        public Sound Sound { get; } = sound;
+        public IDevicePlayer Player { get; } = player;
 
         public AudioClip Clip { get; } = clip;
 
@@ -221,5 +229,15 @@ internal sealed class SoundMixer : IDisposable
         public bool Paused { get; set; }
 
         public int SeenFrame { get; set; }
+
+        public void Apply(float gain, float pan, float pitch) =>
+            // The device's pan runs from 1 (left) to 0 (right).
+            Player.Set(Math.Clamp(gain, 0f, 1f), 0.5f - 0.5f * Math.Clamp(pan, -1f, 1f), MathF.Max(pitch, 0.01f));
+
+        public void Unload()
+        {
+            if (Player is ClipStream stream) stream.Dispose();
+            else Raylib.UnloadSoundAlias(((AliasPlayer)Player).Alias);
+        }
     }
 }

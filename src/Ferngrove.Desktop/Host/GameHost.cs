@@ -86,6 +86,9 @@ internal sealed class GameHost : IDisposable
     /// <summary>Device voices playing for the engine's sources and one-shots.</summary>
     public int SoundVoices => _sound?.VoiceCount ?? 0;
 
+    /// <summary>The sound mixer, for tests; null until the window opens.</summary>
+    internal SoundMixer? Sound => _sound;
+
     /// <summary>Adds a layer drawn over the game's UI, in the order added (the advertising layer goes last).</summary>
     public void AddOverlay(IScreenOverlay overlay) => _overlays.Add(overlay);
 

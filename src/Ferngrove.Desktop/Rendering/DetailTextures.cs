@@ -25,7 +25,7 @@ internal sealed class DetailTextures : IDisposable
     ];
 
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
-    private readonly Task<byte[]>[] _pixels;
+    private Task<byte[]>[]? _pixels; // dropped once on the GPU
 
     public DetailTextures() => _pixels = Array.ConvertAll(Kinds, kind => Task.Run(() => Pixels(kind.Value)));
 
@@ -39,10 +39,11 @@ internal sealed class DetailTextures : IDisposable
     /// <summary>Puts every texture on the GPU (once; waits for pixels still being worked out). Call on the window's thread.</summary>
     public void Upload()
     {
-        if (_textures.Count > 0)
+        if (_textures.Count > 0 || _pixels is null)
             return;
         for (int i = 0; i < Kinds.Length; i++)
             _textures[Kinds[i].Name] = ToTexture(_pixels[i].Result);
+        _pixels = null;
     }
 
     public void Dispose()

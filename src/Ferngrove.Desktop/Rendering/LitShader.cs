@@ -4,17 +4,18 @@ using Raylib_cs;
 namespace Ferngrove.Desktop.Rendering;
 
 /// <summary>
-/// The one lit program in its two forms. The instanced form declares the instance-transform
+/// The lit program in its forms: per pixel, drawn one mesh at a time or instanced, and lit per
+/// corner for faceted scenery without detail (see <see cref="ShaderSources.LitVertex"/>). The instanced form declares the instance-transform
 /// attribute and points raylib's model-matrix slot at it; without that, raylib's instanced
 /// draw writes its matrices over the mesh's own attributes and later draws of that mesh
 /// come out wrong.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, bool perCorner = false)
     {
-        string vertex = instanced ? ShaderSources.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED") : ShaderSources.LitVertex;
-        Shader = Raylib.LoadShaderFromMemory(vertex, ShaderSources.LitFragment);
+        string defines = (instanced ? "#define INSTANCED\n" : "") + (perCorner ? "#define PER_CORNER\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(Define(ShaderSources.LitVertex, defines), perCorner ? ShaderSources.PerCornerFragment : ShaderSources.LitFragment);
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The lit shader did not compile; the graphics driver needs OpenGL 3.3.");
         if (instanced)
@@ -40,6 +41,9 @@ internal sealed class LitShader : IDisposable
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
+
+    private static string Define(string source, string defines) =>
+        defines.Length == 0 ? source : source.Replace("#version 330\n", "#version 330\n" + defines);
 
     private readonly int _useDetail, _unlit, _sunDirection, _sunColor, _ambientSky, _ambientGround, _fogColor, _fogRange, _cameraPosition;
     private readonly int _torchPosition, _torchDirection, _torchColor, _wetness;

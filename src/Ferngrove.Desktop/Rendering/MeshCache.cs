@@ -38,6 +38,7 @@ internal sealed class MeshCache
         if (mesh.TriangleCount == 0)
             return null;
         GpuMesh gpu = MeshUpload.Upload(mesh);
+        gpu.Faceted = MeshUpload.IsFaceted(mesh);
         _meshes.Add(mesh, gpu);
         return gpu;
     }

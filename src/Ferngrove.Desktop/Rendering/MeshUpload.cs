@@ -45,7 +45,7 @@ internal static class MeshUpload
             }
         }
         Flush();
-        return new GpuMesh([.. parts], indices.Length / 3, version);
+        return new GpuMesh([.. parts], indices.Length / 3, version, Opaque(colors, positions.Length));
 
         void Flush()
         {
@@ -110,6 +110,34 @@ internal static class MeshUpload
         m.Colors = null;
         m.TexCoords = null;
         m.Indices = null;
+    }
+
+    /// <summary>Whether every triangle's three corners carry the same normal (a mesh without normals of its own is smoothed, so not).</summary>
+    public static bool IsFaceted(EngineMesh mesh)
+    {
+        Vector3[] normals = mesh.Normals;
+        int[] indices = mesh.Indices;
+        if (normals.Length != mesh.VertexCount)
+            return false;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            Vector3 n = normals[indices[t]];
+            if (normals[indices[t + 1]] != n || normals[indices[t + 2]] != n)
+                return false;
+        }
+        return true;
+    }
+
+    private static bool Opaque(Color[] colors, int vertices)
+    {
+        if (colors.Length != vertices)
+            return true; // drawn white
+        foreach (Color c in colors)
+        {
+            if (Color.ToByte(c.A) != 255)
+                return false;
+        }
+        return true;
     }
 
     private static Vector3[] SmoothNormals(EngineMesh mesh)

@@ -10,7 +10,7 @@ namespace Ferngrove.Desktop.Rendering;
 internal sealed class RenderPrograms : IDisposable
 {
     private readonly DetailTextures _textures = new();
-    private LitShader? _plain, _instanced;
+    private LitShader? _plain, _instanced, _faceted, _facetedInstanced;
     private SkyAndWater? _skyAndWater;
     private int _prepared;
 
@@ -18,12 +18,18 @@ internal sealed class RenderPrograms : IDisposable
 
     public LitShader Instanced => _instanced ??= new LitShader(instanced: true);
 
+    /// <summary>For merged scenery whose every triangle is a flat facet, without detail texture and with the torch off: lit per corner, the same picture for less work per pixel.</summary>
+    public LitShader Faceted => _faceted ??= new LitShader(instanced: false, perCorner: true);
+
+    /// <summary>The same for moving renderers' faceted meshes, instanced.</summary>
+    public LitShader FacetedInstanced => _facetedInstanced ??= new LitShader(instanced: true, perCorner: true);
+
     public SkyAndWater SkyAndWater => _skyAndWater ??= new SkyAndWater();
 
     public DetailTextures Textures => _textures;
 
     /// <summary>Whether everything is made.</summary>
-    public bool Ready => _prepared >= 4;
+    public bool Ready => _prepared >= 6;
 
     /// <summary>Makes the next piece not made yet; call once a frame until <see cref="Ready"/>.</summary>
     public void PrepareStep()
@@ -33,7 +39,9 @@ internal sealed class RenderPrograms : IDisposable
             case 0: _ = Plain; break;
             case 1: _ = Instanced; break;
             case 2: _ = SkyAndWater; break;
-            case 3: _textures.Upload(); break;
+            case 3: _ = Faceted; break;
+            case 4: _ = FacetedInstanced; break;
+            case 5: _textures.Upload(); break;
         }
     }
 
@@ -43,5 +51,7 @@ internal sealed class RenderPrograms : IDisposable
         _skyAndWater?.Dispose();
         _plain?.Dispose();
         _instanced?.Dispose();
+        _faceted?.Dispose();
+        _facetedInstanced?.Dispose();
     }
 }

@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats { get; } = new();
 
+    /// <summary>For the benchmark's profile: the main view's pieces, each finished and timed on its own.</summary>
+    public PhaseTimer Phases { get; } = new();
+
     /// <summary>
     /// For the benchmark: the next main view is captured as one merged mesh, and from then on
     /// drawn as that mesh in place of the scenery and moving renderers (see <see cref="OneMeshBound"/>).
@@ -43,6 +46,15 @@ internal sealed class SceneRenderer : IDisposable
     /// renderer did before it learned to shade only the sky that shows; the picture must not change.
     /// </summary>
     public bool SkyFirst { get; set; }
+
+    /// <summary>
+    /// For the picture check: light every surface per pixel, faceted scenery too, as the renderer
+    /// did before it learned to light flat facets per corner; the picture must not change.
+    /// </summary>
+    public bool LightPerPixel { get; set; }
+
+    /// <summary>Draws lit per corner (faceted scenery and moving renderers) in the last frame.</summary>
+    public int FacetedDraws { get; private set; }
 
     /// <summary>Triangles of the captured one-mesh view; 0 until <see cref="DrawAsOneMesh"/> has drawn a frame.</summary>
     public int OneMeshTriangles => _oneMesh.Triangles;
@@ -71,6 +83,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, int width, int height, PixelRect framebuffer)
     {
         Stats.Reset();
+        FacetedDraws = 0;
         SceneEnvironment env = world.Rendering.Environment;
         Camera? main = world.MainCamera;
         world.Rendering.CollectInsets(main, _insets);
@@ -103,11 +116,17 @@ internal sealed class SceneRenderer : IDisposable
         Vector3 up = GlSpace.Point(ct.Up);
         Vector3 right = Vector3.Normalize(Vector3.Cross(forward, up));
         light.CameraPosition = eye;
+        // The torch's cone changes across a facet: with it on, everything is lit per pixel.
+        bool torch = light.TorchColor != Vector3.Zero;
         _programs.Plain.SetFrame(light);
         _programs.Instanced.SetFrame(light);
+        _programs.Faceted.SetFrame(light);
+        _programs.FacetedInstanced.SetFrame(light);
 
         ViewRegion.Enter(pixels);
+        Phases.Start();
         Raylib.ClearBackground(GlSpace.ToRaylib(camera.BackgroundColor)); // colour and depth, inside the scissor only
+        Phases.Mark(PhaseTimer.Phase.Clear);
 
         bool sky = camera.ClearMode == CameraClearMode.Sky;
         if (sky && SkyFirst)
@@ -126,26 +145,33 @@ internal sealed class SceneRenderer : IDisposable
             if (!_oneMesh.Captured)
                 _oneMesh.Capture(_view, _scenery.Chunks, world.Rendering.Renderers);
             _oneMesh.Draw(_programs.Plain, Stats);
+            Phases.Mark(PhaseTimer.Phase.Scenery);
         }
         else
         {
             // Nearest first, so the depth test throws away what lies behind before it is shaded.
-            DrawScenery(ct.Position);
-            DrawBatches(transparent: false, ct.Position);
+            DrawScenery(ct.Position, torch);
+            Phases.Mark(PhaseTimer.Phase.Scenery);
+            DrawBatches(transparent: false, ct.Position, torch);
+            Blend(true);
         }
+        Phases.Mark(PhaseTimer.Phase.Moving);
         // The sky after the opaque scene, behind it, so it is shaded only where it shows.
         if (sky && !SkyFirst)
             DrawSky(env, camera, forward, right, up, light, pixels, width, height);
+        Phases.Mark(PhaseTimer.Phase.Sky);
         if (env.WaterEnabled)
         {
             _programs.SkyAndWater.DrawWater(env, eye, world.Time.UnscaledTime, light);
             Stats.DrawCalls++;
             Stats.Triangles += 2;
         }
+        Phases.Mark(PhaseTimer.Phase.Water);
         // See-through surfaces last, without writing depth, so they never hide what lies behind them.
         Rlgl.DisableDepthMask();
-        DrawBatches(transparent: true, ct.Position);
+        DrawBatches(transparent: true, ct.Position, torch);
         Rlgl.EnableDepthMask();
+        Phases.Mark(PhaseTimer.Phase.SeeThrough);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -206,7 +232,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawScenery(Vector3 eye)
+    private void DrawScenery(Vector3 eye, bool torch)
     {
         IReadOnlyList<StaticScenery.Chunk> chunks = _scenery.Chunks;
         int visible = 0;
@@ -230,14 +256,36 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh gpu = chunk.For(eye);
             if (gpu.Parts.Length == 0)
                 continue;
-            _programs.Plain.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _programs.Textures.Get(chunk.Texture), chunk.Unlit);
+            Blend(!gpu.Opaque);
+            // The detail texture changes across a facet: that stays per pixel.
+            LitShader program = chunk.Faceted && chunk.Texture is null && !torch && !LightPerPixel ? _programs.Faceted : _programs.Plain;
+            if (program == _programs.Faceted)
+                FacetedDraws += gpu.Parts.Length;
+            program.SetSurface(Raylib_cs.Color.White, chunk.Texture is null ? null : _programs.Textures.Get(chunk.Texture), chunk.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
-                Raylib.DrawMesh(part, _programs.Plain.Material, Matrix4x4.Transpose(GlSpace.Mirror));
+                Raylib.DrawMesh(part, program.Material, Matrix4x4.Transpose(GlSpace.Mirror));
                 Stats.DrawCalls++;
             }
             Stats.Triangles += gpu.TriangleCount;
         }
+    }
+
+    private bool _blending = true;
+
+    /// <summary>
+    /// Blending on or off for the draws that follow. Off for what is wholly opaque: the result is
+    /// the same, and a software rasteriser then need not read back every pixel it covers.
+    /// </summary>
+    private void Blend(bool on)
+    {
+        if (on == _blending)
+            return;
+        _blending = on;
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
     }
 
     // Draw order of the frame's chunks or batches, by distance (reused; grows with the scene).
@@ -252,7 +300,7 @@ internal sealed class SceneRenderer : IDisposable
         _orderKeys = new float[count * 2];
     }
 
-    private void DrawBatches(bool transparent, Vector3 eye)
+    private void DrawBatches(bool transparent, Vector3 eye, bool torch)
     {
         IReadOnlyList<InstanceBatches.Batch> batches = _batches.Active;
         EnsureOrder(batches.Count);
@@ -272,10 +320,14 @@ internal sealed class SceneRenderer : IDisposable
             GpuMesh? gpu = _meshes.Get(batch.Mesh);
             if (gpu is null)
                 continue;
-            _programs.Instanced.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _programs.Textures.Get(batch.Texture), batch.Unlit);
+            Blend(transparent || !gpu.Opaque || GlSpace.ToRaylib(batch.Color).A != 255);
+            LitShader program = !transparent && gpu.Faceted && batch.Texture is null && !torch && !LightPerPixel ? _programs.FacetedInstanced : _programs.Instanced;
+            if (program == _programs.FacetedInstanced)
+                FacetedDraws += gpu.Parts.Length;
+            program.SetSurface(GlSpace.ToRaylib(batch.Color), batch.Texture is null ? null : _programs.Textures.Get(batch.Texture), batch.Unlit);
             foreach (Raylib_cs.Mesh part in gpu.Parts)
             {
-                Raylib.DrawMeshInstanced(part, _programs.Instanced.Material, batch.Transforms, batch.Count);
+                Raylib.DrawMeshInstanced(part, program.Material, batch.Transforms, batch.Count);
                 Stats.DrawCalls++;
             }
             Stats.Triangles += gpu.TriangleCount * batch.Count;

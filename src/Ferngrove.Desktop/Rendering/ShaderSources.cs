@@ -18,7 +18,73 @@ internal static class ShaderSources
 
         """;
 
-    /// <summary>Shared by the lit program's plain and instanced forms; INSTANCED switches the model matrix to a vertex attribute.</summary>
+    /// <summary>
+    /// The light on a surface, shared by the per-pixel and the per-corner programs: the sun, the
+    /// sky's ambient light, the carried torch and the wet look, and (per pixel) the fog.
+    /// </summary>
+    private const string LightFunction = """
+
+        uniform float unlit;
+        uniform vec3 sunDirection;   // direction the light travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;       // start, end; end <= start disables fog
+        uniform vec3 cameraPosition;
+        uniform vec4 torchPosition;  // xyz, range
+        uniform vec4 torchDirection; // xyz, cosine of the cone's half angle
+        uniform vec3 torchColor;     // black when the torch is off
+        uniform float wetness;
+
+        // A carried torch: a soft-edged cone that fades with distance.
+        vec3 torchLight(vec3 p, vec3 n)
+        {
+            vec3 d = p - torchPosition.xyz;
+            float dist = max(length(d), 0.001);
+            vec3 dir = d / dist;
+            float cone = smoothstep(torchDirection.w, mix(torchDirection.w, 1.0, 0.6), dot(dir, torchDirection.xyz));
+            float fall = clamp(1.0 - dist / torchPosition.w, 0.0, 1.0);
+            return torchColor * cone * fall * fall * clamp(dot(n, -dir) * 0.7 + 0.3, 0.0, 1.0) * 1.6;
+        }
+
+        // The colour of a surface of colour base at p, facing n, lit and fogged (the per-corner
+        // program leaves the fog to its pixels: along a facet the fog is not linear).
+        vec3 shade(vec3 base, vec3 p, vec3 n)
+        {
+            vec3 lit = base;
+            if (unlit < 0.5)
+            {
+                // Wet surfaces facing the sky darken
+                float wet = wetness * clamp(n.y, 0.0, 1.0);
+                base *= 1.0 - 0.32 * wet;
+                vec3 l = -normalize(sunDirection);
+                float ndl = dot(n, l);
+                // Wrapped diffuse keeps the terminator soft, as a hazy outdoor sun does.
+                float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
+                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+                lit = base * (ambient + sunColor * diffuse);
+                if (torchColor.r + torchColor.g + torchColor.b > 0.0) lit += base * torchLight(p, n);
+                // and take a little of the sky's light as a sheen (cheap: no highlight to work out).
+                lit = mix(lit, ambientSky * 1.1, 0.12 * wet);
+            }
+        #ifdef PER_CORNER
+            return lit;
+        #else
+            float dist = length(p - cameraPosition);
+            return mix(lit, fogColor, fogAmount(dist, fogRange));
+        #endif
+        }
+
+        """;
+
+    /// <summary>
+    /// Shared by the lit program's forms; INSTANCED switches the model matrix to a vertex
+    /// attribute. PER_CORNER, for faceted meshes without detail texture and with the torch off
+    /// (the three normals of every triangle alike), lights each corner and leaves the pixel only
+    /// the fog: across a flat facet that light does not change, so the picture stays, and the
+    /// pixel's work, most of a frame under a software rasteriser, is far less.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -31,10 +97,20 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        // The same depth from every form of the program, so surfaces that meet or nearly touch
+        // are settled the same whichever form drew them.
+        invariant gl_Position;
+        #ifdef PER_CORNER
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        """ + LightFunction + """
+        #else
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragUv;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -49,10 +125,16 @@ internal static class ShaderSources
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
+        #ifdef PER_CORNER
+            vec3 n = normalize(normalMatrix * vertexNormal);
+            fragColor = vec4(shade(vertexColor.rgb * colDiffuse.rgb, world.xyz, n), colDiffuse.a * vertexColor.a);
+            fragWorld = world.xyz;
+        #else
             fragWorld = world.xyz;
             fragNormal = normalize(normalMatrix * vertexNormal);
             fragColor = vertexColor;
             fragUv = vertexTexCoord;
+        #endif
         }
         """;
 
@@ -65,31 +147,8 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float useDetail;
-        uniform float unlit;
-        uniform vec3 sunDirection;   // direction the light travels
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientGround;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;       // start, end; end <= start disables fog
-        uniform vec3 cameraPosition;
-        uniform vec4 torchPosition;  // xyz, range
-        uniform vec4 torchDirection; // xyz, cosine of the cone's half angle
-        uniform vec3 torchColor;     // black when the torch is off
-        uniform float wetness;
         out vec4 finalColor;
-        """ + FogFunction + """
-        // A carried torch: a soft-edged cone that fades with distance.
-        vec3 torchLight(vec3 p, vec3 n)
-        {
-            vec3 d = p - torchPosition.xyz;
-            float dist = max(length(d), 0.001);
-            vec3 dir = d / dist;
-            float cone = smoothstep(torchDirection.w, mix(torchDirection.w, 1.0, 0.6), dot(dir, torchDirection.xyz));
-            float fall = clamp(1.0 - dist / torchPosition.w, 0.0, 1.0);
-            return torchColor * cone * fall * fall * clamp(dot(n, -dir) * 0.7 + 0.3, 0.0, 1.0) * 1.6;
-        }
-
+        """ + FogFunction + LightFunction + """
         // Triplanar sampling: world-space detail that needs no texture coordinates and never stretches.
         float detail(vec3 p, vec3 n)
         {
@@ -108,25 +167,23 @@ internal static class ShaderSources
             vec3 base = fragColor.rgb * colDiffuse.rgb;
             vec3 n = normalize(fragNormal);
             if (useDetail > 0.5) base *= 1.0 + detail(fragWorld, n);
-            vec3 lit = base;
-            if (unlit < 0.5)
-            {
-                // Wet surfaces facing the sky darken
-                float wet = wetness * clamp(n.y, 0.0, 1.0);
-                base *= 1.0 - 0.32 * wet;
-                vec3 l = -normalize(sunDirection);
-                float ndl = dot(n, l);
-                // Wrapped diffuse keeps the terminator soft, as a hazy outdoor sun does.
-                float diffuse = clamp((ndl + 0.25) / 1.25, 0.0, 1.0);
-                vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                lit = base * (ambient + sunColor * diffuse);
-                if (torchColor.r + torchColor.g + torchColor.b > 0.0) lit += base * torchLight(fragWorld, n);
-                // and take a little of the sky's light as a sheen (cheap: no highlight to work out).
-                lit = mix(lit, ambientSky * 1.1, 0.12 * wet);
-            }
-            float dist = length(fragWorld - cameraPosition);
-            float fog = fogAmount(dist, fogRange);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a * fragColor.a);
+            finalColor = vec4(shade(base, fragWorld, n), colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    /// <summary>The per-corner program's pixel: the facet's lit colour, fogged by the pixel's own distance.</summary>
+    public const string PerCornerFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 cameraPosition;
+        out vec4 finalColor;
+        """ + FogFunction + """
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fogAmount(length(fragWorld - cameraPosition), fogRange)), fragColor.a);
         }
         """;
 

@@ -76,10 +76,14 @@ internal sealed class SkyAndWater : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        // The sky is opaque: blending it over the cleared colour would only read every pixel back.
+        Rlgl.DisableColorBlend();
         Raylib.BeginShaderMode(_sky);
         // The program maps the window's 2D units onto the viewport, so this fills exactly the view.
         Raylib.DrawRectangle(0, 0, screenWidth, screenHeight, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }

@@ -30,6 +30,7 @@ internal sealed class FontLibrary : IDisposable
                     Recs = made.Recs,
                     Glyphs = made.Glyphs,
                 };
+                DropGlyphImages(Font);
                 _owned = true;
                 return;
             }
@@ -44,6 +45,21 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>Extra space between glyphs, per pixel of font size.</summary>
     public float SpacingPerPixel => _owned ? 0.02f : 0.1f;
+
+    /// <summary>
+    /// The window library keeps a picture of every glyph beside the atlas, for drawing text
+    /// into images on the CPU; the game draws text only from the atlas on the GPU, so the
+    /// copies (over half a megabyte at this size) go once the atlas is up. Unloading the font
+    /// later frees what is left, and freeing nothing is allowed.
+    /// </summary>
+    private static unsafe void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     public void Dispose()
     {
