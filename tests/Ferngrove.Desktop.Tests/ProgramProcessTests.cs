@@ -87,6 +87,35 @@ public class ProgramProcessTests
         Assert.DoesNotContain("   at ", errors);
     }
 
+    [Fact]
+    public async Task A_display_without_opengl_is_reported_and_exits_with_1_not_a_crash()
+    {
+        string? xvfb = VirtualScreen.FindOnPath("Xvfb");
+        Assert.NotNull(xvfb);
+        // A server of our own with GLX left out; -noreset so it stays up between the game's connections.
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-noreset", "-extension", "GLX" })
+            start.ArgumentList.Add(arg);
+        using Process server = Process.Start(start)!;
+        try
+        {
+            server.BeginErrorReadLine();
+            string? number = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.True(int.TryParse(number, out _), "Xvfb did not say which display it opened");
+
+            var (code, _, errors) = Run(["--data-dir", Path.GetTempPath(), "--scene", "showcase", "--frames", "1"], display: ":" + number);
+
+            Assert.Equal(1, code);
+            Assert.Contains("no OpenGL", errors);
+            Assert.DoesNotContain("   at ", errors);
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+    }
+
     [Theory]
     [InlineData("--width", "16385")]
     [InlineData("--height", "100000")]

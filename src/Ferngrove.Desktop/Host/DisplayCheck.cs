@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Ferngrove.Desktop.Host;
 
@@ -9,10 +10,13 @@ namespace Ferngrove.Desktop.Host;
 /// when its server accepts a connection: the X server named by DISPLAY, on its local socket or
 /// over TCP, or the Wayland compositor's socket named by WAYLAND_DISPLAY.
 /// </summary>
-internal static class DisplayCheck
+internal static partial class DisplayCheck
 {
     public const string Message =
         "no display found: set DISPLAY to a running X server (or WAYLAND_DISPLAY), or run under a virtual screen: xvfb-run -a dotnet run --project src/Ferngrove.Desktop";
+
+    public const string NoGlMessage =
+        "the display has no OpenGL (its X server lacks the GLX extension): start the X server with GLX, or run under a virtual screen: xvfb-run -a dotnet run --project src/Ferngrove.Desktop";
 
     private static readonly TimeSpan ConnectLimit = TimeSpan.FromSeconds(2);
 
@@ -78,4 +82,58 @@ internal static class DisplayCheck
             return false;
         }
     }
+
+    /// <summary>
+    /// Why the window could not draw on this display, or null when it can (or when there is no
+    /// X server to ask). The window library does not stop when its context cannot be made on an
+    /// X server without GLX: it goes on into the graphics calls and the process dies, so the game
+    /// asks first and says what is wrong. The connection that asked is handed back open in
+    /// <paramref name="held"/>, to be closed once the window is open: an X server left with no
+    /// client resets itself, and turns away a window that connects while it does.
+    /// </summary>
+    public static string? MissingGl(out HeldConnection held)
+    {
+        held = default;
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return null;
+        return XServerHasGlx(out held) == false ? NoGlMessage : null;
+    }
+
+    /// <summary>Whether the X server named by DISPLAY offers GLX; null when it cannot be asked (no client library, no connection).</summary>
+    internal static unsafe bool? XServerHasGlx(out HeldConnection held)
+    {
+        held = default;
+        try
+        {
+            nint display = XOpenDisplay(0);
+            if (display == 0)
+                return null;
+            held = new HeldConnection(display);
+            int opcode, firstEvent, firstError;
+            byte* name = stackalloc byte[] { (byte)'G', (byte)'L', (byte)'X', 0 };
+            return XQueryExtension(display, name, &opcode, &firstEvent, &firstError) != 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>An open connection to the X server, closed on disposal (nothing when there is none).</summary>
+    internal readonly struct HeldConnection(nint display) : IDisposable
+    {
+        public bool IsOpen => display != 0;
+
+        public void Dispose()
+        {
+            if (display != 0)
+                _ = XCloseDisplay(display);
+        }
+    }
+
+    private const string X11 = "libX11.so.6";
+
+    [LibraryImport(X11)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(nint display);
+    [LibraryImport(X11)] private static unsafe partial int XQueryExtension(nint display, byte* name, int* opcode, int* firstEvent, int* firstError);
 }

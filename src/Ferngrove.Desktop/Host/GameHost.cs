@@ -118,7 +118,15 @@ internal sealed class GameHost : IDisposable
         // Started only now: looking through the game's types holds the runtime's type loader,
         // which the start up to here needs; opening the window needs it no more.
         StartCode.WarmUp();
-        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (DisplayCheck.MissingGl(out var probe) is { } noGl)
+        {
+            probe.Dispose();
+            problem = noGl;
+            return false;
+        }
+        // The probe's connection stays open until the window's own is made (see MissingGl).
+        using (probe)
+            Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             problem = DisplayCheck.Message;

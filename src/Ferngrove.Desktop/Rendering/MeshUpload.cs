@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ferngrove.Engine.Rendering;
 using Raylib_cs;
 using Color = Ferngrove.Engine.Rendering.Color;
@@ -15,10 +16,10 @@ internal static class MeshUpload
     public static GpuMesh Upload(EngineMesh mesh)
     {
         Vector3[] normals = mesh.Normals.Length == mesh.VertexCount ? mesh.Normals : SmoothNormals(mesh);
-        return Upload(mesh.Positions, normals, mesh.Colors, mesh.Uvs, mesh.Indices, mesh.Version);
+        return Upload(mesh.Positions, normals, mesh.Colors, mesh.Indices, mesh.Version);
     }
 
-    public static GpuMesh Upload(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, int[] indices, int version)
+    public static GpuMesh Upload(Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices, int version)
     {
         var parts = new List<RlMesh>();
         // Each source vertex's index in the part being filled, or -1: an array over the mesh's
@@ -51,7 +52,7 @@ internal static class MeshUpload
         {
             if (partIndices.Count == 0)
                 return;
-            parts.Add(MakePart(positions, normals, colors, uvs, partVertices, partIndices));
+            parts.Add(MakePart(positions, normals, colors, partVertices, partIndices));
             foreach (int source in partVertices)
                 remap[source] = -1;
             partVertices.Clear();
@@ -59,57 +60,84 @@ internal static class MeshUpload
         }
     }
 
-    private static unsafe RlMesh MakePart(Vector3[] positions, Vector3[] normals, Color[] colors, Vector2[] uvs, List<int> vertices, List<int> indices)
+    // GL's names for the attribute types the part's buffers hold.
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+    private const int GlPackedSigned1010102 = 0x8D9F;
+
+    /// <summary>How many buffer ids raylib frees when a mesh is unloaded (it walks all of them; an unused id is zero).</summary>
+    private const int MeshBufferSlots = 16;
+
+    /// <summary>
+    /// Puts one part in GL buffers of its own making, in raylib's attribute slots so raylib draws
+    /// and unloads it as one of its own: positions as floats, normals packed in 32 bits and
+    /// colours in bytes. No texture coordinates: no program of the scene reads them (the
+    /// ground's detail is sampled from world positions), and raylib would upload them for
+    /// every vertex, textured or not. The GL driver keeps each buffer for the part's life, so
+    /// a vertex costs 20 bytes there rather than 36.
+    /// </summary>
+    private static unsafe RlMesh MakePart(Vector3[] positions, Vector3[] normals, Color[] colors, List<int> vertices, List<int> indices)
     {
-        var m = new RlMesh(vertices.Count, indices.Count / 3);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocTexCoords();
-        m.AllocIndices();
-        Span<Vector3> p = m.VerticesAs<Vector3>();
-        Span<Vector3> n = m.NormalsAs<Vector3>();
-        Span<byte> c = m.ColorsAs<byte>();
-        Span<Vector2> uv = m.TexCoordsAs<Vector2>();
-        Span<ushort> idx = m.IndicesAs<ushort>();
+        int count = vertices.Count;
+        var m = new RlMesh(count, indices.Count / 3);
         bool hasColors = colors.Length == positions.Length;
-        bool hasUvs = uvs.Length == positions.Length;
-        for (int i = 0; i < vertices.Count; i++)
+        var p = (Vector3*)NativeMemory.Alloc((nuint)count, (nuint)sizeof(Vector3));
+        var n = (uint*)NativeMemory.Alloc((nuint)count, sizeof(uint));
+        var c = (uint*)NativeMemory.Alloc((nuint)count, sizeof(uint));
+        var idx = (ushort*)NativeMemory.Alloc((nuint)indices.Count, sizeof(ushort));
+        try
         {
-            int s = vertices[i];
-            p[i] = positions[s];
-            n[i] = normals[s];
-            Color col = hasColors ? colors[s] : Color.White;
-            c[4 * i] = Color.ToByte(col.R);
-            c[4 * i + 1] = Color.ToByte(col.G);
-            c[4 * i + 2] = Color.ToByte(col.B);
-            c[4 * i + 3] = Color.ToByte(col.A);
-            uv[i] = hasUvs ? uvs[s] : default;
+            for (int i = 0; i < count; i++)
+            {
+                int s = vertices[i];
+                p[i] = positions[s];
+                n[i] = PackNormal(normals[s]);
+                Color col = hasColors ? colors[s] : Color.White;
+                c[i] = Color.ToByte(col.R) | (uint)Color.ToByte(col.G) << 8 | (uint)Color.ToByte(col.B) << 16 | (uint)Color.ToByte(col.A) << 24;
+            }
+            for (int i = 0; i < indices.Count; i++)
+                idx[i] = (ushort)indices[i];
+
+            m.VboId = (uint*)Raylib.MemAlloc(MeshBufferSlots * sizeof(uint));
+            m.VaoId = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(m.VaoId);
+            m.VboId[RlMesh.VboIdIndexVertices] = Buffer(0, p, count * sizeof(Vector3), 3, GlFloat, false);
+            m.VboId[RlMesh.VboIdIndexNormals] = Buffer(2, n, count * sizeof(uint), 4, GlPackedSigned1010102, true);
+            m.VboId[RlMesh.VboIdIndexColors] = Buffer(3, c, count * sizeof(uint), 4, GlUnsignedByte, true);
+            m.VboId[RlMesh.VboIdIndexIndices] = Rlgl.LoadVertexBufferElement(idx, indices.Count * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
         }
-        for (int i = 0; i < indices.Count; i++)
-            idx[i] = (ushort)indices[i];
-        Raylib.UploadMesh(ref m, false);
-        FreeCpuCopy(ref m);
+        finally
+        {
+            NativeMemory.Free(p);
+            NativeMemory.Free(n);
+            NativeMemory.Free(c);
+            NativeMemory.Free(idx);
+        }
         return m;
+
+        static uint Buffer(uint slot, void* data, int bytes, int components, int type, bool normalized)
+        {
+            uint id = Rlgl.LoadVertexBuffer(data, bytes, false);
+            Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
+            Rlgl.EnableVertexAttribute(slot);
+            return id;
+        }
     }
 
     /// <summary>
-    /// Drops raylib's copy of a part's arrays once they are in GL buffers: drawing reads only
-    /// the buffers, and every mesh of a level would otherwise sit in memory once more (raylib
-    /// frees what is left when the part is unloaded, and freeing nothing is allowed).
+    /// A unit normal in GL's signed 10:10:10:2 form (x in the low bits, w left zero), each
+    /// component a step of 1/511: finer than the light's shading can show.
     /// </summary>
-    private static unsafe void FreeCpuCopy(ref RlMesh m)
+    public static uint PackNormal(Vector3 normal)
     {
-        Raylib.MemFree(m.Vertices);
-        Raylib.MemFree(m.Normals);
-        Raylib.MemFree(m.Colors);
-        Raylib.MemFree(m.TexCoords);
-        Raylib.MemFree(m.Indices);
-        m.Vertices = null;
-        m.Normals = null;
-        m.Colors = null;
-        m.TexCoords = null;
-        m.Indices = null;
+        return Field(normal.X) | Field(normal.Y) << 10 | Field(normal.Z) << 20;
+
+        static uint Field(float v)
+        {
+            float whole = float.IsFinite(v) ? Math.Clamp(v, -1f, 1f) : 0f;
+            return (uint)(int)MathF.Round(whole * 511f) & 0x3FF;
+        }
     }
 
     /// <summary>Whether every triangle's three corners carry the same normal (a mesh without normals of its own is smoothed, so not).</summary>

@@ -80,21 +80,24 @@ public sealed class MeshBuilder
     public static Mesh Merge(string name, IReadOnlyList<(Mesh Mesh, Matrix4x4 Transform, Color Tint)> parts)
     {
         int vertices = 0, indices = 0;
+        bool anyUvs = false;
         for (int p = 0; p < parts.Count; p++)
         {
             vertices += parts[p].Mesh.VertexCount;
             indices += IndexCountOf(parts[p].Mesh);
+            anyUvs |= parts[p].Mesh.Uvs.Length == parts[p].Mesh.VertexCount && parts[p].Mesh.VertexCount > 0;
         }
         var positions = new Vector3[vertices];
         var normals = new Vector3[vertices];
         var colors = new Color[vertices];
-        var uvs = new Vector2[vertices];
+        // Untextured parts only (the ground and the flora): no texture coordinates to carry.
+        var uvs = anyUvs ? new Vector2[vertices] : [];
         var triangles = new int[indices];
         int vertexAt = 0, indexAt = 0;
         for (int p = 0; p < parts.Count; p++)
         {
             var (mesh, transform, tint) = parts[p];
-            Place(mesh, transform, tint, vertexAt, positions.AsSpan(vertexAt), normals.AsSpan(vertexAt), colors.AsSpan(vertexAt), uvs.AsSpan(vertexAt), triangles.AsSpan(indexAt));
+            Place(mesh, transform, tint, vertexAt, positions.AsSpan(vertexAt), normals.AsSpan(vertexAt), colors.AsSpan(vertexAt), anyUvs ? uvs.AsSpan(vertexAt) : default, triangles.AsSpan(indexAt));
             vertexAt += mesh.VertexCount;
             indexAt += IndexCountOf(mesh);
         }
@@ -120,7 +123,8 @@ public sealed class MeshBuilder
             positions[i] = Vector3.Transform(meshPositions[i], transform);
             normals[i] = n;
             colors[i] = hasColors ? mesh.Colors[i] * tint : tint;
-            uvs[i] = hasUvs ? mesh.Uvs[i] : default;
+            if (!uvs.IsEmpty)
+                uvs[i] = hasUvs ? mesh.Uvs[i] : default;
         }
         int[] indices = mesh.Indices;
         // A mirroring transform turns the faces inside out; swap the winding back.
@@ -142,12 +146,16 @@ public sealed class MeshBuilder
         _indices.Clear();
     }
 
-    public Mesh ToMesh(string name) => new(name)
+    /// <summary>
+    /// The mesh built so far. Without <paramref name="textureCoordinates"/> it carries none, for
+    /// meshes only ever drawn untextured, which a level may hold hundreds of thousands of vertices of.
+    /// </summary>
+    public Mesh ToMesh(string name, bool textureCoordinates = true) => new(name)
     {
         Positions = [.. _positions],
         Normals = [.. _normals],
         Colors = [.. _colors],
-        Uvs = [.. _uvs],
+        Uvs = textureCoordinates ? [.. _uvs] : [],
         Indices = [.. _indices],
     };
 

@@ -23,8 +23,8 @@ public static class FloraBatches
         var meshes = new List<FloraPatch>(patches.Count);
         foreach (var (key, b) in patches)
         {
-            var far = b.Far.TriangleCount > 0 ? b.Far.ToMesh($"{name} flora far {key.Item1},{key.Item2}") : null;
-            meshes.Add(new FloraPatch(b.Near.ToMesh($"{name} flora {key.Item1},{key.Item2}"), far));
+            var far = b.Far.TriangleCount > 0 ? b.Far.ToMesh($"{name} flora far {key.Item1},{key.Item2}", textureCoordinates: false) : null;
+            meshes.Add(new FloraPatch(b.Near.ToMesh($"{name} flora {key.Item1},{key.Item2}", textureCoordinates: false), far));
         }
         return meshes;
     }

@@ -34,7 +34,7 @@ public static class TerrainMesh
                         Facet(b, grid, palette, noise, a, c, bx);
                         Facet(b, grid, palette, noise, bx, c, d);
                     }
-                chunks.Add(b.ToMesh($"{name} ground {cx / ChunkCells},{cz / ChunkCells}"));
+                chunks.Add(b.ToMesh($"{name} ground {cx / ChunkCells},{cz / ChunkCells}", textureCoordinates: false));
             }
         return chunks;
     }
