@@ -225,10 +225,8 @@ internal static class ShaderSources
                 ? mix(skyHorizon, skyTop, pow(clamp(up, 0.0, 1.0), 0.55))
                 : mix(skyHorizon, skyGround, clamp(-up * 4.0, 0.0, 1.0));
             vec3 toSun = -normalize(sunDirection);
-            float s = dot(dir, toSun);
-            // Away from the sun its glow is under a thousandth: most of the sky skips the powers.
-            if (s > 0.5)
-                sky += sunColor * (pow(s, 900.0) * 1.6 + pow(s, 12.0) * 0.22);
+            float s = max(dot(dir, toSun), 0.0);
+            sky += sunColor * (pow(s, 900.0) * 1.6 + pow(s, 12.0) * 0.22);
             finalColor = vec4(sky, 1.0);
         }
         """;
