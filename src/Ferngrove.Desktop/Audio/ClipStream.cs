@@ -43,7 +43,7 @@ internal sealed class ClipStream : IDevicePlayer, IDisposable
     {
         Raylib.StopAudioStream(_stream);
         _cursor = 0;
-        Refill();
+        Refill(Parts);
         Raylib.PlayAudioStream(_stream);
     }
 
@@ -60,10 +60,17 @@ internal sealed class ClipStream : IDevicePlayer, IDisposable
         Raylib.SetAudioStreamPitch(_stream, pitch);
     }
 
-    /// <summary>Fills whichever parts the device has played; call once a frame.</summary>
-    public unsafe void Refill()
+    /// <summary>Fills the part the device has played, if it has; call once a frame.</summary>
+    public void Refill() => Refill(1);
+
+    /// <summary>The stream's two parts: one playing while the other is filled.</summary>
+    private const int Parts = 2;
+
+    // At most <paramref name="most"/> parts a call: a device that drains faster than it plays (a
+    // null output) would otherwise keep the frame filling part after part.
+    private unsafe void Refill(int most)
     {
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        for (int filled = 0; filled < most && Raylib.IsAudioStreamProcessed(_stream); filled++)
         {
             _cursor = LoopedSamples.Fill(_clip.Samples, _cursor, _part);
             fixed (float* data = _part)
